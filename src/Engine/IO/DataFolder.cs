@@ -1,0 +1,79 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// The persistent data folder: the user's data folder (XDG on Linux) unless a setting or
+/// the command line names another. Whole-file writes go through a temporary file and a
+/// rename, so a crash never leaves half a file behind.
+/// </summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "RicochetRooms";
+    static string? _path;
+
+    /// <summary>The folder path, without a trailing separator.</summary>
+    public static string Path
+    {
+        get => _path ??= DefaultPath();
+        set => _path = System.IO.Path.GetFullPath(value).TrimEnd('/', '\\');
+    }
+
+    public static string DefaultPath()
+    {
+        var env = Environment.GetEnvironmentVariable("RICOCHET_DATA_DIR");
+        if (!string.IsNullOrEmpty(env)) return System.IO.Path.GetFullPath(env);
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (string.IsNullOrEmpty(xdg))
+                xdg = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            return System.IO.Path.Combine(xdg, AppFolderName);
+        }
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolderName);
+    }
+
+    public static void Ensure() => Directory.CreateDirectory(Path);
+
+    public static string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
+
+    public static bool Exists(string fullPath) => File.Exists(fullPath);
+
+    public static string? ReadAllText(string fullPath)
+    {
+        try { return File.Exists(fullPath) ? File.ReadAllText(fullPath, Encoding.UTF8) : null; }
+        catch (IOException e) { Log.Error($"Cannot read {fullPath}: {e.Message}"); return null; }
+        catch (UnauthorizedAccessException e) { Log.Error($"Cannot read {fullPath}: {e.Message}"); return null; }
+    }
+
+    /// <summary>Writes the whole file atomically. Returns false (and logs) on failure.</summary>
+    public static bool WriteAllText(string fullPath, string text)
+    {
+        var tmp = fullPath + ".tmp";
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = new UTF8Encoding(false).GetBytes(text);
+                fs.Write(bytes, 0, bytes.Length);
+                fs.Flush(true);
+            }
+            File.Move(tmp, fullPath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write {fullPath}: {e.Message}");
+            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { }
+            return false;
+        }
+    }
+
+    public static void Delete(string fullPath)
+    {
+        try { if (File.Exists(fullPath)) File.Delete(fullPath); }
+        catch (IOException e) { Log.Error($"Cannot delete {fullPath}: {e.Message}"); }
+    }
+}

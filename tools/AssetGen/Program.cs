@@ -1,0 +1,1 @@
+using SkiaSharp; var b = new SKBitmap(4,4); System.Console.WriteLine(b.Width);
