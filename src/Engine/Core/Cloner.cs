@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Reflection;
+using Microsoft.Xna.Framework;
+
+namespace Engine;
+
+/// <summary>A field value that must be rewired when the object tree holding it is copied (event bindings, say).</summary>
+public interface ICloneRemapped
+{
+    /// <summary>A copy whose references into the source tree point into the copy.</summary>
+    object CloneRemapped(Func<object?, object?> remap);
+}
+
+/// <summary>Marks a component field the copier leaves at its default (run-time state, caches).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotClonedAttribute : Attribute { }
+
+/// <summary>
+/// Copies an object tree with its components. References between objects and components of the
+/// copied tree point into the copy; references outside it are kept; lists are copied.
+/// </summary>
+public static class Cloner
+{
+    sealed class FieldPlan
+    {
+        public FieldInfo[] Refs = Array.Empty<FieldInfo>();      // SceneObject, Transform, Component
+        public FieldInfo[] Lists = Array.Empty<FieldInfo>();     // IList (copied, items remapped)
+        public FieldInfo[] Remapped = Array.Empty<FieldInfo>();  // ICloneRemapped
+        public FieldInfo[] Reset = Array.Empty<FieldInfo>();     // [NotCloned]
+    }
+
+    static readonly Dictionary<Type, FieldPlan> Plans = new();
+
+    static FieldPlan PlanFor(Type t)
+    {
+        lock (Plans)
+        {
+            if (Plans.TryGetValue(t, out var p)) return p;
+            var refs = new List<FieldInfo>(); var lists = new List<FieldInfo>(); var rem = new List<FieldInfo>(); var reset = new List<FieldInfo>();
+            for (var c = t; c != null && c != typeof(Component); c = c.BaseType)
+                foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsDefined(typeof(NotClonedAttribute))) { reset.Add(f); continue; }
+                    var ft = f.FieldType;
+                    if (typeof(SceneObject).IsAssignableFrom(ft) || typeof(Transform).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft)) refs.Add(f);
+                    else if (typeof(ICloneRemapped).IsAssignableFrom(ft)) rem.Add(f);
+                    else if (typeof(IList).IsAssignableFrom(ft) && ft != typeof(string)) lists.Add(f);
+                    else if (typeof(Delegate).IsAssignableFrom(ft)) reset.Add(f);
+                }
+            p = new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray(), Remapped = rem.ToArray(), Reset = reset.ToArray() };
+            Plans[t] = p;
+            return p;
+        }
+    }
+
+    /// <summary>Copies <paramref name="original"/> into the active scene and brings the copy to life.</summary>
+    public static SceneObject Instantiate(SceneObject original, Vector2? position, float? rotation, Transform? parent, bool worldPositionStays)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, map);
+        var pairs = new List<(Component src, Component dst)>();
+        CollectPairs(original, copy, pairs);
+        foreach (var (src, dst) in pairs) CopyFields(src, dst, map);
+
+        var rt = Runtime.Current;
+        var scene = parent?.SceneObject.Scene ?? rt.Scenes.ActiveScene;
+        copy.SetSceneRecursive(scene);
+        if (parent != null)
+        {
+            copy.Transform.SetParent(parent, worldPositionStays && original.IsLive);
+        }
+        else scene.AddRoot(copy);
+        if (!original.IsLive && parent == null && position == null)
+        {
+            // prototypes keep their own local pose as the world pose
+        }
+        if (position.HasValue) copy.Transform.Position = position.Value;
+        if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
+        if (copy.ActiveInHierarchy) Lifecycle.AwakenTree(copy);
+        return copy;
+    }
+
+    /// <summary>Copies a tree without bringing it to life (templates use this for nested templates).</summary>
+    public static SceneObject CopyDetached(SceneObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, map);
+        var pairs = new List<(Component src, Component dst)>();
+        CollectPairs(original, copy, pairs);
+        foreach (var (src, dst) in pairs) CopyFields(src, dst, map);
+        return copy;
+    }
+
+    static SceneObject CopyTree(SceneObject src, Dictionary<object, object> map)
+    {
+        var dst = SceneObject.CreateDetached(src.Name);
+        dst.Tag = src.Tag;
+        dst.Layer = src.Layer;
+        if (!src.ActiveSelf) dst.SetActive(false);
+        dst.Transform.LocalPosition = src.Transform.LocalPosition;
+        dst.Transform.LocalRotation = src.Transform.LocalRotation;
+        dst.Transform.LocalScale = src.Transform.LocalScale;
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (var c in src.Components)
+        {
+            if (c.Destroyed) continue;
+            var cc = (Component)MemberwiseCloneOf(c);
+            cc.ResetRuntimeState(c.Enabled);
+            cc.Attach(dst);
+            dst.Components.Add(cc);
+            map[c] = cc;
+        }
+        foreach (var child in src.Transform.Children)
+        {
+            if (child.SceneObject.IsDestroyed) continue;
+            var cd = CopyTree(child.SceneObject, map);
+            cd.Transform.SetParent(dst.Transform, false);
+        }
+        return dst;
+    }
+
+    static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    static object MemberwiseCloneOf(object o) => MemberwiseCloneMethod.Invoke(o, null)!;
+
+    static void CollectPairs(SceneObject a, SceneObject b, List<(Component, Component)> into)
+    {
+        int j = 0;
+        foreach (var c in a.Components)
+        {
+            if (c.Destroyed) continue;
+            into.Add((c, b.Components[j++]));
+        }
+        int k = 0;
+        foreach (var child in a.Transform.Children)
+        {
+            if (child.SceneObject.IsDestroyed) continue;
+            CollectPairs(child.SceneObject, b.Transform.Children[k++].SceneObject, into);
+        }
+    }
+
+    static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
+    {
+        var plan = PlanFor(src.GetType());
+        object? Remap(object? v) => v != null && map.TryGetValue(v, out var m) ? m : v;
+        foreach (var f in plan.Refs) f.SetValue(dst, Remap(f.GetValue(src)));
+        foreach (var f in plan.Remapped)
+            if (f.GetValue(src) is ICloneRemapped r) f.SetValue(dst, r.CloneRemapped(Remap));
+        foreach (var f in plan.Lists)
+        {
+            if (f.GetValue(src) is not IList list) continue;
+            IList copy;
+            if (list is Array arr)
+            {
+                var a2 = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                for (int i = 0; i < arr.Length; i++) a2.SetValue(RemapItem(arr.GetValue(i), Remap), i);
+                copy = a2;
+            }
+            else
+            {
+                copy = (IList)Activator.CreateInstance(list.GetType())!;
+                foreach (var item in list) copy.Add(RemapItem(item, Remap));
+            }
+            f.SetValue(dst, copy);
+        }
+        foreach (var f in plan.Reset) f.SetValue(dst, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+    }
+
+    static object? RemapItem(object? item, Func<object?, object?> remap) => item is ICloneRemapped r ? r.CloneRemapped(remap) : remap(item);
+}

@@ -1,0 +1,128 @@
+namespace Engine;
+
+/// <summary>
+/// Scenes registered by name. A load asked for during a frame takes effect at the start of the
+/// next frame: the old scene's objects are destroyed (except those kept across loads), the new
+/// scene is built, then <see cref="ActiveSceneChanged"/> is raised.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly Dictionary<string, Action<Scene>> _builders = new();
+    readonly Scene _persistent = new("DontDestroyOnLoad", persistent: true);
+    string? _pending;
+
+    public Scene ActiveScene { get; private set; } = new("Empty");
+    public Scene PersistentScene => _persistent;
+    public string? PendingLoad => _pending;
+
+    /// <summary>(old scene, new scene)</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+    public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>Asks for a full single-scene load at the start of the next frame. Unknown names are logged and ignored.</summary>
+    public bool Load(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            Log.Error($"Scene \"{name}\" is not registered; known scenes: {string.Join(", ", _builders.Keys)}");
+            return false;
+        }
+        _pending = name;
+        return true;
+    }
+
+    /// <summary>Loads at once (hosts use this for the first scene).</summary>
+    public bool LoadNow(string name)
+    {
+        if (!Load(name)) return false;
+        ApplyPendingLoad();
+        return true;
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pending == null) return;
+        var name = _pending;
+        _pending = null;
+        var old = ActiveScene;
+        var roots = old.Roots.ToArray();
+        foreach (var r in roots) Lifecycle.DestroyNow(r);
+        old.IsLoaded = false;
+        var scene = new Scene(name);
+        ActiveScene = scene;
+        try { _builders[name](scene); }
+        catch (Exception e) { Log.Error($"Building scene \"{name}\" failed: {e}"); }
+        ActiveSceneChanged?.Invoke(old, scene);
+    }
+
+    internal void MakePersistent(SceneObject root)
+    {
+        if (root.OwnerScene == _persistent || root.OwnerScene == null) return;
+        root.OwnerScene.RemoveRoot(root);
+        root.SetSceneRecursive(_persistent);
+        _persistent.AddRoot(root);
+    }
+
+    public SceneObject? FindObject(string name)
+    {
+        return FindIn(ActiveScene.Roots, name) ?? FindIn(_persistent.Roots, name);
+    }
+
+    static SceneObject? FindIn(List<SceneObject> roots, string name)
+    {
+        foreach (var r in roots)
+        {
+            var f = FindActive(r, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var f = FindActive(c.SceneObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        var l = new List<T>(1);
+        FindObjectsOfType(l, includeInactive);
+        return l.Count > 0 ? l[0] : null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var r in ActiveScene.Roots) r.GetComponentsInChildren(into, includeInactive);
+        foreach (var r in _persistent.Roots) r.GetComponentsInChildren(into, includeInactive);
+    }
+
+    internal void DestroyAll()
+    {
+        foreach (var r in ActiveScene.Roots.ToArray()) Lifecycle.DestroyNow(r);
+        foreach (var r in _persistent.Roots.ToArray()) Lifecycle.DestroyNow(r);
+    }
+}
+
+/// <summary>Scene calls on the running engine.</summary>
+public static class Scenes
+{
+    static SceneManager M => Runtime.Current.Scenes;
+    public static Scene Active => M.ActiveScene;
+    public static void Register(string name, Action<Scene> build) => M.Register(name, build);
+    public static bool Load(string name) => M.Load(name);
+    public static event Action<Scene, Scene>? ActiveSceneChanged
+    {
+        add => M.ActiveSceneChanged += value;
+        remove => M.ActiveSceneChanged -= value;
+    }
+}
