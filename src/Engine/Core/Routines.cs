@@ -127,7 +127,7 @@ internal sealed class RoutineScheduler
             if (!more)
             {
                 r.Stack.RemoveAt(r.Stack.Count - 1);
-                if (r.Stack.Count == 0) { r.Stop(); return; }
+                if (r.Stack.Count == 0) { r.Stop(); ResumeWaitersOf(r); return; }
                 continue; // the outer body goes on at once
             }
             switch (top.Current)
@@ -143,6 +143,16 @@ internal sealed class RoutineScheduler
                 case IEnumerator nested: r.Stack.Add(nested); continue;
                 default: r.Kind = WaitKind.NextFrame; r.ResumeFrame = clock.FrameCount + 1; return;
             }
+        }
+    }
+
+    // A routine that yielded this one goes on in the same frame, as soon as this one ends.
+    void ResumeWaitersOf(Routine done)
+    {
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var w = _active[i];
+            if (!w.IsDone && w.Kind == WaitKind.Routine && w.WaitingFor == done) Advance(w);
         }
     }
 
