@@ -1,0 +1,7 @@
+namespace RicochetRooms;
+
+/// <summary>A panel that the back button (Escape) can close.</summary>
+public interface IBackAction
+{
+    void OnBackAction();
+}
