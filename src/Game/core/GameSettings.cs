@@ -1,0 +1,91 @@
+using Engine;
+using RicochetRooms.Data;
+
+namespace RicochetRooms.Core;
+
+/// <summary>
+/// The game's settings: the text resource "GameSettings" (INI), with an optional "settings.ini" in
+/// the data folder that may override any section except [Build]. [Build] holds what is fixed when
+/// the game is built, among it the two save-file keys; their values are never logged.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string ResourcePath = "GameSettings";
+    public const string UserFileName = "settings.ini";
+    public const string BuildSection = "Build";
+    public const string LinksSection = "Links";
+    public const string ProgressKeyName = "progressKey";
+    public const string UserPreferencesKeyName = "userPreferencesKey";
+    public const int CipherKeyLength = 8;
+
+    static GameSettings? _current;
+    readonly IniParser _build = new();
+    readonly IniParser _user = new();
+
+    /// <summary>Read on first use; <see cref="Reload"/> reads again (tests, a changed data folder).</summary>
+    public static GameSettings Current => _current ??= Load();
+
+    public static GameSettings Reload() => _current = Load();
+
+    GameSettings() { }
+
+    /// <summary>Parses the two texts directly (the user text may be null).</summary>
+    public static GameSettings FromText(string buildText, string? userText)
+    {
+        var settings = new GameSettings();
+        settings._build.LoadText(buildText);
+        settings._user.LoadText(userText ?? "");
+        if (settings._user.IsSectionExists(BuildSection))
+            Log.Warning($"{UserFileName}: the [{BuildSection}] section cannot be overridden there; ignored");
+        return settings;
+    }
+
+    static GameSettings Load()
+    {
+        var build = Resources.LoadText(ResourcePath);
+        if (build == null) Log.Error($"The settings resource \"{ResourcePath}\" is missing");
+        return FromText(build ?? "", DataFolder.ReadAllText(DataFolder.Combine(UserFileName)));
+    }
+
+    public bool Has(string section, string key) =>
+        _build.IsKeyExists(section, key) || (section != BuildSection && _user.IsKeyExists(section, key));
+
+    public string GetString(string section, string key, string defaultValue) =>
+        Source(section, key).GetValue(section, key, defaultValue);
+
+    public int GetInt(string section, string key, int defaultValue) =>
+        Source(section, key).GetValue(section, key, defaultValue);
+
+    public double GetDouble(string section, string key, double defaultValue) =>
+        Source(section, key).GetValue(section, key, defaultValue);
+
+    public bool GetBool(string section, string key, bool defaultValue) =>
+        Source(section, key).GetValue(section, key, defaultValue);
+
+    IniParser Source(string section, string key) =>
+        section != BuildSection && _user.IsKeyExists(section, key) ? _user : _build;
+
+    /// <summary>Cipher key of the progress files.</summary>
+    public string ProgressKey => CipherKey(ProgressKeyName);
+
+    /// <summary>Cipher key of the player-data file.</summary>
+    public string UserPreferencesKey => CipherKey(UserPreferencesKeyName);
+
+    /// <summary>A build without a valid key cannot read or write saves: fail loudly rather than
+    /// write files no later build can open.</summary>
+    string CipherKey(string name)
+    {
+        var key = _build.GetValue(BuildSection, name, "");
+        if (key.Length != CipherKeyLength || !IsPrintableAscii(key))
+            throw new InvalidOperationException(
+                $"Setting [{BuildSection}] {name} must be {CipherKeyLength} printable ASCII characters");
+        return key;
+    }
+
+    static bool IsPrintableAscii(string text)
+    {
+        foreach (var c in text)
+            if (c < 0x21 || c > 0x7E) return false;
+        return true;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace RicochetRooms.Core;
+
+/// <summary>
+/// Application-wide settings and the level about to be played. <see cref="gameData"/> is the only
+/// way the level travels between scenes.
+/// </summary>
+public class Globals // TODO singleton
+{
+    public const int POLISH_APPLICATION_ID = 52;
+    public const int APPLICATION_ID = 73;
+
+    /// <summary>This game's id towards the house-ads server.</summary>
+    public int applicationId = POLISH_APPLICATION_ID;
+    public string privacyPolicyLink;
+    public string ourGamesLink_Android;
+    public string ourGamesLink_IOS;
+    public string ourGamesLink = "";
+    public string rateAppLink_iOS;
+    public string rateAppLink_Android;
+    public string rateAppLink = "";
+    /// <summary>Gems for a watched rewarded video on the watch-ad buttons.</summary>
+    public int gemsForRewardAd = 1;
+    /// <summary>The mode and level to play next.</summary>
+    public SinglePlayerGameData gameData;
+    public int starsToUnlockHostages = 100;
+    public int starsToUnlockKillingSpree = 150;
+    public int starsToUnlockGrenades = 200;
+    /// <summary>Coin multiplier of the win panel: 1 online, 0.5 offline.</summary>
+    public float rewardRate = 1f;
+
+    // TODO singleton: Singleton<Globals>.Instance takes over; its creation runs
+    // InitializeGlobalsVariables() then SetApplicationID().
+    static Globals? _instance;
+    public static Globals Instance => _instance ??= new Globals();
+
+    public Globals() : this(GameSettings.Current) { }
+
+    /// <summary>The web and store addresses are build settings ([Links]).</summary>
+    public Globals(GameSettings settings)
+    {
+        privacyPolicyLink = settings.GetString(GameSettings.LinksSection, "privacyPolicyLink", "");
+        ourGamesLink_Android = settings.GetString(GameSettings.LinksSection, "ourGamesLinkAndroid", "");
+        ourGamesLink_IOS = settings.GetString(GameSettings.LinksSection, "ourGamesLinkIOS", "");
+        rateAppLink_iOS = settings.GetString(GameSettings.LinksSection, "rateAppLinkIOS", "");
+        rateAppLink_Android = settings.GetString(GameSettings.LinksSection, "rateAppLinkAndroid", "");
+    }
+
+    // TODO: InitializeGlobalsVariables (display settings, random seed) and OnRodoAccepted /
+    // OnRodoConsentWithhold need the engine's display settings and the ads code.
+
+    public void SetPlatformDependecies()
+    {
+        if (OperatingSystem.IsIOS()) SetIOSDependecies();
+        else if (OperatingSystem.IsAndroid()) SetAndroidDependecies();
+        else SetDefaultPlatformDependecies();
+    }
+
+    void SetIOSDependecies()
+    {
+        rateAppLink = rateAppLink_iOS;
+        ourGamesLink = ourGamesLink_IOS;
+    }
+
+    void SetAndroidDependecies()
+    {
+        rateAppLink = rateAppLink_Android;
+        ourGamesLink = ourGamesLink_Android;
+    }
+
+    void SetDefaultPlatformDependecies()
+    {
+        rateAppLink = "";
+        ourGamesLink = "";
+    }
+
+    public void SetApplicationID(bool polishDevice) => applicationId = ApplicationIdFor(polishDevice);
+
+    /// <summary>The house-ads server knows the Polish and the international release apart.</summary>
+    public static int ApplicationIdFor(bool polishDevice) => polishDevice ? POLISH_APPLICATION_ID : APPLICATION_ID;
+
+    // TODO: replace with GameLanguage.GetSystemLanguageForDevice() == Polish once localisation lands.
+    public static bool IsPolishDevice() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "pl";
+}

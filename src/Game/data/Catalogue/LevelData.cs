@@ -1,0 +1,29 @@
+using RicochetRooms.Core;
+
+namespace RicochetRooms.Data;
+
+/// <summary>One level of a mode's catalogue.</summary>
+public class LevelData
+{
+    /// <summary>Running 1-based number of the level across the whole mode.</summary>
+    public int absoluteLevelId;
+    public int worldId;
+    /// <summary>1-based number of the level inside its world.</summary>
+    public int levelId;
+    public int goldBulletCount;
+
+    public LevelData() { }
+
+    public LevelData(int absoluteLevelId, int worldId, int levelId, int goldBulletCount)
+    {
+        this.absoluteLevelId = absoluteLevelId;
+        this.worldId = worldId;
+        this.levelId = levelId;
+        this.goldBulletCount = goldBulletCount;
+    }
+
+    /// <summary>The level's gold bullets plus the normal ones every level has.</summary>
+    public int AllBullets => goldBulletCount + GameData.NORMAL_BULLETS;
+
+    public bool IsFirstLevel => levelId == 1;
+}

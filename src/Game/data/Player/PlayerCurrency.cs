@@ -1,0 +1,52 @@
+using Observable;
+
+namespace RicochetRooms.Data;
+
+/// <summary>
+/// Coins and gems of the current player record, with change events. Nothing here saves: callers
+/// call <see cref="UserPreferences.Save"/> when they are done.
+/// </summary>
+public static class PlayerCurrency
+{
+    public static readonly Subject OnMoneyValueChanged = new();
+    public static readonly Subject OnGemsValueChanged = new();
+
+    static PlayerData Data => UserPreferences.Instance.playerData;
+
+    /// <summary>Setting the balance raises no event.</summary>
+    public static int Money { get => Data.money; set => Data.money = value; }
+    public static int Gems { get => Data.gems; set => Data.gems = value; }
+
+    public static bool HaveMoney(int value) => Data.money >= value;
+    public static bool HaveGems(int value) => Data.gems >= value;
+
+    /// <summary>Adds (a negative value subtracts) and raises the change event.</summary>
+    public static void AddMoney(int value)
+    {
+        Data.money += value;
+        OnMoneyValueChanged.Rise();
+    }
+
+    public static void AddGems(int value)
+    {
+        Data.gems += value;
+        OnGemsValueChanged.Rise();
+    }
+
+    /// <summary>Pays when the balance covers it; otherwise changes nothing and returns false.</summary>
+    public static bool ConsumeMoney(int value)
+    {
+        if (!HaveMoney(value)) return false;
+        Data.money -= value;
+        OnMoneyValueChanged.Rise();
+        return true;
+    }
+
+    public static bool ConsumeGems(int value)
+    {
+        if (!HaveGems(value)) return false;
+        Data.gems -= value;
+        OnGemsValueChanged.Rise();
+        return true;
+    }
+}

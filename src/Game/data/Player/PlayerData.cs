@@ -1,0 +1,40 @@
+namespace RicochetRooms.Data;
+
+/// <summary>
+/// Everything the player owns or has chosen besides level progress. The member order is the
+/// order of the saved JSON.
+/// </summary>
+public class PlayerData
+{
+    public bool music = true;
+    public bool sound = true;
+    public int displayedInterstitialAdsNumber;
+    public int watchedV4VCAdsNumber;
+    /// <summary>Raised each time the end-of-level flow runs its special-panel step.</summary>
+    public int completedGamesNumber;
+    /// <summary>Application starts.</summary>
+    public int gameRuns;
+    /// <summary>Levels won or skipped, over all modes.</summary>
+    public int levelsCompleted;
+    public bool gameRated;
+    public int money = 500;
+    public int gems = 30;
+    public PlayerSkins skins;
+    public string playerName = "";
+    public string userId = "";
+    /// <summary>Local date and time of the last save, in the device culture's default format.</summary>
+    public string saveDate = "";
+    public bool RODOAccepted;
+    public bool showNewTagOnKillingSpreeGameMode = true;
+    public bool showNewTagOnBombsGameMode = true;
+    public int displayedAdsDiscounts;
+    /// <summary>Modes unlocked by a watched rewarded video, regardless of stars.</summary>
+    public bool unlockHos;
+    public bool unlockBomb;
+    public bool unlockKilling;
+
+    /// <summary>Defaults with the ordinary starting skin (also the base a loaded file fills in).</summary>
+    public PlayerData() : this(polishDevice: false) { }
+
+    public PlayerData(bool polishDevice) => skins = PlayerSkins.CreateDefault(polishDevice);
+}

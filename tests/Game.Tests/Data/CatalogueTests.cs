@@ -1,0 +1,178 @@
+using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+
+namespace Game.Tests.Data;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class CatalogueTests : IDisposable
+{
+    readonly GameDataSandbox _sandbox = new();
+
+    public void Dispose() => _sandbox.Dispose();
+
+    static string Level(int n, string body) => $"[Level_{n}]\n{body}\n";
+    static string Std(int n, int world = 1, int level = 0, string gold = "0") =>
+        Level(n, $"worldId={world}\nlevelId={(level == 0 ? n : level)}\ngoldBullets={gold}");
+
+    List<LevelData> ParseLevels(string text)
+    {
+        _sandbox.WriteContent("TestLevels", text);
+        return LevelDataParser.ParseLevelData("TestLevels");
+    }
+
+    [Fact]
+    public void FirstMissingNumberEndsTheCatalogue()
+    {
+        var levels = ParseLevels(Std(1) + Std(2) + Std(4));
+        Assert.Equal(new[] { 1, 2 }, levels.Select(l => l.absoluteLevelId));
+        Assert.Empty(_sandbox.LogLines);
+    }
+
+    [Fact]
+    public void SectionMissingARequiredKeyStopsTheReadingWithOneLogLine()
+    {
+        var levels = ParseLevels(Std(1) + Std(2) + Level(3, "worldId=1\nlevelId=3") + Std(4));
+        Assert.Equal(2, levels.Count);
+        Assert.Equal(new[] { "Section: Level_3 has corrupted keys, STOPPING" }, _sandbox.LogLines);
+    }
+
+    [Fact]
+    public void WorldSectionMissingAKeyLogsTheWorldCataloguesOwnLine()
+    {
+        _sandbox.WriteContent("TestWorlds", "[World_1]\nworldName=W1\nworldColor=FF8000\n[World_2]\nworldName=W2\n");
+        var worlds = WorldDataParser.ParseWorldData("TestWorlds");
+        var world = Assert.Single(worlds);
+        Assert.Equal((1, "W1"), (world.worldId, world.worldName));
+        Assert.Equal(new Color(255, 128, 0, 255), world.worldColor);
+        Assert.Equal(new[] { "Section: World_2has corrupted keys, STOPPING" }, _sandbox.LogLines);
+    }
+
+    [Theory]
+    [InlineData("goldBullets=2", 2, 5)]
+    [InlineData("goldBullets=two", 0, 3)]
+    public void GoldBulletsGiveAllBullets(string gold, int expectedGold, int expectedAll)
+    {
+        var level = Assert.Single(ParseLevels(Level(1, "worldId=1\nlevelId=1\n" + gold)));
+        Assert.Equal(expectedGold, level.goldBulletCount);
+        Assert.Equal(expectedAll, level.AllBullets);
+    }
+
+    [Fact]
+    public void BlanksAroundValueAndEqualsSignAreIgnoredAndUnreadableNumbersTakeTheDefaults()
+    {
+        var level = Assert.Single(ParseLevels(Level(1, "worldId = x\nlevelId   =   7  \ngoldBullets=0")));
+        Assert.Equal(7, level.levelId);
+        Assert.Equal(-1, level.worldId);
+        Assert.False(level.IsFirstLevel);
+    }
+
+    [Fact]
+    public void RepeatedHeaderDoesNotChangeTheFirstSection()
+    {
+        var levels = ParseLevels(Std(1) + Std(2, gold: "1") + Std(3) + Std(2, world: 9, gold: "5"));
+        Assert.Equal(3, levels.Count);
+        Assert.Equal((1, 1), (levels[1].worldId, levels[1].goldBulletCount));
+    }
+
+    [Fact]
+    public void DataFolderFileNamedAfterTheResourceReplacesIt()
+    {
+        _sandbox.WriteContent("TestLevels", Std(1));
+        File.WriteAllText(IniParser.OverridePath("Levels/TestLevels"), Std(1, gold: "2") + Std(2));
+        Assert.Equal(_sandbox.DataPath + "TestLevels", IniParser.OverridePath("Levels/TestLevels"));
+
+        var levels = LevelDataParser.ParseLevelData("TestLevels");
+        Assert.Equal(2, levels.Count);
+        Assert.Equal(2, levels[0].goldBulletCount);
+    }
+
+    [Fact]
+    public void MissingResourceGivesAnEmptyCatalogueSilently()
+    {
+        Assert.Empty(LevelDataParser.ParseLevelData("NoSuchLevels"));
+        Assert.Empty(WorldDataParser.ParseWorldData("NoSuchWorlds"));
+        Assert.Empty(_sandbox.LogLines);
+    }
+
+    [Fact]
+    public void KillingSpreeLevelsReadTimeBulletsQuotaAndSequence()
+    {
+        _sandbox.WriteContent("TestSpree",
+            Level(1, "worldId=1\nlevelId=1\nlevelTime=1.5\nbullets=10\nenemiesToKill=20\nspawnSequence=E|H") +
+            Level(2, "worldId=1\nlevelId=2\nlevelTime=1,5\nbullets=8\nspawnSequence=EE") +
+            Level(3, "worldId=1\nlevelId=3\nlevelTime=30\nbullets=8\nenemiesToKill=5") +
+            Level(4, "worldId=1\nlevelId=4\nlevelTime=30\nbullets=8\nspawnSequence=E"));
+        var levels = LevelDataParserKillingSpreeMode.ParseLevelData("TestSpree").Cast<LevelDataKillingSpreeMode>().ToList();
+
+        Assert.Equal(2, levels.Count);
+        Assert.Equal((1.5f, 10, 20, 0), (levels[0].levelTime, levels[0].bulletsOnStart, levels[0].enemiesToKill, levels[0].goldBulletCount));
+        Assert.Equal(new[] { KillingSpreeSpawnTargetType.Enemy, KillingSpreeSpawnTargetType.Hostage }, levels[0].spawnSequence);
+        Assert.Equal((15f, -1), (levels[1].levelTime, levels[1].enemiesToKill));
+        Assert.Equal(new[] { "Section: Level_3 has corrupted keys, STOPPING" }, _sandbox.LogLines);
+    }
+
+    [Theory]
+    [InlineData("E|EE||H|X|e", new[] { KillingSpreeSpawnTargetType.Enemy, KillingSpreeSpawnTargetType.DoubleEnemy, KillingSpreeSpawnTargetType.Hostage })]
+    [InlineData(" E|H ", new KillingSpreeSpawnTargetType[0])]
+    [InlineData("", new KillingSpreeSpawnTargetType[0])]
+    [InlineData("H|H|EE", new[] { KillingSpreeSpawnTargetType.Hostage, KillingSpreeSpawnTargetType.Hostage, KillingSpreeSpawnTargetType.DoubleEnemy })]
+    public void SpawnSequenceTokensAreExact(string text, KillingSpreeSpawnTargetType[] expected) =>
+        Assert.Equal(expected, LevelDataParserKillingSpreeMode.ParseSpawnSequence(text));
+
+    [Theory]
+    [InlineData("FF8000", 255, 128, 0)]
+    [InlineData("4fa3d9", 79, 163, 217)]
+    [InlineData("0000FFAA", 0, 0, 255)]
+    [InlineData(" F0 0 0", 15, 0, 0)]
+    public void ColourTextIsRedGreenBlueAndOpaque(string text, int r, int g, int b) =>
+        Assert.Equal(new Color(r, g, b, 255), WorldData.StringToColor(text));
+
+    [Theory]
+    [InlineData("FF80")]
+    [InlineData("GG8000")]
+    [InlineData("#FF8000")]
+    public void ColourTextThatIsNotSixHexDigitsIsReportedAndShownAsTheErrorColour(string text)
+    {
+        Assert.Equal(WorldData.InvalidColor, WorldData.StringToColor(text));
+        Assert.Single(_sandbox.LogLines);
+    }
+
+    [Fact]
+    public void LastLevelOfEachWorldAndOfTheMode()
+    {
+        _sandbox.WriteContent("TestLevels", Std(1, 1, 1) + Std(2, 1, 2) + Std(3, 2, 1) + Std(4, 2, 2));
+        _sandbox.WriteContent("TestWorlds", "[World_1]\nworldName=a\nworldColor=000000\n[World_2]\nworldName=b\nworldColor=000000");
+        var mode = new GameModeData(GameMode.Standard, "TestLevels", "TestWorlds");
+
+        Assert.Equal(new[] { false, true, false, true }, new[] { 1, 2, 3, 4 }.Select(mode.IsLastWorldLevel));
+        Assert.Equal(new[] { 3, 4 }, mode.GetWorldLevels(2).Select(l => l.absoluteLevelId));
+        Assert.Empty(mode.GetWorldLevels(3));
+        Assert.Equal(2, mode.GetLastWorld().worldId);
+        Assert.Null(mode.GetLevel(5));
+        Assert.Null(mode.GetWorld(3));
+    }
+
+    [Fact]
+    public void ShippedCatalogues()
+    {
+        var manager = new GameModeDataManager();
+        manager.LoadGameModesData();
+
+        Assert.Equal(new[] { GameMode.Standard, GameMode.Hostage, GameMode.Grenade, GameMode.KillingSpree },
+            manager.gameModesData.Select(m => m.GameMode));
+        Assert.Null(manager.GetGameModeData(GameMode.Non));
+        Assert.IsType<KillingSpreeGameModeData>(manager.GetGameModeData(GameMode.KillingSpree));
+
+        var standard = manager.GetGameModeData(GameMode.Standard)!;
+        Assert.Equal(20, standard.OverallLevels);
+        Assert.All(standard.levelsData, l => Assert.Equal((1, l.absoluteLevelId), (l.worldId, l.levelId)));
+        Assert.True(standard.IsLastWorldLevel(20));
+        Assert.Equal(new[] { "World_1_Name", "World_2_Name", "World_3_Name", "World_4_Name" },
+            standard.worldsData.Select(w => w.worldName));
+        Assert.Equal(new Color(0x4F, 0xA3, 0xD9, 255), standard.GetWorldData(1)!.worldColor);
+        Assert.Equal(new Color(0x9B, 0x6F, 0xD6, 255), standard.GetLastWorld().worldColor);
+        Assert.All(manager.gameModesData, m => Assert.NotEmpty(m.worldsData));
+        Assert.Empty(_sandbox.LogLines);
+    }
+}
