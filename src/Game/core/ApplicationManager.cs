@@ -1,7 +1,7 @@
 using basekit;
 using Engine;
 
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>Application-wide quality settings; there is a single quality level on the desktop.</summary>
 public sealed class ApplicationManager : ApplicationT<ApplicationManager>

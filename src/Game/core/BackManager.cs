@@ -1,7 +1,7 @@
 using Engine;
 using Microsoft.Xna.Framework.Input;
 
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>Routes the back button to the most recently registered panel that still exists.</summary>
 public sealed class BackManager : Singleton<BackManager>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>What the hosts call to bring the game up: registers the scenes and loads the first one.</summary>
 public static class Boot

@@ -1,4 +1,4 @@
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>A panel that the back button (Escape) can close.</summary>
 public interface IBackAction

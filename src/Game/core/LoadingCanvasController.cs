@@ -1,6 +1,6 @@
 using Engine;
 
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>Every scene change of the game goes through here.</summary>
 public sealed class LoadingCanvasController : Component

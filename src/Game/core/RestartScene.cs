@@ -1,7 +1,7 @@
 using Engine;
 using Microsoft.Xna.Framework.Input;
 
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>A tester's shortcut: R reloads the current scene.</summary>
 public sealed class RestartScene : Component

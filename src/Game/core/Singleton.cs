@@ -1,6 +1,6 @@
 using Engine;
 
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>
 /// A lazily created application-wide component. The first <see cref="Instance"/> read finds an

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>Task utilities.</summary>
 public static class TU

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace RicochetRooms;
+namespace RicochetRooms.Core;
 
 /// <summary>The one place that changes the time scale; it resets to 1 on every scene change.</summary>
 public static class TimeManager
