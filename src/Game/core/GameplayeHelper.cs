@@ -11,19 +11,19 @@ public static class GameplayeHelper
     /// <summary>Looks the level up and stores it as the level to play; null when it does not exist.</summary>
     public static LevelData? InitializeGameData(GameMode mode, int absoluteLevelID)
     {
-        var level = GameModeDataManager.Instance.GetGameModeData(mode)?.GetLevel(absoluteLevelID);
+        var level = GameModeDataManager.Instance!.GetGameModeData(mode)?.GetLevel(absoluteLevelID);
         InitializeGameData(mode, level);
         return level;
     }
 
     public static void InitializeGameData(GameMode mode, LevelData? levelData) =>
-        Globals.Instance.gameData = new SinglePlayerGameData(mode, levelData);
+        Globals.Instance!.gameData = new SinglePlayerGameData(mode, levelData);
 
     public static LevelData? GetNextLevel(SinglePlayerGameData currentData) =>
-        GetSpecLevel(GameModeDataManager.Instance, currentData, 1);
+        GetSpecLevel(GameModeDataManager.Instance!, currentData, 1);
 
     public static LevelData? GetSpecLevel(SinglePlayerGameData currentData, int next) =>
-        GetSpecLevel(GameModeDataManager.Instance, currentData, next);
+        GetSpecLevel(GameModeDataManager.Instance!, currentData, next);
 
     /// <summary>The level <paramref name="next"/> places after the current one in the same mode, or null.</summary>
     public static LevelData? GetSpecLevel(GameModeDataManager catalogue, SinglePlayerGameData currentData, int next)
@@ -33,19 +33,19 @@ public static class GameplayeHelper
     }
 
     public static bool CanLevelBeSkipped(GameMode mode, LevelData levelData) =>
-        CanLevelBeSkipped(GameProgress.Instance, mode, levelData);
+        CanLevelBeSkipped(GameProgress.Instance!, mode, levelData);
 
     /// <summary>True while the following level is still locked (also after a mode's last level).</summary>
     public static bool CanLevelBeSkipped(GameProgress progress, GameMode mode, LevelData levelData) =>
         progress.GetProgress(mode).GetLevelStatus(levelData.absoluteLevelId + 1).isLocked;
 
-    public static bool NeedShowPapers(LevelData data) => NeedShowPapers(GameProgress.Instance, data);
+    public static bool NeedShowPapers(LevelData data) => NeedShowPapers(GameProgress.Instance!, data);
 
     /// <summary>The world-begin panel is due on a world's first level entered for the first time.</summary>
     public static bool NeedShowPapers(GameProgress progress, LevelData data) =>
         data.IsFirstLevel && IsFirstEnter(progress, data);
 
-    public static bool IsFirstEnter(LevelData unlockedLevel) => IsFirstEnter(GameProgress.Instance, unlockedLevel);
+    public static bool IsFirstEnter(LevelData unlockedLevel) => IsFirstEnter(GameProgress.Instance!, unlockedLevel);
 
     /// <summary>Judged on the Standard progress whatever the mode being played.</summary>
     public static bool IsFirstEnter(GameProgress progress, LevelData unlockedLevel)

@@ -6,7 +6,7 @@ namespace RicochetRooms.Core;
 /// Application-wide settings and the level about to be played. <see cref="gameData"/> is the only
 /// way the level travels between scenes.
 /// </summary>
-public class Globals // TODO singleton
+public class Globals : Singleton<Globals>
 {
     public const int POLISH_APPLICATION_ID = 52;
     public const int APPLICATION_ID = 73;
@@ -30,11 +30,6 @@ public class Globals // TODO singleton
     /// <summary>Coin multiplier of the win panel: 1 online, 0.5 offline.</summary>
     public float rewardRate = 1f;
 
-    // TODO singleton: Singleton<Globals>.Instance takes over; its creation runs
-    // InitializeGlobalsVariables() then SetApplicationID().
-    static Globals? _instance;
-    public static Globals Instance => _instance ??= new Globals();
-
     public Globals() : this(GameSettings.Current) { }
 
     /// <summary>The web and store addresses are build settings ([Links]).</summary>
@@ -47,8 +42,24 @@ public class Globals // TODO singleton
         rateAppLink_Android = settings.GetString(GameSettings.LinksSection, "rateAppLinkAndroid", "");
     }
 
-    // TODO: InitializeGlobalsVariables (display settings, random seed) and OnRodoAccepted /
-    // OnRodoConsentWithhold need the engine's display settings and the ads code.
+    protected override void OnCreate()
+    {
+        InitializeGlobalsVariables();
+        SetApplicationID();
+    }
+
+    public void InitializeGlobalsVariables()
+    {
+        InitializeDisplaySettings();
+        // TODO: seed the engine's random generator with the tick count once the engine has one.
+        SetPlatformDependecies();
+    }
+
+    /// <summary>TODO: vertical sync off, multi-touch off, 60 frames per second, screen never sleeps,
+    /// once the engine exposes display settings.</summary>
+    public void InitializeDisplaySettings() { }
+
+    // TODO: OnRodoAccepted (location SDK, then ads) and OnRodoConsentWithhold come with the ads code.
 
     public void SetPlatformDependecies()
     {
@@ -74,6 +85,8 @@ public class Globals // TODO singleton
         rateAppLink = "";
         ourGamesLink = "";
     }
+
+    public void SetApplicationID() => SetApplicationID(IsPolishDevice());
 
     public void SetApplicationID(bool polishDevice) => applicationId = ApplicationIdFor(polishDevice);
 

@@ -135,11 +135,12 @@ public sealed class PlayerDataTests : IDisposable
 public sealed class PlayerCurrencyTests : IDisposable
 {
     readonly GameDataSandbox _sandbox = new();
+    readonly Runtime _runtime = new();
     int _moneyEvents, _gemEvents;
 
     public PlayerCurrencyTests()
     {
-        UserPreferences.Instance.playerData = new PlayerData();
+        UserPreferences.Instance!.playerData = new PlayerData();
         PlayerCurrency.OnMoneyValueChanged.Register(OnMoney);
         PlayerCurrency.OnGemsValueChanged.Register(OnGems);
     }
@@ -151,6 +152,7 @@ public sealed class PlayerCurrencyTests : IDisposable
     {
         PlayerCurrency.OnMoneyValueChanged.Unregister(OnMoney);
         PlayerCurrency.OnGemsValueChanged.Unregister(OnGems);
+        _runtime.Dispose();
         _sandbox.Dispose();
     }
 

@@ -6,25 +6,11 @@ namespace RicochetRooms.Data;
 /// Application-wide store of every mode's level and world catalogue, read once at start-up and
 /// unchanged afterwards. Lookups return the stored records themselves.
 /// </summary>
-public class GameModeDataManager // TODO singleton
+public class GameModeDataManager : Singleton<GameModeDataManager>
 {
     public readonly List<GameModeData> gameModesData = new();
 
-    // TODO singleton: Singleton<GameModeDataManager>.Instance takes over; this stand-in lets the
-    // helpers and tests reach the store until the component base is wired.
-    static GameModeDataManager? _instance;
-    public static GameModeDataManager Instance
-    {
-        get
-        {
-            if (_instance == null)
-            {
-                _instance = new GameModeDataManager();
-                _instance.LoadGameModesData();
-            }
-            return _instance;
-        }
-    }
+    protected override void OnCreate() => LoadGameModesData();
 
     /// <summary>Reads the four playable modes' catalogues, in mode order. Called once, on creation.</summary>
     public void LoadGameModesData()

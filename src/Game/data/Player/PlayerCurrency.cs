@@ -11,7 +11,7 @@ public static class PlayerCurrency
     public static readonly Subject OnMoneyValueChanged = new();
     public static readonly Subject OnGemsValueChanged = new();
 
-    static PlayerData Data => UserPreferences.Instance.playerData;
+    static PlayerData Data => UserPreferences.Instance!.playerData;
 
     /// <summary>Setting the balance raises no event.</summary>
     public static int Money { get => Data.money; set => Data.money = value; }

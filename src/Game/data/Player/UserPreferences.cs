@@ -8,28 +8,14 @@ namespace RicochetRooms.Data;
 /// Holds the player's record and writes it to the encrypted file "/userPreferences.dat" when a
 /// caller asks. Nothing saves on a timer.
 /// </summary>
-public class UserPreferences // TODO singleton
+public class UserPreferences : Singleton<UserPreferences>
 {
     public const string userPreferencesFile = "/userPreferences.dat";
 
     public PlayerData playerData = new();
     bool _polishDevice;
 
-    // TODO singleton: Singleton<UserPreferences>.Instance takes over; on creation it should call
-    // Initialize with the device language of the localisation code.
-    static UserPreferences? _instance;
-    public static UserPreferences Instance
-    {
-        get
-        {
-            if (_instance == null)
-            {
-                _instance = new UserPreferences();
-                _instance.Initialize(Globals.IsPolishDevice());
-            }
-            return _instance;
-        }
-    }
+    protected override void OnCreate() => Initialize(Globals.IsPolishDevice());
 
     /// <summary>The player-data file's cipher key, a build setting (not the progress key).</summary>
     public string DESKey => GameSettings.Current.UserPreferencesKey;

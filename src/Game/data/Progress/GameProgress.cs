@@ -4,25 +4,11 @@ using RicochetRooms.Core;
 namespace RicochetRooms.Data;
 
 /// <summary>Application-wide holder of every playable mode's progress.</summary>
-public class GameProgress // TODO singleton
+public class GameProgress : Singleton<GameProgress>
 {
     public readonly Dictionary<GameMode, GameModeProgress> gameModesProgress = new();
 
-    // TODO singleton: Singleton<GameProgress>.Instance takes over; this stand-in lets the helpers
-    // reach the progress until the component base is wired.
-    static GameProgress? _instance;
-    public static GameProgress Instance
-    {
-        get
-        {
-            if (_instance == null)
-            {
-                _instance = new GameProgress();
-                _instance.InitializeProgress();
-            }
-            return _instance;
-        }
-    }
+    protected override void OnCreate() => InitializeProgress();
 
     /// <summary>Loads (or creates and saves) the progress of each playable mode, in mode order. Called once, on creation.</summary>
     public void InitializeProgress()

@@ -20,9 +20,9 @@ public static class ArtworksHelper
             ? ArtworksPath + NewSkinFolder + "chapter" + N(world) + "_enemy"
             : GetWorldArtworkPath(world, newskin) + BadGuyArtworkSuffix;
 
-    public static string GetWorldArtworkPath(int world) => GetWorldArtworkPath(world, SkinsManager.Instance.newskin);
+    public static string GetWorldArtworkPath(int world) => GetWorldArtworkPath(world, SkinsManager.Instance!.newskin);
 
-    public static string GetBadGuyArtworkPath(int world) => GetBadGuyArtworkPath(world, SkinsManager.Instance.newskin);
+    public static string GetBadGuyArtworkPath(int world) => GetBadGuyArtworkPath(world, SkinsManager.Instance!.newskin);
 
     // TODO: GetArtwork / GetBadGuyArtwork return the sprites at these paths once the engine's sprite loading exists.
 

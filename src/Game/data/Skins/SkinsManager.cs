@@ -4,7 +4,7 @@ using RicochetRooms.Core;
 namespace RicochetRooms.Data;
 
 /// <summary>The skins catalogue, read once from the INI resource "Skins", and the current art set.</summary>
-public class SkinsManager // TODO singleton
+public class SkinsManager : Singleton<SkinsManager>
 {
     public const string pathToIniFile = "Skins";
     public const string SKIN_SECTION_PREFIX = "skin_";
@@ -26,21 +26,8 @@ public class SkinsManager // TODO singleton
     /// <summary>Selects the current art set (sprite folder and preview sizes).</summary>
     public bool newskin = true;
 
-    // TODO singleton: Singleton<SkinsManager>.Instance takes over; on creation it should call
-    // LoadSkins with the language controller's GetString.
-    static SkinsManager? _instance;
-    public static SkinsManager Instance
-    {
-        get
-        {
-            if (_instance == null)
-            {
-                _instance = new SkinsManager();
-                _instance.LoadSkins();
-            }
-            return _instance;
-        }
-    }
+    // TODO: translate the names with the language controller's GetString once localisation lands.
+    protected override void OnCreate() => LoadSkins();
 
     /// <summary>
     /// Reads "skin_1", "skin_2", … until the first missing number; no section is rejected.
@@ -81,7 +68,7 @@ public class SkinsManager // TODO singleton
         return null;
     }
 
-    public SkinData? GetCurrentSkinData() => GetCurrentSkinData(UserPreferences.Instance.playerData.skins);
+    public SkinData? GetCurrentSkinData() => GetCurrentSkinData(UserPreferences.Instance!.playerData.skins);
 
     public SkinData? GetCurrentSkinData(PlayerSkins playerSkins) => GetSkinData(playerSkins._choosenSkin);
 
@@ -89,7 +76,7 @@ public class SkinsManager // TODO singleton
 
     public int GetAllSkinsCount() => skins.Count;
 
-    public List<SkinData> GetAllSkinNotBuy() => GetAllSkinNotBuy(UserPreferences.Instance.playerData.skins);
+    public List<SkinData> GetAllSkinNotBuy() => GetAllSkinNotBuy(UserPreferences.Instance!.playerData.skins);
 
     /// <summary>Skins the player does not own that can be bought or rolled with coins, in file order.</summary>
     public List<SkinData> GetAllSkinNotBuy(PlayerSkins playerSkins)
