@@ -38,7 +38,11 @@ public class UserPreferences : Singleton<UserPreferences>
     {
         var state = CipherFile.TryLoad(FilePath, DESKey, Json.Deserialize<PlayerData?>, out var read);
         if (state == CipherFileState.Missing) Log.Write("User Preferences not exists");
-        if (state == CipherFileState.Loaded && read != null) playerData = read;
+        if (state == CipherFileState.Loaded && read != null)
+        {
+            read.skins ??= PlayerSkins.CreateDefault(_polishDevice);
+            playerData = read;
+        }
         return state;
     }
 
