@@ -1,1 +1,56 @@
-using SkiaSharp; var b = new SKBitmap(4,4); System.Console.WriteLine(b.Width);
+using AssetGen;
+using AssetGen.Output;
+using AssetGen.Sheet;
+
+// Usage: AssetGen [--out DIR] [--only PREFIX[,PREFIX...]] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N]
+string? outDir = null, sheet = null, sheetPrefix = null;
+string[]? only = null;
+bool generate = true;
+int threads = 0;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--out": outDir = args[++i]; break;
+        case "--only": only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries); break;
+        case "--sheet": sheet = args[++i]; break;
+        case "--sheet-only": sheetPrefix = args[++i]; break;
+        case "--no-gen": generate = false; break;
+        case "--threads": threads = int.Parse(args[++i]); break;
+        case "--help":
+        case "-h":
+            Console.WriteLine("AssetGen [--out DIR] [--only PREFIX,...] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N]");
+            return 0;
+        default:
+            Console.Error.WriteLine($"Unknown argument: {args[i]}");
+            return 2;
+    }
+}
+
+outDir ??= DefaultOut();
+Func<string, bool>? filter = only == null ? null : name => only.Any(p => name.StartsWith(p, StringComparison.Ordinal));
+
+IReadOnlyList<SoundInfo> sounds;
+if (generate)
+{
+    var result = Generator.Run(outDir, filter, threads);
+    sounds = result.Sounds;
+    Console.WriteLine($"AssetGen: {result.Sprites.Count} sprites, {result.Sounds.Count} sounds into {Path.GetFullPath(outDir)} in {result.Elapsed.TotalSeconds:0.0} s");
+}
+else sounds = SoundIndex.Read(outDir);
+
+if (sheet != null)
+{
+    var sprites = Generator.AllSprites().Where(j => filter == null || filter(j.Name)).ToList();
+    ContactSheet.Write(outDir, sheet, sprites, sounds, sheetPrefix);
+    Console.WriteLine($"Contact sheet: {Path.GetFullPath(sheet)}");
+}
+return 0;
+
+static string DefaultOut()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "RicochetRooms.slnx")))
+            return Path.Combine(dir.FullName, "build", "content-gen");
+    return Path.Combine("build", "content-gen");
+}

@@ -1,0 +1,83 @@
+using AssetGen.Core;
+using SkiaSharp;
+
+namespace AssetGen.Art.Enemies;
+
+public enum EnemyHair { Short, Wrap, Bandana, Mohawk, Cap, Neat }
+
+/// <summary>How the enemies (or hostages) of one atlas are dressed.</summary>
+public sealed class EnemyLook
+{
+    public required string Prefix { get; init; }       // "w1", "enemy", "hostage"
+    public required SKColor Skin { get; init; }
+    public required SKColor Top { get; init; }
+    public required SKColor TopTrim { get; init; }
+    public required SKColor Pants { get; init; }
+    public required SKColor Shoes { get; init; }
+    public required SKColor Hair { get; init; }
+    public EnemyHair HairStyle { get; init; }
+    public SKColor Gear { get; init; }
+    public SKColor GearTrim { get; init; }
+    public SKColor Hands { get; init; }
+    public bool Shades { get; init; }
+    public bool FacePaint { get; init; }
+    public bool Visor { get; init; }
+    public bool Scared { get; init; }                  // hostages
+    public bool Stubble { get; init; } = true;
+    public bool Tie { get; init; }
+}
+
+/// <summary>World colours of the catalogue and the enemy look of each world.</summary>
+public static class EnemyLooks
+{
+    static SKColor H(string s) => Pal.Hex(s);
+
+    /// <summary>World colour per world id (1-based), as the world catalogue writes them.</summary>
+    public static readonly IReadOnlyDictionary<int, string> WorldColors = new Dictionary<int, string>
+    {
+        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6",
+    };
+
+    public static readonly int[] Worlds = { 1, 2, 3, 4 };
+
+    public static EnemyLook Base => new()
+    {
+        Prefix = "enemy", Skin = H("E8B690"), Top = H("7D8590"), TopTrim = H("5E6570"), Pants = H("4A4F5A"), Shoes = H("24242C"),
+        Hair = H("3A2A20"), HairStyle = EnemyHair.Short, Gear = H("8C96A3"), GearTrim = H("5E6570"), Hands = H("E8B690"),
+    };
+
+    public static EnemyLook Hostage => new()
+    {
+        Prefix = "hostage", Skin = H("F2C7A2"), Top = H("F4F1EA"), TopTrim = H("C9C3B6"), Pants = H("6B7C99"), Shoes = H("5B3A22"),
+        Hair = H("C98A3A"), HairStyle = EnemyHair.Neat, Gear = H("F4F1EA"), GearTrim = H("C9C3B6"), Hands = H("F2C7A2"),
+        Scared = true, Stubble = false, Tie = true,
+    };
+
+    public static EnemyLook ForWorld(int world)
+    {
+        var c = H(WorldColors[world]);
+        return world switch
+        {
+            1 => new EnemyLook
+            {
+                Prefix = "w1", Skin = H("EDBE98"), Top = c, TopTrim = H("F4F7FA"), Pants = H("2D3A55"), Shoes = H("1E222C"),
+                Hair = H("2B2230"), HairStyle = EnemyHair.Cap, Gear = H("2E5C8A"), GearTrim = H("A9C9E6"), Hands = H("EDBE98"), Shades = true,
+            },
+            2 => new EnemyLook
+            {
+                Prefix = "w2", Skin = H("C98B5E"), Top = c, TopTrim = H("8A5A24"), Pants = H("7A5A3A"), Shoes = H("4A3020"),
+                Hair = H("F0E2C0"), HairStyle = EnemyHair.Wrap, Gear = H("B9A27A"), GearTrim = H("6E5634"), Hands = H("C98B5E"),
+            },
+            3 => new EnemyLook
+            {
+                Prefix = "w3", Skin = H("B47A52"), Top = c, TopTrim = H("2F6B3A"), Pants = H("5B5A34"), Shoes = H("2A261C"),
+                Hair = H("D8453A"), HairStyle = EnemyHair.Bandana, Gear = H("3F6B34"), GearTrim = H("2A4A22"), Hands = H("B47A52"), FacePaint = true,
+            },
+            _ => new EnemyLook
+            {
+                Prefix = "w" + world, Skin = H("E3B08E"), Top = c, TopTrim = H("3EF0FF"), Pants = H("2A2440"), Shoes = H("1A1626"),
+                Hair = H("FF3EA5"), HairStyle = EnemyHair.Mohawk, Gear = H("4A3A78"), GearTrim = H("3EF0FF"), Hands = H("2A2440"), Visor = true,
+            },
+        };
+    }
+}

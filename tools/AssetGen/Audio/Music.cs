@@ -1,0 +1,3 @@
+using AssetGen.Output;
+namespace AssetGen.Audio;
+public static class Music { public static IEnumerable<SoundJob> All() { yield break; } }
