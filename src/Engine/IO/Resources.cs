@@ -14,6 +14,10 @@ public static class Resources
     public static readonly string[] TextExtensions = { ".txt", ".ini", ".json", "" };
     public static readonly string[] SoundExtensions = { ".wav" };
     public static readonly string[] ImageExtensions = { ".png" };
+    public static readonly string[] TemplateExtensions = { ".json" };
+
+    /// <summary>Raised when the roots change or the caches are cleared, so caches built on resources can follow.</summary>
+    public static event Action? Changed;
 
     public static IReadOnlyList<string> ContentRoots => Roots;
 
@@ -24,6 +28,7 @@ public static class Resources
         foreach (var r in roots) if (!string.IsNullOrEmpty(r)) Roots.Add(System.IO.Path.GetFullPath(r));
         TextCache.Clear();
         ReportedMissing.Clear();
+        Changed?.Invoke();
     }
 
     public static void AddRoot(string root)
@@ -31,6 +36,7 @@ public static class Resources
         var full = System.IO.Path.GetFullPath(root);
         if (!Roots.Contains(full)) Roots.Add(full);
         TextCache.Clear();
+        Changed?.Invoke();
     }
 
     /// <summary>
@@ -110,8 +116,39 @@ public static class Resources
                 Log.Warning($"Missing {kind} resource \"{path}\"");
     }
 
+    /// <summary>A resolved file as a designer knows it: relative to its content root ("Prefabs/Enemy.json").</summary>
+    public static string DisplayName(string fullPath)
+    {
+        foreach (var root in Roots)
+            if (fullPath.StartsWith(root + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                return fullPath.Substring(root.Length + 1).Replace('\\', '/');
+        return fullPath;
+    }
+
+    /// <summary>Resource paths ("Scenes/Sandbox") of the files directly in a folder of any root, sorted, without duplicates.</summary>
+    public static List<string> List(string folder, string[] extensions)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        var rel = folder.Replace('\\', '/').Trim('/');
+        if (rel.Contains("..")) return new List<string>();
+        foreach (var root in Roots)
+        {
+            var dir = System.IO.Path.Combine(root, rel);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var file in Directory.EnumerateFiles(dir))
+            {
+                var ext = System.IO.Path.GetExtension(file);
+                if (Array.IndexOf(extensions, ext) < 0) continue;
+                var name = System.IO.Path.GetFileNameWithoutExtension(file);
+                found.Add(rel.Length == 0 ? name : rel + "/" + name);
+            }
+        }
+        return new List<string>(found);
+    }
+
     public static void ClearCache()
     {
         lock (TextCache) TextCache.Clear();
+        Changed?.Invoke();
     }
 }
