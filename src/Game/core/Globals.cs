@@ -1,4 +1,4 @@
-using System.Globalization;
+using RicochetRooms.Data;
 
 namespace RicochetRooms.Core;
 
@@ -93,6 +93,5 @@ public class Globals : Singleton<Globals>
     /// <summary>The house-ads server knows the Polish and the international release apart.</summary>
     public static int ApplicationIdFor(bool polishDevice) => polishDevice ? POLISH_APPLICATION_ID : APPLICATION_ID;
 
-    // TODO: replace with GameLanguage.GetSystemLanguageForDevice() == Polish once localisation lands.
-    public static bool IsPolishDevice() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "pl";
+    public static bool IsPolishDevice() => GameLanguage.GetSystemLanguageForDevice() == SystemLanguage.Polish;
 }

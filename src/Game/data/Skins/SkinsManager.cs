@@ -26,8 +26,8 @@ public class SkinsManager : Singleton<SkinsManager>
     /// <summary>Selects the current art set (sprite folder and preview sizes).</summary>
     public bool newskin = true;
 
-    // TODO: translate the names with the language controller's GetString once localisation lands.
-    protected override void OnCreate() => LoadSkins();
+    /// <summary>Names are translated into the language of the moment and stay so.</summary>
+    protected override void OnCreate() => LoadSkins(LanguageController.Translate);
 
     /// <summary>
     /// Reads "skin_1", "skin_2", … until the first missing number; no section is rejected.

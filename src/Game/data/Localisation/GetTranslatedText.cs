@@ -1,0 +1,27 @@
+using Engine;
+
+namespace RicochetRooms.Data;
+
+/// <summary>
+/// Fills a text label from a language key when the label is created: with "#" as line breaks,
+/// or with <see cref="withNewLines"/> clear, with "^" as blanks (one replacement, not both).
+/// </summary>
+public class GetTranslatedText : Component
+{
+    public string sectionName = "";
+    public bool withNewLines = true;
+
+    /// <summary>The text last written to the label.</summary>
+    public string Text { get; private set; } = "";
+
+    protected override void OnCreate() => SetPanelText();
+
+    public void SetPanelText()
+    {
+        if (LanguageController.Instance is not { } language) return;
+        SetText(withNewLines ? language.GetStringWithNewLines(sectionName) : language.GetStringWithSpaces(sectionName));
+    }
+
+    /// <summary>Writes the label; a label type of the UI overrides it to reach its text.</summary>
+    protected virtual void SetText(string text) => Text = text;
+}
