@@ -54,6 +54,19 @@ public class BadInputTests
     }
 
     [Fact]
+    public void A_field_naming_a_malformed_template_keeps_it_as_an_empty_object()
+    {
+        using var host = new HeadlessHost();
+        using var content = new TemplateContent(
+            ("Prefabs/Gun", """{ "components": [ { "type": "Linker", "shot": "Prefabs/Broken" } ] }"""),
+            ("Prefabs/Broken", "{ \"name\": "));
+        var shot = content.Load("Prefabs/Gun").Prototype.GetComponent<Linker>()!.shot!;
+        Assert.Contains("Template \"Prefabs/Broken.json\": not valid JSON", Assert.Single(content.Lines));
+        Assert.False(shot.IsLoaded);
+        Assert.Equal(("Broken", 0), (shot.Instantiate().Name, shot.Prototype.ComponentCount));
+    }
+
+    [Fact]
     public void A_missing_template_gives_null_and_one_line()
     {
         using var host = new HeadlessHost();

@@ -64,6 +64,19 @@ public class NestedTemplateTests
         Assert.NotNull(content.Load("Prefabs/Head").Prototype.Transform.Find("RightEye/Pupil"));
     }
 
+    [Fact]
+    public void A_file_whose_root_is_a_template_is_a_variant_of_it()
+    {
+        using var content = new TemplateContent(ThreeLevels);
+        content.Write("Prefabs/RedEye", """{ "template": "Prefabs/Eye", "name": "RedEye", "overrides": { "Pupil": { "Puppet": { "title": "red" } } } }""");
+        var red = content.Load("Prefabs/RedEye").Prototype;
+        Assert.Empty(content.Lines);
+        Assert.Equal(("RedEye", 1f), (red.Name, red.GetComponent<Puppet>()!.speed));
+        var pupil = red.Transform.Find("Pupil")!.SceneObject.GetComponent<Puppet>()!;
+        Assert.Equal("red", pupil.title);
+        Assert.Same(pupil, red.GetComponent<Linker>()!.puppet);
+    }
+
     [Theory]
     [InlineData("Prefabs/A -> Prefabs/B -> Prefabs/A", "Prefabs/B")]
     [InlineData("Prefabs/A -> Prefabs/A", "Prefabs/A")]
