@@ -1,0 +1,39 @@
+using Engine;
+using RicochetRooms.UI;
+
+namespace RicochetRooms.Room;
+
+/// <summary>Makes the win panel and the four kinds of lose panel of a room.</summary>
+public sealed class EndPanelsFactory : Component
+{
+    public enum LoseType { NoAmmo = 0, NoLifes = 1, HostageDead = 2, NotEnoughKills = 3 }
+
+    public Template? losePanelNoAmmo;
+    public Template? losePanelNoLifes;
+    public Template? losePanelHostageDead;
+    public Template? losePanelNotEnoughKills;
+    public Template? winPanel;
+
+    public Template? GetLosePanel(LoseType type) => type switch
+    {
+        LoseType.NoAmmo => losePanelNoAmmo,
+        LoseType.NoLifes => losePanelNoLifes,
+        LoseType.HostageDead => losePanelHostageDead,
+        LoseType.NotEnoughKills => losePanelNotEnoughKills,
+        _ => null,
+    };
+
+    /// <summary>The new lose panel, or none when the room has no template for that type.</summary>
+    public UI_LosePanel? CreateLosePanel(LoseType type, bool enableReviveButton, bool showSkipLevel)
+    {
+        var template = GetLosePanel(type);
+        if (template == null) return null;
+        var panel = template.Instantiate()?.GetComponentInChildren<UI_LosePanel>(true);
+        if (panel == null) return null;
+        panel.enableReviveButton = enableReviveButton;
+        if (!showSkipLevel) panel.DisableSkipButton();
+        return panel;
+    }
+
+    public UI_WinPanel? CreateWinPanel() => winPanel?.Instantiate()?.GetComponentInChildren<UI_WinPanel>(true);
+}
