@@ -1,0 +1,40 @@
+using RicochetRooms.Core;
+
+namespace RicochetRooms.Analytics;
+
+/// <summary>How the desktop cloud suite behaves: the [CloudSuite] and [RemoteConfig] sections of the game settings.</summary>
+public sealed class CloudSuiteSettings
+{
+    public const string Section = "CloudSuite";
+    public const string RemoteConfigSection = "RemoteConfig";
+
+    /// <summary>What the dependency check answers.</summary>
+    public DependencyStatus dependencyStatus = DependencyStatus.Available;
+    /// <summary>Real seconds the dependency check takes.</summary>
+    public float dependencyCheckDelay = 0.5f;
+    /// <summary>File in the data folder that receives the events, one JSON line each.</summary>
+    public string eventsFile = "cloud_events.jsonl";
+    /// <summary>The JSON file the remote configuration is fetched from (relative to the data folder).</summary>
+    public string remoteConfigFile = "remote_config.json";
+    /// <summary>File in the data folder where fetched and active remote values are kept between runs.</summary>
+    public string remoteConfigStateFile = "remote_config_state.json";
+    /// <summary>Real seconds a fetch takes.</summary>
+    public float fetchDelay = 0.5f;
+    /// <summary>Fetches allowed per hour before the service throttles; 0 never throttles.</summary>
+    public int throttleFetchesPerHour;
+
+    public static CloudSuiteSettings FromGameSettings(GameSettings g)
+    {
+        var s = new CloudSuiteSettings();
+        var status = g.GetString(Section, "dependencyStatus", s.dependencyStatus.ToString());
+        if (Enum.TryParse<DependencyStatus>(status, ignoreCase: true, out var parsed)) s.dependencyStatus = parsed;
+        else s.dependencyStatus = DependencyStatus.UnavailableOther;
+        s.dependencyCheckDelay = (float)Math.Max(0, g.GetDouble(Section, "dependencyCheckDelay", s.dependencyCheckDelay));
+        s.eventsFile = g.GetString(Section, "eventsFile", s.eventsFile);
+        s.remoteConfigFile = g.GetString(RemoteConfigSection, "file", s.remoteConfigFile);
+        s.remoteConfigStateFile = g.GetString(RemoteConfigSection, "stateFile", s.remoteConfigStateFile);
+        s.fetchDelay = (float)Math.Max(0, g.GetDouble(RemoteConfigSection, "fetchDelay", s.fetchDelay));
+        s.throttleFetchesPerHour = Math.Max(0, g.GetInt(RemoteConfigSection, "throttleFetchesPerHour", s.throttleFetchesPerHour));
+        return s;
+    }
+}
