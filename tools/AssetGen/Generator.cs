@@ -57,7 +57,7 @@ public static class Generator
         foreach (var s in sounds)
             work.Add((s.Name.StartsWith("msc_") ? 1_000_000 : 10_000, () =>
             {
-                var (bytes, info) = SoundWriter.Encode(s.Name, s.Render(), s.Loop);
+                var (bytes, info) = SoundWriter.Encode(s.Name, s.Render(), s.Loop, s.TrimDb);
                 var path = SoundWriter.FilePath(root, s.Name);
                 WriteFile(path, bytes);
                 written.Add(Path.GetFullPath(path));

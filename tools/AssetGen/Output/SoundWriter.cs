@@ -12,11 +12,11 @@ public static class SoundWriter
     /// <summary>Target peak: about -1 dBFS.</summary>
     public const double TargetPeak = 0.8913;
 
-    public static (byte[] Bytes, SoundInfo Info) Encode(string name, float[] samples, bool loop)
+    public static (byte[] Bytes, SoundInfo Info) Encode(string name, float[] samples, bool loop, float trimDb = 0)
     {
         double peak = 0;
         foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
-        double gain = peak > 1e-9 ? TargetPeak / peak : 0;
+        double gain = peak > 1e-9 ? TargetPeak / peak * Math.Pow(10, -Math.Abs(trimDb) / 20) : 0;
         var pcm = new short[samples.Length];
         int maxAbs = 0;
         double sumSq = 0;

@@ -27,4 +27,10 @@ public sealed record SoundJob(string Name, Func<float[]> Render)
 {
     /// <summary>Loops are normalised too, but their end must join their start.</summary>
     public bool Loop { get; init; }
+
+    /// <summary>
+    /// Level in dB below the -1 dBFS peak. Sounds that play constantly or are sustained tones sit
+    /// lower so they do not cover the short hits.
+    /// </summary>
+    public float TrimDb { get; init; }
 }
