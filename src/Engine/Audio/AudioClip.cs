@@ -77,7 +77,9 @@ public sealed class AudioClip
 
     public override string ToString() => Name;
 
-    /// <summary>Lets templates name a clip by its resource path.</summary>
+    /// <summary>Lets templates name a clip by its resource path, before any template is read.</summary>
+#pragma warning disable CA2255 // the engine is the one place that knows both clips and templates
     [ModuleInitializer]
+#pragma warning restore CA2255
     internal static void RegisterWithTemplates() => Templates.RegisterResourceType(static p => Load(p, logMissing: false));
 }

@@ -75,3 +75,40 @@ public class AudioClipTests
         }
     }
 }
+
+public class AudioTemplateTests
+{
+    [Fact]
+    public void A_template_names_its_clip_by_path_and_sets_up_source_and_filter()
+    {
+        var root = Directory.CreateTempSubdirectory("speaker").FullName;
+        var roots = Resources.ContentRoots.ToArray();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "sounds"));
+            Directory.CreateDirectory(Path.Combine(root, "Prefabs"));
+            File.WriteAllBytes(Path.Combine(root, "sounds", "msc_test.wav"), TestSounds.Wav(TestSounds.Sine(220, 0.5), 1));
+            File.WriteAllText(Path.Combine(root, "Prefabs", "Speaker.json"), """
+                { "components": [
+                    { "type": "AudioSource", "clip": "sounds/msc_test", "volume": 0.5, "loop": true, "playOnAwake": true },
+                    { "type": "LowPassFilter", "cutoffFrequency": 1610, "enabled": false } ] }
+                """);
+            Resources.SetRoots(root);
+            using var host = new HeadlessHost(60);
+
+            var speaker = Templates.Instantiate("Prefabs/Speaker");
+            var source = speaker!.GetComponent<AudioSource>()!;
+            Assert.Equal("msc_test", source.Clip!.Name);
+            Assert.Equal(0.5f, source.Volume);
+            Assert.True(source.IsPlaying);
+            var filter = speaker.GetComponent<LowPassFilter>()!;
+            Assert.Equal(1610f, filter.CutoffFrequency);
+            Assert.False(filter.Enabled);
+        }
+        finally
+        {
+            Resources.SetRoots(roots);
+            Directory.Delete(root, true);
+        }
+    }
+}
