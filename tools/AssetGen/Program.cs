@@ -3,7 +3,10 @@ using AssetGen.Output;
 using AssetGen.Sheet;
 
 // Usage: AssetGen [--out DIR] [--only PREFIX[,PREFIX...]] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N]
-string? outDir = null, sheet = null, sheetPrefix = null;
+//                 [--preview PATH [--preview-world N] [--preview-skin STEM]]
+string? outDir = null, sheet = null, sheetPrefix = null, preview = null;
+int previewWorld = 1;
+string previewSkin = "classic";
 string[]? only = null;
 bool generate = true;
 int threads = 0;
@@ -16,10 +19,17 @@ for (int i = 0; i < args.Length; i++)
         case "--sheet": sheet = args[++i]; break;
         case "--sheet-only": sheetPrefix = args[++i]; break;
         case "--no-gen": generate = false; break;
+        case "--list":
+            foreach (var j in Generator.AllSprites().OrderBy(j => j.Name, StringComparer.Ordinal)) Console.WriteLine(j.Name);
+            foreach (var j in Generator.AllSounds().OrderBy(j => j.Name, StringComparer.Ordinal)) Console.WriteLine("sounds/" + j.Name);
+            return 0;
+        case "--preview": preview = args[++i]; break;
+        case "--preview-world": previewWorld = int.Parse(args[++i]); break;
+        case "--preview-skin": previewSkin = args[++i]; break;
         case "--threads": threads = int.Parse(args[++i]); break;
         case "--help":
         case "-h":
-            Console.WriteLine("AssetGen [--out DIR] [--only PREFIX,...] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N]");
+            Console.WriteLine("AssetGen [--list] [--out DIR] [--only PREFIX,...] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N] [--preview PATH [--preview-world N] [--preview-skin STEM]]");
             return 0;
         default:
             Console.Error.WriteLine($"Unknown argument: {args[i]}");
@@ -44,6 +54,11 @@ if (sheet != null)
     var sprites = Generator.AllSprites().Where(j => filter == null || filter(j.Name)).ToList();
     ContactSheet.Write(outDir, sheet, sprites, sounds, sheetPrefix);
     Console.WriteLine($"Contact sheet: {Path.GetFullPath(sheet)}");
+}
+if (preview != null)
+{
+    ScenePreview.Write(outDir, preview, previewWorld, previewSkin);
+    Console.WriteLine($"Scene preview: {Path.GetFullPath(preview)}");
 }
 return 0;
 

@@ -157,9 +157,13 @@ public static class Backgrounds
         a.Add(Diff(RoundRect(136, 396, 853, 608, 24), RoundRect(160, 420, 805, 560, 16)), Pal.Hex("3A3158")).Shine(0.2f);
         a.Detail(cv =>
         {
-            NeonStroke(cv, Circle(300, 1300, 90), Pal.Hex("FF3EA5"));
-            NeonStroke(cv, Poly(760, 1220, 900, 1300, 760, 1380), Pal.Hex("3EF0FF"));
-            NeonStroke(cv, Curve(420, 1260, 480, 1200, 540, 1320, 600, 1200, 660, 1300), Pal.Hex("FFE14A"));
+            // Signs at play height stay dim so they do not compete with the pieces.
+            Ink.Faded(cv, 0.45f, () =>
+            {
+                NeonStroke(cv, Circle(300, 1300, 90), Pal.Hex("FF3EA5"));
+                NeonStroke(cv, Poly(760, 1220, 900, 1300, 760, 1380), Pal.Hex("3EF0FF"));
+                NeonStroke(cv, Curve(420, 1260, 480, 1200, 540, 1320, 600, 1200, 660, 1300), Pal.Hex("FFE14A"));
+            });
             NeonStroke(cv, RoundRect(380, 180, 360, 110, 40), Pal.Hex("3EF0FF"));
             Text.Centered(cv, "OPEN", 560, 235, 70, Pal.Hex("FF8AD0"));
         });
