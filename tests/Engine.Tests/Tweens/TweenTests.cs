@@ -144,18 +144,20 @@ public class TweenTests
         Assert.Equal(0, TweenEngine.Current.RunningCount);
     }
 
-    [Fact]
-    public void A_completion_on_another_object_is_skipped_when_that_object_is_gone()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_completion_on_another_object_reaches_it_unless_it_is_gone(bool destroyHolder, int expected)
     {
         var (host, r) = Make();
         using var _ = host;
         var holder = new SceneObject("holder").AddComponent<Receiver>();
         Tween.Value(r.SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.2f, "onupdate", "SetProgress",
             "oncomplete", "Done", "oncompletetarget", holder.SceneObject));
-        SceneObject.Destroy(holder.SceneObject);
+        if (destroyHolder) SceneObject.Destroy(holder.SceneObject);
         host.Run(20);
         Assert.Equal(1f, r.Values[^1]);
-        Assert.Equal(0, holder.Completed);
+        Assert.Equal(expected, holder.Completed);
         Assert.Equal(0, r.Completed);
     }
 
