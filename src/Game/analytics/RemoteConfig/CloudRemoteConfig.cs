@@ -109,10 +109,11 @@ public sealed class CloudRemoteConfig
         return true;
     }
 
+    /// <summary>Fetches from before this are stale. The mark is in whole seconds, so its whole second counts as before.</summary>
     static DateTime CloudTimeMark()
     {
         var seconds = StoredSettings.GetInt(CloudTimeKey, 0);
-        return seconds <= 0 ? DateTime.MinValue : DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime;
+        return seconds <= 0 ? DateTime.MinValue : DateTimeOffset.FromUnixTimeSeconds(seconds + 1L).UtcDateTime;
     }
 
     /// <summary>Makes the fetched values the active ones; true when that changed anything.</summary>
