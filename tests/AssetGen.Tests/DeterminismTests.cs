@@ -1,4 +1,5 @@
 using AssetGen;
+using AssetGen.Output;
 
 namespace AssetGen.Tests;
 
@@ -41,6 +42,46 @@ public sealed class DeterminismTests(GeneratedContent full)
             var first = File.ReadAllText(Path.Combine(root, "sprites.index.json"));
             Generator.Run(root, name => name.StartsWith("props/", StringComparison.Ordinal), threads: 2);
             Assert.Equal(first, File.ReadAllText(Path.Combine(root, "sprites.index.json")));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+}
+
+public sealed class OutputFolderTests
+{
+    static string NewTemp() => Path.Combine(Path.GetTempPath(), "assetgen-folder-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_folder_the_generator_did_not_make_is_never_claimed()
+    {
+        var root = NewTemp();
+        Directory.CreateDirectory(root);
+        File.WriteAllBytes(Path.Combine(root, "holiday.png"), new byte[] { 1 });
+        try
+        {
+            Assert.False(OutputFolder.Claim(root));
+            Assert.False(OutputFolder.Claim(root));
+            Assert.False(File.Exists(Path.Combine(root, OutputFolder.Marker)));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    [Fact]
+    public void A_claimed_folder_loses_only_stale_art_and_sound()
+    {
+        var root = NewTemp();
+        try
+        {
+            Assert.True(OutputFolder.Claim(root));
+            var keep = Path.Combine(root, "props", "tnt_box.png");
+            var stale = Path.Combine(root, "props", "old", "renamed.png");
+            var note = Path.Combine(root, "notes.txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(stale)!);
+            foreach (var f in new[] { keep, stale, note }) File.WriteAllBytes(f, new byte[] { 1 });
+            Assert.True(OutputFolder.Claim(root));
+            OutputFolder.PruneStale(root, new HashSet<string> { Path.GetFullPath(keep) });
+            Assert.True(File.Exists(keep) && File.Exists(note));
+            Assert.False(File.Exists(stale) || Directory.Exists(Path.GetDirectoryName(stale)));
         }
         finally { Directory.Delete(root, recursive: true); }
     }

@@ -46,7 +46,7 @@ public static class Generator
     public static GenerationResult Run(string root, Func<string, bool>? filter = null, int threads = 0)
     {
         var start = System.Diagnostics.Stopwatch.StartNew();
-        Directory.CreateDirectory(root);
+        bool ours = OutputFolder.Claim(root);
         var sprites = AllSprites().Where(j => filter == null || filter(j.Name)).ToList();
         var sounds = AllSounds().Where(j => filter == null || filter(j.Name)).ToList();
 
@@ -86,7 +86,8 @@ public static class Generator
         {
             SpriteWriter.WriteIndex(root, sprites);
             SoundWriter.WriteIndex(root, soundList);
-            Prune(root, written.ToHashSet());
+            if (ours) OutputFolder.PruneStale(root, written.ToHashSet());
+            else Console.Error.WriteLine($"AssetGen: {root} was not made by the generator; stale files are left in place");
         }
         else
         {
@@ -101,16 +102,5 @@ public static class Generator
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
-    }
-
-    static void Prune(string root, HashSet<string> keep)
-    {
-        foreach (var file in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories))
-        {
-            var ext = Path.GetExtension(file);
-            if ((ext == ".png" || ext == ".wav") && !keep.Contains(Path.GetFullPath(file))) File.Delete(file);
-        }
-        foreach (var dir in Directory.EnumerateDirectories(root, "*", SearchOption.AllDirectories).OrderByDescending(d => d.Length))
-            if (!Directory.EnumerateFileSystemEntries(dir).Any()) Directory.Delete(dir);
     }
 }
