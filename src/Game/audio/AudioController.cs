@@ -1,0 +1,186 @@
+using System.Collections;
+using Engine;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+
+namespace RicochetRooms.Audio;
+
+/// <summary>
+/// Every sound of the game by name: effects on a fixed pool of sources, music on one source
+/// walking a playlist. Honours the player's sound and music switches.
+/// </summary>
+public sealed class AudioController : Singleton<AudioController>
+{
+    public const string SoundsFolder = "sounds/";
+
+    public int maxClipsAtOnce = 25;
+    public readonly List<AudioSource> soundObjects = new();
+    public AudioSource? background;
+    public readonly Dictionary<string, AudioClip> clips = new();
+    public readonly string[] backgroundsMusicNames = { "msc_game_1", "msc_game_4", "msc_game_1", "msc_game_4" };
+
+    LowPassFilter? _lowPass;
+    Routine? _endWatcher;
+    List<string>? _shipped;
+    readonly Random _random = new();
+
+    static PlayerData? Player => UserPreferences.Exists ? UserPreferences.Instance!.playerData : null;
+
+    protected override void OnCreate()
+    {
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        for (int i = 0; i < maxClipsAtOnce; i++)
+        {
+            var o = new SceneObject("SoundObject_" + i);
+            o.Transform.SetParent(Transform, false);
+            soundObjects.Add(o.AddComponent<AudioSource>());
+            o.AddComponent<SoundController>();
+        }
+        var bg = new SceneObject("Background");
+        bg.Transform.SetParent(Transform, false);
+        background = bg.AddComponent<AudioSource>();
+        _lowPass = bg.AddComponent<LowPassFilter>();
+        ResetBackgroundLowPassFilter();
+    }
+
+    // ---- effects ----
+
+    /// <summary>Plays a clip on an idle pooled source; the source's object, or none when muted, missing or every source is busy.</summary>
+    public SceneObject? Play(string name, SceneObject? obj = null, bool multipleScenes = false, bool loop = false)
+    {
+        if (Player is { sound: false }) return null;
+        var clip = GetClip(name);
+        if (clip == null)
+        {
+            Log.Error("No SoundClip with name=" + name);
+            return null;
+        }
+        var s = Exist(name);
+        if (s == null)
+        {
+            foreach (var src in soundObjects)
+                if (!src.IsPlaying) { s = src; break; }
+            if (s == null) return null;
+            s.Pitch = 1;
+        }
+        if (s.IsPlaying) return s.SceneObject;
+        s.SceneObject.Name = name;
+        // Sources stay under the controller even when a caller names an object: sound has no
+        // position here, and a source parented to an object would die with it and shrink the pool.
+        s.SceneObject.GetComponent<SoundController>()?.SetMultipleScenes(multipleScenes);
+        s.Loop = loop;
+        s.Clip = clip;
+        s.Play();
+        return s.SceneObject;
+    }
+
+    AudioClip? GetClip(string name)
+    {
+        if (clips.TryGetValue(name, out var c)) return c;
+        c = AudioClip.Load(SoundsFolder + name, logMissing: false);
+        if (c != null) clips[name] = c;
+        return c;
+    }
+
+    /// <summary>The first pooled source holding that clip and idle.</summary>
+    public AudioSource? Exist(string name)
+    {
+        foreach (var s in soundObjects)
+            if (s.Clip != null && s.Clip.Name == ClipName(name) && !s.IsPlaying) return s;
+        return null;
+    }
+
+    /// <summary>The first pooled source holding that clip, playing or not.</summary>
+    public AudioSource? FindSources(string name)
+    {
+        foreach (var s in soundObjects)
+            if (s.Clip != null && s.Clip.Name == ClipName(name)) return s;
+        return null;
+    }
+
+    static string ClipName(string name) => name;
+
+    public void StopSounds(string name) => FindSources(name)?.Pause();
+
+    /// <summary>
+    /// How many shipped clips have a name containing <paramref name="soundName"/>. Counting what
+    /// ships, not what happens to be loaded, lets every numbered variant play.
+    /// </summary>
+    public int CalculateSoundCount(string soundName)
+    {
+        _shipped ??= Resources.List(SoundsFolder.TrimEnd('/'), Resources.SoundExtensions);
+        int n = 0;
+        foreach (var path in _shipped)
+            if (path.AsSpan(SoundsFolder.Length).Contains(soundName, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>A variant number for a numbered sound, each shipped variant equally likely (1 when there are none).</summary>
+    public int PickVariant(string prefix)
+    {
+        int c = CalculateSoundCount(prefix);
+        return c <= 1 ? 1 : _random.Next(1, c + 1);
+    }
+
+    // ---- music ----
+
+    public void PlayBackgroundMusicInLoop(int index)
+    {
+        if (background == null || background.IsPlaying) return;
+        var clip = GetClip(backgroundsMusicNames[index]);
+        background.Clip = clip;
+        background.Loop = false;
+        background.Play();
+        background.Volume = 0;
+        if (Player is not { music: false }) SetBackgroundVolume(1, 0.4f);
+        WatchEnd(index);
+    }
+
+    public void SwitchBackgroundTrack(int index)
+    {
+        if (background == null) return;
+        background.Clip = GetClip(backgroundsMusicNames[index]);
+        background.Play();
+        WatchEnd(index);
+    }
+
+    void WatchEnd(int index)
+    {
+        if (_endWatcher != null) StopRoutine(_endWatcher);
+        _endWatcher = StartRoutine(EndWatcher(index));
+    }
+
+    IEnumerator EndWatcher(int index)
+    {
+        var wait = new WaitRealSeconds(0.1f);
+        while (background != null && background.IsPlaying) yield return wait;
+        SwitchBackgroundTrack((index + 1) % backgroundsMusicNames.Length);
+    }
+
+    public bool IsBackgroundPlaying() => background != null && background.IsPlaying;
+
+    public void SetBackgroundVolume(float targetVolume, float time)
+    {
+        if (targetVolume > 0 && Player is { music: false }) return;
+        if (time <= 0 || background == null) { BackgroundVolumeTween(targetVolume); return; }
+        Tween.Value(SceneObject, Tween.Hash("from", background.Volume, "to", targetVolume, "time", time,
+            "onupdate", nameof(BackgroundVolumeTween), "ignoretimescale", true));
+    }
+
+    public void BackgroundVolumeTween(float volume)
+    {
+        if (background != null) background.Volume = volume;
+    }
+
+    public void SetBackgroundLowPassFilter(float value)
+    {
+        if (_lowPass == null) return;
+        _lowPass.Enabled = true;
+        _lowPass.CutoffFrequency = value;
+    }
+
+    public void ResetBackgroundLowPassFilter()
+    {
+        if (_lowPass != null) _lowPass.Enabled = false;
+    }
+}
