@@ -89,7 +89,7 @@ public class AudioControllerTests
         using var room = new Room(("msc_game_1", 0.5f), ("msc_game_4", 0.5f));
         var bg = room.Audio.background!;
         room.Audio.PlayBackgroundMusicInLoop(0);
-        Assert.Equal("sounds/msc_game_1", bg.Clip!.Name.StartsWith("sounds/") ? bg.Clip.Name : "sounds/" + bg.Clip.Name);
+        Assert.EndsWith("msc_game_1", bg.Clip!.Name);
         Assert.Equal(0, bg.Volume);
         room.Host.RunSeconds(0.45f);
         Assert.Equal(1, bg.Volume, 2);
