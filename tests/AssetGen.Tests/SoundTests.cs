@@ -27,6 +27,8 @@ public sealed class SoundTests(GeneratedContent content)
         int loud = wav.Samples.Count(s => Math.Abs((int)s) > 328);
         Assert.True(loud > wav.Samples.Length / 20, $"{name} is mostly silent");
         Assert.True(wav.Samples.Length > 44100 / 20, $"{name} is shorter than 50 ms");
+        // No offset: a clip that sits off zero thumps when it starts and stops.
+        Assert.InRange(wav.Samples.Average(s => (double)s) / 32768.0, -0.01, 0.01);
     }
 
     [Fact]

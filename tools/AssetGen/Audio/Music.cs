@@ -130,8 +130,11 @@ public sealed record Song(
         var mix = new float[drums.Length];
         for (int i = 0; i < mix.Length; i++) mix[i] = drums[i] * 0.9f + bass[i] * 0.75f + pad[i] * 0.5f + lead[i] * 0.45f;
         var looped = Fold(mix, s.Length);
+        // Pulse waves carry an offset; removing the mean keeps the loop seamless, unlike a filter.
+        RemoveMean(looped);
         // Gentle bus compression keeps peaks even before normalising.
         for (int i = 0; i < looped.Length; i++) looped[i] = MathF.Tanh(looped[i] * 0.9f);
+        RemoveMean(looped);
         return looped;
     }
 
@@ -210,7 +213,16 @@ public sealed record Song(
         Tone(tmp, 0, dur + 0.05f, w, x => f * (1 + 0.006f * MathF.Sin(x * 34) * MathF.Min(1, MathF.Max(0, x - 0.12f) * 6)), Ar(0.4f, 0.006f, dur + 0.05f, 0.06f));
         Tone(tmp, 0, dur + 0.05f, Wave.Sine, _ => f * 2, Ar(0.08f, 0.006f, dur + 0.05f, 0.06f));
         LowPass(tmp, 5000);
+        HighPass(tmp, 40);
         Add(b, tmp, t);
+    }
+
+    static void RemoveMean(float[] b)
+    {
+        double sum = 0;
+        foreach (var v in b) sum += v;
+        float mean = (float)(sum / b.Length);
+        for (int i = 0; i < b.Length; i++) b[i] -= mean;
     }
 
     static void Add(float[] b, float[] src, float t)
