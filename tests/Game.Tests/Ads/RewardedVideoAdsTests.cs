@@ -47,6 +47,15 @@ public sealed class RewardedVideoAdsTests
     }
 
     [Fact]
+    public void A_video_plays_and_pays_while_the_game_is_paused()
+    {
+        using var world = new AdsWorld();
+        RicochetRooms.Core.TimeManager.SetTimeScale(0);
+
+        Assert.True(world.Finish(AdManager.rewardedVideoAd.Show(), 10));
+    }
+
+    [Fact]
     public void A_second_show_while_one_is_pending_gives_false_and_the_first_completes()
     {
         using var world = new AdsWorld();

@@ -220,7 +220,10 @@ public sealed class AdNetwork : IFrameSystem
 
     // ---- driving the network by hand (tests, testers) ----
 
-    /// <summary>The next load of this kind ends at once (in the next frame) with or without an ad.</summary>
+    /// <summary>
+    /// Decides the next load of this kind: with or without an ad. A full-screen load starts (or
+    /// restarts) at once and ends in the next frame; a banner load keeps its delay.
+    /// </summary>
     public void ForceFill(AdKind kind, bool filled = true)
     {
         if (kind == AdKind.Banner)
