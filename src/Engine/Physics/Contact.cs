@@ -6,6 +6,9 @@ namespace Engine;
 /// One contact as seen by the receiving collider: the other collider, the relative velocity
 /// (other minus own, at the contact), the world contact points and the normal pointing from the
 /// other collider towards the receiver.
+/// <para>Records are pooled: read what you need inside the callback and do not keep the object.
+/// On enter the velocity is the one before the contact was solved (a body hitting a wall at
+/// 4 units/s reports 4). Exit records carry no points and a zero velocity.</para>
 /// </summary>
 public sealed class Contact
 {
@@ -20,4 +23,22 @@ public sealed class Contact
 
     public SceneObject SceneObject => OtherCollider.SceneObject;
     public RigidBody? OtherBody => OtherCollider.AttachedBody;
+
+    /// <summary>The body the receiving collider moves with, if any.</summary>
+    public RigidBody? RigidBody => Collider.AttachedBody;
+    /// <summary>Length of <see cref="RelativeVelocity"/>.</summary>
+    public float RelativeSpeed => RelativeVelocity.Length();
+
+    internal void Set(Collider own, Collider other, Vector2 normal, Vector2 relativeVelocity, int points, Vector2 p0, Vector2 p1)
+    {
+        Collider = own;
+        OtherCollider = other;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+        PointCount = points;
+        PointBuffer[0] = p0;
+        PointBuffer[1] = p1;
+    }
+
+    public override string ToString() => $"{Collider} touches {OtherCollider} at {Point}, normal {Normal}, relative velocity {RelativeVelocity}";
 }
