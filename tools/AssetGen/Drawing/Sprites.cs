@@ -18,6 +18,20 @@ public static class Sprites
         else a.Render(c);
     }
 
+    /// <summary>
+    /// Renders a y-up sketch (world units) with its origin at pixel (ox, oy) and the given pixels
+    /// per unit, with the house drop shadow scaled by shadow.
+    /// </summary>
+    public static void RenderYUp(SKCanvas c, Sketch a, float ox, float oy, float pxPerUnit, float shadow = 1f, float mirror = 1f) =>
+        Ink.Shadowed(c, () =>
+        {
+            c.Save();
+            c.Translate(ox, oy);
+            c.Scale(pxPerUnit * mirror, -pxPerUnit);
+            a.Render(c);
+            c.Restore();
+        }, 3 * shadow, 4 * shadow, 3 * shadow);
+
     /// <summary>UI sprite: drawn at twice the reference size, ppu 200.</summary>
     public static SpriteJob Ui(string name, int w, int h, Action<Sketch> build, bool shadow = true) =>
         Drawn(name, w, h, build, 2f, shadow).Ui();

@@ -30,14 +30,7 @@ public static class SkinSprites
     {
         var a = Figure.NewArt();
         build(a);
-        Ink.Shadowed(c, () =>
-        {
-            c.Save();
-            c.Translate(ox, oy);
-            c.Scale(scale, -scale);
-            a.Render(c);
-            c.Restore();
-        }, 3 * shadow, 4 * shadow, 3 * shadow);
+        Sprites.RenderYUp(c, a, ox, oy, scale, shadow);
     }
 
     static void Body(SKCanvas c, SkinLook l) =>

@@ -72,14 +72,7 @@ public static class EnemySprites
     {
         var a = EnemyFigure.NewSketch();
         build(a);
-        Ink.Shadowed(c, () =>
-        {
-            c.Save();
-            c.Translate(ox, oyTop);
-            c.Scale(scale, -scale);
-            a.Render(c);
-            c.Restore();
-        });
+        Sprites.RenderYUp(c, a, ox, oyTop, scale);
     }
 
     /// <summary>A bullet wound: dark hole, wet rim and a few drops.</summary>

@@ -44,14 +44,7 @@ public static class Artworks
     {
         var a = Characters.Figure.NewArt();
         build(a);
-        Ink.Shadowed(c, () =>
-        {
-            c.Save();
-            c.Translate(x, feetY);
-            c.Scale(scale * mirror, -scale);
-            a.Render(c);
-            c.Restore();
-        }, 4, 6, 4);
+        Sprites.RenderYUp(c, a, x, feetY, scale, 1.4f, mirror);
     }
 
     static void WorldSelect(SKCanvas c, int world)
@@ -97,7 +90,7 @@ public static class Artworks
         {
             var a = EnemyFigure.NewSketch();
             EnemyFigure.Whole(a, look, 0, 0, gear);
-            Ink.Shadowed(c, () => { c.Save(); c.Translate(x, 520); c.Scale(s, -s); a.Render(c); c.Restore(); }, 4, 6, 4);
+            Sprites.RenderYUp(c, a, x, 520, s, 1.4f);
         }
         c.Restore();
         Ink.StrokePath(c, frame, Pal.Ink, 12);
@@ -108,7 +101,7 @@ public static class Artworks
         var look = EnemyLooks.ForWorld(world);
         var a = EnemyFigure.NewSketch();
         EnemyFigure.Whole(a, look, 0, 0, gear: true);
-        Ink.Shadowed(c, () => { c.Save(); c.Translate(140, 690); c.Scale(240, -240); a.Render(c); c.Restore(); }, 5, 8, 5);
+        Sprites.RenderYUp(c, a, 140, 690, 240, 1.8f);
     }
 
     static void Confetti(SKCanvas c, Rng rng, int w, int h, int n)
