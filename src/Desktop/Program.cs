@@ -1,1 +1,119 @@
-return;
+using Engine;
+using RicochetRooms.Core;
+
+namespace RicochetRooms.Desktop;
+
+/// <summary>The executable: reads the options, prepares the data folder, log and content, and runs the game headless or in the window.</summary>
+public static class Program
+{
+    const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"{Boot.GameTitle}: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine($"{Boot.GameTitle}\n");
+            Console.WriteLine(DesktopOptions.Usage);
+            return ExitOk;
+        }
+
+        try
+        {
+            if (options.DataDir != null) DataFolder.Path = options.DataDir;
+            DataFolder.Ensure();
+            Log.OpenFile(DataFolder.Combine("log.txt"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"{Boot.GameTitle}: the data folder \"{DataFolder.Path}\" cannot be used: {e.Message}");
+            return ExitFailed;
+        }
+
+        try
+        {
+            Log.Info($"{Boot.GameTitle} starting ({(options.Headless ? "headless" : "window")}), data folder {DataFolder.Path}");
+            UseContent(options);
+            GameArguments.Set(options.GameArgs);
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{Boot.GameTitle} stopped by an error: {e}");
+            return ExitFailed;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static void UseContent(DesktopOptions options)
+    {
+        Resources.UseDefaultRoots();
+        if (options.ContentDirs.Count > 0)
+        {
+            var roots = new List<string>(options.ContentDirs);
+            roots.AddRange(Resources.ContentRoots);
+            Resources.SetRoots(roots.ToArray());
+        }
+        if (Resources.ContentRoots.Count == 0) Log.Warning("No content folder found; run from the repository or next to a \"content\" folder, or pass --content DIR");
+        else Log.Info("Content: " + string.Join(", ", Resources.ContentRoots));
+    }
+
+    static int RunHeadless(DesktopOptions options)
+    {
+        using var runtime = new Runtime();
+        Boot.Start(runtime, options.Scene);
+        using var host = new HeadlessHost(runtime: runtime);
+        if (options.Frames > 0)
+        {
+            host.Run(options.Frames);
+            Log.Info($"Ran {host.Frame} frames headless");
+            return ExitOk;
+        }
+
+        // Without a frame count: real-time pace until Ctrl+C.
+        using var stop = new ManualResetEventSlim();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!stop.IsSet)
+        {
+            host.Step();
+            double due = host.Frame * host.FrameSeconds - clock.Elapsed.TotalSeconds;
+            if (due > 0) stop.Wait(TimeSpan.FromSeconds(due));
+        }
+        Log.Info($"Stopped after {host.Frame} frames headless");
+        return ExitOk;
+    }
+
+    static int RunWindow(DesktopOptions options)
+    {
+        var hostOptions = new DesktopHostOptions
+        {
+            Title = Boot.GameTitle,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        using var runtime = new Runtime();
+        Boot.Start(runtime, options.Scene);
+        DesktopHost host;
+        try { host = new DesktopHost(runtime, hostOptions); }
+        catch (Exception e) when (IsNoDisplay(e))
+        {
+            Log.Error($"No window could be opened ({e.Message}). Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" ...");
+            return ExitFailed;
+        }
+        using (host) host.Run();
+        return ExitOk;
+    }
+
+    static bool IsNoDisplay(Exception e) =>
+        e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or InvalidOperationException or TypeInitializationException or DllNotFoundException;
+}

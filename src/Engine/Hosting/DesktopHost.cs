@@ -1,0 +1,252 @@
+using System.Reflection;
+using Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Engine;
+
+/// <summary>
+/// The window: a MonoGame game that runs the engine at a fixed 60 Hz, draws the world through the
+/// main camera and then the UI into a portrait game area (letterboxed in a resizable window), and
+/// feeds the mouse, wheel, keys and text to <see cref="InputState"/> in game-area pixels.
+/// F11 and Alt+Enter toggle fullscreen, F3 the physics outlines. Nothing runs while minimised or
+/// in the background (unless a frame count was asked for, as in scripted runs).
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    readonly GraphicsDeviceManager _graphics;
+    readonly DesktopHostOptions _options;
+    readonly DesktopInput _input = new();
+    readonly WorldRenderer _world = new();
+    readonly PhysicsDebugView _physicsDebug = new();
+    Action<IDraw2D, Point>? _drawUi;
+    SpriteBatchDraw2D? _draw;
+    SpriteBatch? _present;
+    Fonts? _fonts;
+    Func<string, float, bool, Vector2>? _headlessMetrics;
+    RenderTarget2D? _target;
+    Rectangle _area;
+    Point _windowedSize;
+    bool _applying, _screenshotSaved;
+
+    public Runtime Runtime { get; }
+    /// <summary>Frames run (ticks of the runtime).</summary>
+    public int FramesRun { get; private set; }
+    public int FramesDrawn { get; private set; }
+    /// <summary>The game area in window pixels.</summary>
+    public Rectangle GameArea => _area;
+    public PhysicsDebugView PhysicsDebug => _physicsDebug;
+    public WorldRenderer World => _world;
+    /// <summary>The screenshot that was written, once it is.</summary>
+    public string? SavedScreenshot { get; private set; }
+
+    public DesktopHost(Runtime runtime, DesktopHostOptions options)
+    {
+        Runtime = runtime;
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = options.VSync,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        var size = DesktopLetterbox.FitToScreen(options.WindowSize, ScreenSize());
+        _graphics.PreferredBackBufferWidth = size.X;
+        _graphics.PreferredBackBufferHeight = size.Y;
+        _windowedSize = size;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, options.FramesPerSecond));
+        IsMouseVisible = true;
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+    }
+
+    static Point ScreenSize()
+    {
+        try
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new Point(mode.Width, mode.Height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or NotSupportedException)
+        {
+            return Point.Zero;
+        }
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) _input.AddText(e.Character); };
+        if (_options.Fullscreen) ToggleFullscreen();
+    }
+
+    protected override void LoadContent()
+    {
+        _fonts = Fonts.FindSystemFonts();
+        _headlessMetrics = TextMetrics.Measure;
+        _fonts.InstallAsTextMetrics();
+        _draw = new SpriteBatchDraw2D(GraphicsDevice, _fonts);
+        _present = new SpriteBatch(GraphicsDevice);
+        _drawUi = FindUiDrawing();
+        UpdateArea();
+        Runtime.Input.ScreenSize = new Point(_area.Width, _area.Height);
+    }
+
+    // The UI pass lives with the UI; until it is part of the engine the host draws no UI.
+    static Action<IDraw2D, Point>? FindUiDrawing()
+    {
+        var type = typeof(DesktopHost).Assembly.GetType("Engine.UI.UiDrawing");
+        var method = type?.GetMethod("DrawAll", BindingFlags.Public | BindingFlags.Static, new[] { typeof(IDraw2D), typeof(Point) });
+        return method?.CreateDelegate<Action<IDraw2D, Point>>();
+    }
+
+    void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_applying) return;
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return; // minimised
+        if (!_graphics.IsFullScreen) _windowedSize = new Point(client.Width, client.Height);
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth != client.Width || pp.BackBufferHeight != client.Height)
+        {
+            _applying = true;
+            _graphics.PreferredBackBufferWidth = client.Width;
+            _graphics.PreferredBackBufferHeight = client.Height;
+            _graphics.ApplyChanges();
+            _applying = false;
+        }
+        UpdateArea();
+    }
+
+    public void ToggleFullscreen()
+    {
+        _applying = true;
+        if (!_graphics.IsFullScreen)
+        {
+            var client = Window.ClientBounds;
+            if (client.Width > 0 && client.Height > 0) _windowedSize = new Point(client.Width, client.Height);
+            var screen = ScreenSize();
+            if (screen.X > 0)
+            {
+                _graphics.PreferredBackBufferWidth = screen.X;
+                _graphics.PreferredBackBufferHeight = screen.Y;
+            }
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        _graphics.ApplyChanges();
+        _applying = false;
+        UpdateArea();
+    }
+
+    void UpdateArea()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _area = DesktopLetterbox.Fit(new Point(pp.BackBufferWidth, pp.BackBufferHeight), _options.Aspect);
+        if (_target == null || _target.Width != _area.Width || _target.Height != _area.Height)
+        {
+            _target?.Dispose();
+            _target = new RenderTarget2D(GraphicsDevice, _area.Width, _area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+    }
+
+    bool Paused => _options.PauseWhenInactive && _options.Frames == 0 && !IsActive;
+    bool Finished => _options.Frames > 0 && FramesRun >= _options.Frames;
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (Paused || Finished) { base.Update(gameTime); return; }
+        UpdateArea();
+        _input.Read(Runtime.Input, _area);
+        HandleHostKeys();
+        Runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
+        FramesRun++;
+        base.Update(gameTime);
+    }
+
+    void HandleHostKeys()
+    {
+        var pressed = _input.Pressed;
+        for (int i = 0; i < pressed.Count; i++)
+        {
+            var k = pressed[i];
+            if (k == Keys.F11 || (k == Keys.Enter && (_input.IsDown(Keys.LeftAlt) || _input.IsDown(Keys.RightAlt)))) ToggleFullscreen();
+            else if (k == Keys.F3) _physicsDebug.Enabled = !_physicsDebug.Enabled;
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_draw == null || _present == null) return;
+        UpdateArea();
+        var size = new Point(_area.Width, _area.Height);
+        GraphicsDevice.SetRenderTarget(_target);
+        GraphicsDevice.Clear(Camera.Main?.BackgroundColor ?? Color.Black);
+        _draw.Begin(size);
+        if (_world.Draw(Runtime, _draw, size) && _physicsDebug.Enabled) _physicsDebug.Draw(Runtime, _world.View);
+        if (_drawUi != null)
+        {
+            try { _drawUi(_draw, size); }
+            catch (Exception e) { Log.Error($"Drawing the UI failed: {e}"); }
+        }
+        _draw.End();
+
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _present.Draw(_target, _area, Color.White);
+        _present.End();
+        FramesDrawn++;
+
+        if (Finished)
+        {
+            SaveScreenshot();
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (FramesDrawn > 0) SaveScreenshot();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>Writes the last drawn game area to <see cref="DesktopHostOptions.ScreenshotPath"/> (once).</summary>
+    void SaveScreenshot()
+    {
+        if (_screenshotSaved || string.IsNullOrEmpty(_options.ScreenshotPath) || _target == null) return;
+        _screenshotSaved = true;
+        try
+        {
+            var path = Path.GetFullPath(_options.ScreenshotPath);
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using (var stream = File.Create(path)) _target.SaveAsPng(stream, _target.Width, _target.Height);
+            SavedScreenshot = path;
+            Log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"Screenshot could not be saved to {_options.ScreenshotPath}: {e.Message}");
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        if (_headlessMetrics != null) TextMetrics.Measure = _headlessMetrics;
+        _draw?.Dispose();
+        _present?.Dispose();
+        _target?.Dispose();
+        _fonts?.Dispose();
+        base.UnloadContent();
+    }
+}

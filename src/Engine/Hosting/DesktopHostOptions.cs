@@ -1,0 +1,22 @@
+using Microsoft.Xna.Framework;
+
+namespace Engine;
+
+/// <summary>How the desktop host opens its window and when it stops.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title = "Game";
+    /// <summary>Preferred window size, scaled down when the screen is smaller.</summary>
+    public Point WindowSize = new(540, 960);
+    /// <summary>Shape of the game area inside the window.</summary>
+    public Point Aspect = DesktopLetterbox.PortraitAspect;
+    public int FramesPerSecond = 60;
+    /// <summary>Stop after this many frames (0 = run until the window closes).</summary>
+    public int Frames;
+    /// <summary>Save a PNG of the game area here at the last frame.</summary>
+    public string? ScreenshotPath;
+    /// <summary>No frames run while the window is minimised or in the background.</summary>
+    public bool PauseWhenInactive = true;
+    public bool Fullscreen;
+    public bool VSync = true;
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+
+namespace Engine.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class DesktopPointerTests
+{
+    sealed class PointerLog : Component
+    {
+        public static readonly List<(Vector2 Position, bool Held, bool Pressed, bool Released, Point Screen)> Frames = new();
+        public static volatile bool ScriptDone;
+        public static DesktopHost? Host;
+
+        protected override void OnUpdate()
+        {
+            var input = Runtime.Current.Input;
+            lock (Frames) Frames.Add((input.PointerPosition, input.PointerHeld, input.PointerPressed, input.PointerReleased, input.ScreenSize));
+            if (ScriptDone) Host?.Exit();
+        }
+    }
+
+    static string Xdotool(string args)
+    {
+        var psi = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10000);
+        return output.Trim();
+    }
+
+    static bool HasXdotool()
+    {
+        try { Xdotool("version"); return true; }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
+    [WindowFact]
+    public void A_mouse_drag_reaches_the_input_in_game_area_pixels_with_its_live_position_while_held()
+    {
+        if (!HasXdotool()) return; // nothing to drive the mouse with (apt-get install xdotool)
+        PointerLog.Frames.Clear();
+        PointerLog.ScriptDone = false;
+        using var runtime = new Runtime();
+        new SceneObject("log").AddComponent<PointerLog>();
+        // An 800 × 600 window: the 9:16 game area is 337 × 600 at x = 231.
+        var options = new DesktopHostOptions { Title = "Pointer test " + Environment.ProcessId, WindowSize = new Point(800, 600), Frames = 1200, VSync = false };
+        var host = new DesktopHost(runtime, options);
+        PointerLog.Host = host;
+        string? failure = null;
+        var script = Task.Run(() =>
+        {
+            try
+            {
+                var id = Xdotool($"search --sync --name \"{options.Title}\"").Split('\n')[0];
+                Xdotool($"windowfocus --sync {id}");
+                Xdotool($"mousemove --window {id} 431 300");
+                Thread.Sleep(150);
+                Xdotool("mousedown 1");
+                Thread.Sleep(150);
+                Xdotool($"mousemove --window {id} 481 400");
+                Thread.Sleep(200);
+                Xdotool($"mousemove --window {id} 531 500");
+                Thread.Sleep(200);
+                Xdotool("mouseup 1");
+                Thread.Sleep(150);
+            }
+            catch (Exception e) { failure = e.ToString(); }
+            finally { PointerLog.ScriptDone = true; }
+        });
+        WindowRuns.Run(host);
+        script.Wait(TimeSpan.FromSeconds(10));
+        Assert.Null(failure);
+        Assert.Equal(new Rectangle(231, 0, 337, 600), host.GameArea);
+
+        List<(Vector2 Position, bool Held, bool Pressed, bool Released, Point Screen)> frames;
+        lock (PointerLog.Frames) frames = new(PointerLog.Frames);
+        Assert.All(frames, f => Assert.Equal(new Point(337, 600), f.Screen));
+        var press = Assert.Single(frames, f => f.Pressed);
+        Assert.Equal(new Vector2(200, 300), press.Position);
+        Assert.Contains(frames, f => f.Held && f.Position == new Vector2(250, 400)); // moved while held: the live position
+        var release = Assert.Single(frames, f => f.Released);
+        Assert.Equal(new Vector2(300, 500), release.Position);
+    }
+}
