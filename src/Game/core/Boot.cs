@@ -19,7 +19,9 @@ public static class Boot
     /// <summary>Registers every scene of the game with the runtime.</summary>
     public static void RegisterScenes(Runtime runtime)
     {
-        runtime.Scenes.Register(FirstScene, _ => { });
+        runtime.MakeCurrent();
+        GameLayers.Define();
+        TemplateScenes.RegisterFolder(TemplateScenes.DefaultFolder);
     }
 
     /// <summary>Registers the scenes and loads <paramref name="scene"/> (the loading scene unless a tester names another).</summary>

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Engine;
+using RicochetRooms.Data;
+
+namespace RicochetRooms.Core;
+
+/// <summary>Starts a level by mode and number: the testers' way in, from the command line and the console.</summary>
+public static class LevelLauncher
+{
+    public static bool TryStart(string modeText, string levelText, out string error)
+    {
+        if (!Enum.TryParse<GameMode>(modeText, ignoreCase: true, out var mode) || mode == GameMode.Non || !Enum.IsDefined(mode))
+        {
+            error = $"Unknown mode \"{modeText}\"; use Standard, Hostage, Grenade or KillingSpree";
+            return false;
+        }
+        if (!int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || id < 1)
+        {
+            error = $"Level must be a number from 1, not \"{levelText}\"";
+            return false;
+        }
+        var data = GameModeDataManager.Instance?.GetGameModeData(mode);
+        int count = data?.levelsData.Count ?? 0;
+        if (GameplayeHelper.InitializeGameData(mode, id) == null)
+        {
+            error = count == 0 ? $"{mode} has no levels yet" : $"{mode} has levels 1 to {count}, not {id}";
+            return false;
+        }
+        error = "";
+        LoadingCanvasController.LoadScene(mode == GameMode.KillingSpree ? "KillingSpreeGameModeRoom" : "GameRoom");
+        return true;
+    }
+}

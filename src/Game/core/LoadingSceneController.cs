@@ -1,0 +1,53 @@
+using Engine;
+using RicochetRooms.Audio;
+using RicochetRooms.Data;
+
+namespace RicochetRooms.Core;
+
+/// <summary>
+/// The loading scene: brings up the application-wide services in their order, counts the run and
+/// moves on to the main menu (or straight into a level when a tester asked for one).
+/// </summary>
+public sealed class LoadingSceneController : Component
+{
+    protected override void OnStart()
+    {
+        InitSingletons();
+        IncrementGamesRuns();
+        if (!StartRequestedLevel()) LoadingCanvasController.LoadScene("MainMenu");
+    }
+
+    public static void InitSingletons()
+    {
+        _ = UserPreferences.Instance;
+        _ = Globals.Instance;
+        _ = LanguageController.Instance;
+        _ = SkinsManager.Instance;
+        _ = AudioController.Instance;
+        _ = GameModeDataManager.Instance;
+        _ = GameProgress.Instance;
+        basekit.SingletonManager<ApplicationManager>.SingletonAndCreate(false, true);
+    }
+
+    static void IncrementGamesRuns()
+    {
+        var prefs = UserPreferences.Instance!;
+        prefs.playerData.gameRuns += 1;
+        prefs.Save();
+    }
+
+    /// <summary>"--mode Standard --level 5" on the command line starts that level at once.</summary>
+    static bool StartRequestedLevel()
+    {
+        var modeText = Boot.Option("mode");
+        var levelText = Boot.Option("level");
+        if (modeText == null && levelText == null) return false;
+        return LevelLauncher.TryStart(modeText ?? "Standard", levelText ?? "1", out var error) || Report(error);
+    }
+
+    static bool Report(string error)
+    {
+        Log.Error(error);
+        return false;
+    }
+}
