@@ -20,6 +20,7 @@ public sealed record SpriteJob(string Name, int W, int H, Action<SKCanvas> Draw)
     public SpriteJob Slice(int l, int b, int r, int t) => this with { Border = new[] { l, b, r, t } };
     public SpriteJob Slice(int all) => Slice(all, all, all, all);
     public SpriteJob Ui() => this with { Ppu = UiPpu };
+    public SpriteJob PixelsPerUnit(int ppu) => this with { Ppu = ppu };
 }
 
 /// <summary>One sound to synthesise: mono samples at 44100 Hz, normalised when written.</summary>

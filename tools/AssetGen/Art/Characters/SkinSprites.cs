@@ -10,17 +10,23 @@ public static class SkinSprites
     public const string Folder = "newskins/";
     public static readonly string[] Suffixes = { "_skin_body", "_skin_arm_gun", "_skin_arm_grenade", "_skin_main_panel", "_skin_shop" };
 
+    /// <summary>
+    /// The in-room hero is scaled by 0.32 (the newer-art refit), so its body and arms are listed at
+    /// 32 px per unit: drawn under that scale they come out at their real world size.
+    /// </summary>
+    public const int InRoomPpu = 32;
+
     public static IEnumerable<SpriteJob> All()
     {
         foreach (var look in SkinCatalog.All)
         {
             var l = look;
             string p = Folder + l.Stem;
-            yield return new SpriteJob(p + "_skin_body", HeroRig.BodyW, HeroRig.BodyH, c => Body(c, l));
+            yield return new SpriteJob(p + "_skin_body", HeroRig.BodyW, HeroRig.BodyH, c => Body(c, l)).PixelsPerUnit(InRoomPpu);
             yield return new SpriteJob(p + "_skin_arm_gun", HeroRig.ArmW, HeroRig.ArmH, c => Arm(c, l, Hold.Gun))
-                .Pivot(HeroRig.ArmPivotX, HeroRig.ArmPivotY);
+                .Pivot(HeroRig.ArmPivotX, HeroRig.ArmPivotY).PixelsPerUnit(InRoomPpu);
             yield return new SpriteJob(p + "_skin_arm_grenade", HeroRig.ArmW, HeroRig.ArmH, c => Arm(c, l, Hold.Grenade))
-                .Pivot(HeroRig.ArmPivotX, HeroRig.ArmPivotY);
+                .Pivot(HeroRig.ArmPivotX, HeroRig.ArmPivotY).PixelsPerUnit(InRoomPpu);
             yield return new SpriteJob(p + "_skin_main_panel", 288, 710, c => MainPanel(c, l)).Pivot(0.5f, 0f).Ui();
             yield return new SpriteJob(p + "_skin_shop", 240, 240, c => Shop(c, l)).Ui();
         }
