@@ -28,6 +28,7 @@ public static class Resources
         foreach (var r in roots) if (!string.IsNullOrEmpty(r)) Roots.Add(System.IO.Path.GetFullPath(r));
         TextCache.Clear();
         ReportedMissing.Clear();
+        lock (CaseIndex) CaseIndex.Clear();
         Changed?.Invoke();
     }
 
@@ -77,7 +78,26 @@ public static class Resources
                 var full = System.IO.Path.Combine(root, rel + ext);
                 if (File.Exists(full)) return full;
             }
+        // Resource paths are not case-sensitive (content names a folder "WorldsArtworksSprites" in
+        // one place and "worldsartworkssprites" in another); the exact spelling above is the fast path.
+        lock (CaseIndex)
+            foreach (var root in Roots)
+                foreach (var ext in extensions)
+                    if (CaseIndexOf(root).TryGetValue((rel + ext).ToLowerInvariant(), out var actual)) return actual;
         return null;
+    }
+
+    static readonly Dictionary<string, Dictionary<string, string>> CaseIndex = new();
+
+    static Dictionary<string, string> CaseIndexOf(string root)
+    {
+        if (CaseIndex.TryGetValue(root, out var index)) return index;
+        index = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Directory.Exists(root))
+            foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+                index.TryAdd(System.IO.Path.GetRelativePath(root, file).Replace('\\', '/').ToLowerInvariant(), file);
+        CaseIndex[root] = index;
+        return index;
     }
 
     public static bool Exists(string path, string[] extensions) => Resolve(path, extensions) != null;
@@ -150,5 +170,6 @@ public static class Resources
     {
         lock (TextCache) TextCache.Clear();
         Changed?.Invoke();
+        lock (CaseIndex) CaseIndex.Clear();
     }
 }
