@@ -1,0 +1,47 @@
+using Engine.Rendering;
+using Microsoft.Xna.Framework;
+
+namespace Engine.UI;
+
+/// <summary>How one root canvas maps onto the target: its scale and height.</summary>
+internal readonly struct UiDrawContext
+{
+    public readonly float Scale;
+    public readonly float CanvasHeight;
+
+    public UiDrawContext(float scale, float canvasHeight) { Scale = scale; CanvasHeight = canvasHeight; }
+
+    public Vector2 ToScreen(Vector2 canvas) => new(canvas.X * Scale, (CanvasHeight - canvas.Y) * Scale);
+
+    /// <summary>
+    /// The rectangle as drawn: unrotated size and place in target pixels, the rotation about the
+    /// pivot (clockwise on screen), the pivot as a fraction from the top-left, and mirroring.
+    /// </summary>
+    public void Quad(RectTransform rt, out RectangleF rect, out float rotation, out Vector2 pivot, out bool flipX, out bool flipY)
+    {
+        var r = rt.Rect;
+        var t = rt.Transform;
+        var scale = t.LossyScale;
+        flipX = scale.X < 0; flipY = scale.Y < 0;
+        float w = r.Width * MathF.Abs(scale.X) * Scale, h = r.Height * MathF.Abs(scale.Y) * Scale;
+        var p = rt.Pivot;
+        float fx = flipX ? 1 - p.X : p.X;
+        float fy = flipY ? p.Y : 1 - p.Y;
+        var at = ToScreen(t.Position);
+        rect = new RectangleF(at.X - fx * w, at.Y - fy * h, w, h);
+        rotation = -t.Rotation;
+        pivot = new Vector2(fx, fy);
+    }
+
+    /// <summary>Axis-aligned bounds of the rectangle in target pixels.</summary>
+    public RectangleF Bounds(RectTransform rt)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        rt.GetCanvasCorners(c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        var a = ToScreen(new Vector2(min.X, max.Y));
+        var b = ToScreen(new Vector2(max.X, min.Y));
+        return new RectangleF(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+}
