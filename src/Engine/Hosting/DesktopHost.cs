@@ -91,6 +91,7 @@ public sealed class DesktopHost : Game
         _draw = new SpriteBatchDraw2D(GraphicsDevice, _fonts);
         _present = new SpriteBatch(GraphicsDevice);
         _drawUi = FindUiDrawing();
+        if (_options.Audio) AudioDevice.Of(Runtime).UseHardware = true;
         UpdateArea();
         Runtime.Input.ScreenSize = new Point(_area.Width, _area.Height);
     }

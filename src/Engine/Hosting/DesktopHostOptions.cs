@@ -18,5 +18,7 @@ public sealed class DesktopHostOptions
     /// <summary>No frames run while the window is minimised or in the background.</summary>
     public bool PauseWhenInactive = true;
     public bool Fullscreen;
+    /// <summary>Sound through the machine's device (silent, with one log line, when it has none).</summary>
+    public bool Audio = true;
     public bool VSync = true;
 }

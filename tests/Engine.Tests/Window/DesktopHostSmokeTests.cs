@@ -19,7 +19,7 @@ public class DesktopHostSmokeTests
         using var runtime = new Runtime();
         runtime.Scenes.Register("Smoke", s => SmokeScene.Build(s));
         runtime.Scenes.LoadNow("Smoke");
-        var host = WindowRuns.Run(new DesktopHost(runtime, new DesktopHostOptions { Title = "Smoke test", Frames = 12, ScreenshotPath = ShotPath, VSync = false }));
+        var host = WindowRuns.Run(new DesktopHost(runtime, new DesktopHostOptions { Title = "Smoke test", Frames = 12, ScreenshotPath = ShotPath, VSync = false, Audio = false }));
         Assert.Equal(12, host.FramesRun);
         Assert.Equal(ShotPath, host.SavedScreenshot);
         Assert.True(host.World.LastDrawCount >= 9, $"drew {host.World.LastDrawCount} renderers");

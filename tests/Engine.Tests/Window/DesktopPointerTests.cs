@@ -44,7 +44,7 @@ public class DesktopPointerTests
         using var runtime = new Runtime();
         new SceneObject("log").AddComponent<PointerLog>();
         // An 800 × 600 window: the 9:16 game area is 337 × 600 at x = 231.
-        var options = new DesktopHostOptions { Title = "Pointer test " + Environment.ProcessId, WindowSize = new Point(800, 600), Frames = 1200, VSync = false };
+        var options = new DesktopHostOptions { Title = "Pointer test " + Environment.ProcessId, WindowSize = new Point(800, 600), Frames = 1200, VSync = false, Audio = false };
         var host = new DesktopHost(runtime, options);
         PointerLog.Host = host;
         string? failure = null;
