@@ -40,7 +40,6 @@ public static class Program
         {
             Log.Info($"{Boot.GameTitle} starting ({(options.Headless ? "headless" : "window")}), data folder {DataFolder.Path}");
             UseContent(options);
-            GameArguments.Set(options.GameArgs);
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (Exception e)
@@ -70,7 +69,7 @@ public static class Program
     static int RunHeadless(DesktopOptions options)
     {
         using var runtime = new Runtime();
-        Boot.Start(runtime, options.Scene);
+        Boot.Start(runtime, options.Scene, options.GameArgs);
         using var host = new HeadlessHost(runtime: runtime);
         if (options.Frames > 0)
         {
@@ -102,7 +101,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
         };
         using var runtime = new Runtime();
-        Boot.Start(runtime, options.Scene);
+        Boot.Start(runtime, options.Scene, options.GameArgs);
         DesktopHost host;
         try { host = new DesktopHost(runtime, hostOptions); }
         catch (Exception e) when (IsNoDisplay(e))

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// The executable's command line. Options of the engine are listed in <see cref="Usage"/>; every
-/// other "--key value" (or "--key=value") goes to the game through <see cref="GameArguments"/>.
+/// other "--key value" (or "--key=value") is collected in <see cref="GameArgs"/> for the game.
 /// </summary>
 public sealed class DesktopOptions
 {

@@ -7,15 +7,22 @@ public enum ImageDrawMode { Simple, Sliced, Tiled }
 
 /// <summary>
 /// The drawing primitives the UI and the world renderer share. Coordinates are target pixels with
-/// the origin at the top-left and y down. The desktop host provides the real one; the headless
-/// host has none (simulation never needs it).
+/// the origin at the top-left and y down. Colours have straight (not premultiplied) alpha.
+/// Rotations are in degrees, counter-clockwise as seen on screen (like transform rotations).
+/// The desktop host provides the real one (<see cref="SpriteBatchDraw2D"/>); the headless host has
+/// none (simulation never needs it).
 /// </summary>
 public interface IDraw2D
 {
     /// <summary>Pixel size of a sprite as generated, or null when the sprite is unknown.</summary>
     Point? SpriteSize(string sprite);
 
-    /// <summary>A sprite into a rectangle, rotated about <paramref name="pivot"/> (0..1 of the rectangle, from the top-left).</summary>
+    /// <summary>
+    /// A sprite into a rectangle, rotated about <paramref name="pivot"/> (0..1 of the rectangle, from
+    /// the top-left). Flips mirror the image inside the rectangle. <paramref name="tileScale"/> is
+    /// target pixels per sprite pixel for the tiles (Tiled) and the borders (Sliced). A missing
+    /// sprite draws magenta.
+    /// </summary>
     void Sprite(string sprite, RectangleF rect, Color color, float rotationDegrees = 0, Vector2 pivot = default,
         bool flipX = false, bool flipY = false, ImageDrawMode mode = ImageDrawMode.Simple, float tileScale = 1f);
 
@@ -28,10 +35,10 @@ public interface IDraw2D
     /// <summary>A solid line.</summary>
     void Line(Vector2 a, Vector2 b, float width, Color color);
 
-    /// <summary>One run of text with its top-left at <paramref name="position"/>.</summary>
+    /// <summary>One run of text with its top-left at <paramref name="position"/>; "\n" starts a new line. Sizes round to whole pixels.</summary>
     void Text(string text, Vector2 position, float pixelSize, Color color, bool bold = false);
 
-    /// <summary>Width and height of a run of text.</summary>
+    /// <summary>Width of the widest line and height of all lines (line height × lines) of a run of text.</summary>
     Vector2 MeasureText(string text, float pixelSize, bool bold = false);
 
     /// <summary>Clips what follows to the rectangle (intersected with the current clip) until <see cref="PopClip"/>.</summary>

@@ -48,19 +48,4 @@ public class DesktopOptionsTests
         Assert.True(o.Help);
         Assert.Equal(new[] { dir, dir }, o.ContentDirs);
     }
-
-    [Fact]
-    public void The_game_reads_its_arguments_case_insensitively_with_defaults()
-    {
-        GameArguments.Set(new Dictionary<string, string> { ["Level"] = "7", ["lang"] = "pl" });
-        try
-        {
-            Assert.Equal(7, GameArguments.GetInt("level", 1));
-            Assert.Equal(1, GameArguments.GetInt("missing", 1));
-            Assert.Equal("pl", GameArguments.Get("LANG"));
-            Assert.Null(GameArguments.Get("mode"));
-            Assert.Equal("Standard", GameArguments.Get("mode", "Standard"));
-        }
-        finally { GameArguments.Set(new Dictionary<string, string>()); }
-    }
 }
