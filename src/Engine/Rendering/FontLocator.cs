@@ -29,7 +29,10 @@ public static class FontLocator
     };
 
     /// <summary>Paths of the regular and bold faces; regular is null when nothing was found.</summary>
-    public static (string? Regular, string? Bold) Find()
+    public static (string? Regular, string? Bold) Find() => Find(CandidateFolders(), askFontconfig: true);
+
+    /// <summary>As <see cref="Find()"/>, searching only <paramref name="folders"/> (and fc-match when asked).</summary>
+    public static (string? Regular, string? Bold) Find(IEnumerable<string> folders, bool askFontconfig)
     {
         var chosen = OverridePath ?? Environment.GetEnvironmentVariable(EnvVar);
         if (!string.IsNullOrEmpty(chosen))
@@ -37,17 +40,17 @@ public static class FontLocator
             if (File.Exists(chosen)) return (chosen, BoldNextTo(chosen));
             Log.Error($"Font file \"{chosen}\" does not exist; looking for DejaVu Sans instead.");
         }
-        foreach (var dir in CandidateFolders())
+        foreach (var dir in folders)
         {
             var regular = Path.Combine(dir, RegularFile);
             if (File.Exists(regular)) return (regular, BoldNextTo(regular));
         }
-        var matched = FcMatch("DejaVu Sans");
+        var matched = askFontconfig ? FcMatch("DejaVu Sans") : null;
         if (matched != null) return (matched, FcMatch("DejaVu Sans:bold") ?? BoldNextTo(matched));
         return (null, null);
     }
 
-    static IEnumerable<string> CandidateFolders()
+    public static IEnumerable<string> CandidateFolders()
     {
         foreach (var f in Folders) yield return f;
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

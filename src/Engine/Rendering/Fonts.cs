@@ -25,9 +25,11 @@ public sealed class Fonts : IDisposable
     }
 
     /// <summary>Finds DejaVu Sans (see <see cref="FontLocator"/>); logs one clear error when there is none.</summary>
-    public static Fonts FindSystemFonts()
+    public static Fonts FindSystemFonts() => FromFound(FontLocator.Find());
+
+    public static Fonts FromFound((string? Regular, string? Bold) found)
     {
-        var (regular, bold) = FontLocator.Find();
+        var (regular, bold) = found;
         if (regular == null) Log.Error("No font found, text will not be shown. " + FontLocator.InstallHint);
         return new Fonts(regular, bold);
     }

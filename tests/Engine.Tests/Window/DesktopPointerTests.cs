@@ -20,7 +20,7 @@ public class DesktopPointerTests
         }
     }
 
-    static string Xdotool(string args)
+    internal static string Xdotool(string args)
     {
         var psi = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var p = Process.Start(psi)!;
@@ -29,7 +29,7 @@ public class DesktopPointerTests
         return output.Trim();
     }
 
-    static bool HasXdotool()
+    internal static bool HasXdotool()
     {
         try { Xdotool("version"); return true; }
         catch (System.ComponentModel.Win32Exception) { return false; }
