@@ -11,7 +11,10 @@ public enum RectAxis { Horizontal = 0, Vertical = 1 }
 /// <para>Position, rotation and scale live on the object's <see cref="Engine.Transform"/>: this
 /// component keeps the transform's local position at anchor point + <see cref="AnchoredPosition"/>,
 /// and a move made directly on the transform (a move tween, say) is taken over as a new anchored
-/// position. Scale and rotation only affect drawing and hit tests, never the layout.</para>
+/// position. Scale and rotation only affect drawing and hit tests, never the layout. In a template
+/// (an object not in a scene yet) the parents' rectangles are not known, so there the transform's
+/// position simply is the anchored position: a template's "position" places a UI object by its
+/// anchors.</para>
 /// <para>Results are cached and recomputed when this rectangle or one above it changes; nothing
 /// allocates.</para>
 /// </summary>
@@ -22,7 +25,7 @@ public sealed class RectTransform : Component
     // The local position last written to the transform; copied with the object so a copy does not
     // mistake its own position for an outside move.
     Vector2 _written;
-    bool _writtenValid;
+    bool _writtenValid, _writtenLive;
 
     [NotCloned] bool _linked, _valid;
     [NotCloned] Transform? _parentSeen;
@@ -224,11 +227,20 @@ public sealed class RectTransform : Component
     {
         var t = Transform;
         var lp = t.LocalPosition;
-        if (_writtenValid && lp != _written) _anchoredPosition += lp - _written; // moved from outside
+        if (!SceneObject.IsLive)
+        {
+            if (!_writtenValid || lp != _written) _anchoredPosition = lp; // set on the template's transform
+            else if (lp != _anchoredPosition) t.LocalPosition = _anchoredPosition;
+            _written = _anchoredPosition;
+            _writtenValid = true;
+            _writtenLive = false;
+            return;
+        }
+        if (_writtenValid && _writtenLive && lp != _written) _anchoredPosition += lp - _written; // moved from outside
         var want = _anchorRef + _anchoredPosition;
         if (lp != want) t.LocalPosition = want;
         _written = want;
-        _writtenValid = true;
+        _writtenValid = _writtenLive = true;
     }
 
     // ---- canvas space and screen space ----

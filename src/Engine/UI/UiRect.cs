@@ -16,13 +16,21 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }
 
-/// <summary>Inner margins of a layout group, in canvas units.</summary>
-public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+/// <summary>Inner margins of a layout group, in canvas units (plain fields, so templates can write them).</summary>
+public struct Padding : IEquatable<Padding>
 {
-    public static readonly Padding Zero = default;
+    public float Left, Right, Top, Bottom;
+
+    public Padding(float left, float right, float top, float bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
     public Padding(float all) : this(all, all, all, all) { }
-    public float Horizontal => Left + Right;
-    public float Vertical => Top + Bottom;
+
+    public readonly float Horizontal => Left + Right;
+    public readonly float Vertical => Top + Bottom;
+
+    public readonly bool Equals(Padding o) => Left == o.Left && Right == o.Right && Top == o.Top && Bottom == o.Bottom;
+    public override readonly bool Equals(object? obj) => obj is Padding p && Equals(p);
+    public override readonly int GetHashCode() => HashCode.Combine(Left, Right, Top, Bottom);
+    public override readonly string ToString() => $"(left {Left}, right {Right}, top {Top}, bottom {Bottom})";
 }
 
 /// <summary>Where content sits in its rectangle.</summary>

@@ -51,7 +51,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void A_mirrored_image_draws_flipped_and_a_rotated_one_turns_clockwise_on_screen()
+    public void A_mirrored_and_rotated_image_draws_flipped_about_its_pivot_with_its_rotation()
     {
         using var ui = new UiFixture();
         var c = ui.Canvas();
@@ -64,6 +64,6 @@ public class ImageTests
         UiDrawing.DrawAll(draw, new Point(540, 960));
         var item = Assert.Single(draw.Items);
         Assert.Equal(new Engine.Rendering.RectangleF(220, 380, 100, 200), item.rect);
-        Assert.Equal(-30, item.extra, 3);
+        Assert.Equal(30, item.extra, 3);
     }
 }

@@ -86,6 +86,21 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void Move_and_scale_tweens_on_a_ui_object_move_its_rectangle()
+    {
+        using var ui = new UiFixture();
+        var canvas = ui.Canvas();
+        var rt = UiFixture.Rect("tag", canvas, 0, 0, 100, 40);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1, 0); // anchored to the bottom-right corner
+        Tween.MoveTo(rt.SceneObject, Tween.Hash("position", new Vector2(270 - 30, -480 + 20), "islocal", true, "time", 0.1f));
+        Tween.ScaleTo(rt.SceneObject, Tween.Hash("scale", new Vector2(2, 2), "time", 0.1f));
+        ui.Host.RunSeconds(0.2f);
+
+        Assert.Equal(new Vector2(-30, 20), rt.AnchoredPosition);
+        Assert.Equal(new Engine.Rendering.RectangleF(540 - 30 - 100, 960 - 20 - 40, 200, 80), rt.ScreenRect);
+    }
+
+    [Fact]
     public void Screen_points_convert_into_a_rotated_and_scaled_rectangle()
     {
         using var ui = new UiFixture();

@@ -20,7 +20,7 @@ public class UiTemplateTests
         rt.SizeDelta = new Vector2(80, 80);
         buttonObj.AddComponent<Image>().Sprite = "close";
         var button = buttonObj.AddComponent<Button>();
-        button.Colors = ColorBlock.Default with { NormalColor = new Color(200, 255, 200) };
+        button.Colors = new ColorBlock { NormalColor = new Color(200, 255, 200) };
         return (root, button);
     }
 
@@ -56,5 +56,78 @@ public class UiTemplateTests
         var draw = new RecordingDraw();
         UiDrawing.DrawAll(draw, new Point(540, 960));
         Assert.Equal(new Color(200, 255, 200), Assert.Single(draw.Items).color); // the normal tint of the copy
+    }
+}
+
+public sealed class UiClickCounter : Component
+{
+    public int Count;
+    public void Hit() => Count++;
+}
+
+public class UiTemplateFileTests
+{
+    const string Panel = """
+    {
+      "name": "OptionsPanel",
+      "components": [
+        { "type": "RectTransform" },
+        { "type": "Canvas", "sortingOrder": 10 },
+        { "type": "CanvasScaler", "matchWidthOrHeight": 1 },
+        { "type": "CanvasGroup" },
+        { "type": "UiClickCounter" }
+      ],
+      "children": [
+        { "name": "Close", "position": [-20, -20], "components": [
+            { "type": "RectTransform", "anchorMin": [1, 1], "anchorMax": [1, 1], "pivot": [1, 1], "sizeDelta": [80, 80] },
+            { "type": "Image", "sprite": "ui/close" },
+            { "type": "Button", "colors": { "pressedColor": "FF0000" }, "onClick": [ { "target": "#:UiClickCounter", "method": "Hit" } ] }
+        ] },
+        { "name": "View", "components": [
+            { "type": "RectTransform", "sizeDelta": [400, 300] },
+            { "type": "Image" },
+            { "type": "RectMask2D" },
+            { "type": "ScrollRect", "content": "#View/List", "horizontal": false }
+          ],
+          "children": [
+            { "name": "List", "components": [
+                { "type": "RectTransform", "anchorMin": [0, 1], "anchorMax": [1, 1], "pivot": [0.5, 1], "sizeDelta": [0, 0] },
+                { "type": "VerticalLayoutGroup", "spacing": 10, "padding": { "left": 5, "right": 5, "top": 5, "bottom": 5 }, "childForceExpandHeight": false },
+                { "type": "ContentSizeFitter", "verticalFit": "PreferredSize" }
+              ],
+              "children": [
+                { "name": "Row1", "components": [ { "type": "RectTransform" }, { "type": "LayoutElement", "preferredHeight": 200 } ] },
+                { "name": "Row2", "components": [ { "type": "RectTransform" }, { "type": "LayoutElement", "preferredHeight": 200 } ] }
+              ] }
+          ] }
+      ]
+    }
+    """;
+
+    [Fact]
+    public void A_panel_template_loads_lays_out_and_calls_its_bindings()
+    {
+        using var content = new Engine.Tests.TemplateFiles.TemplateContent(("Prefabs/UI/OptionsPanel", Panel));
+        using var ui = new UiFixture(1080, 1920);
+        var panel = content.Load("Prefabs/UI/OptionsPanel").Instantiate();
+        Assert.True(content.Lines.Count == 0, string.Join(" | ", content.Lines));
+        ui.Host.Step();
+
+        var close = panel.Transform.Find("Close")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(-20, -20), close.AnchoredPosition);           // "position" is the anchored position
+        Assert.Equal(new Engine.Rendering.RectangleF(1080 - 200, 40, 160, 160), close.ScreenRect);
+
+        var list = panel.Transform.Find("View/List")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(5 + 200 + 10 + 200 + 5, list.Size.Y, 3);
+        var scroll = panel.Transform.Find("View")!.SceneObject.GetComponent<ScrollRect>()!;
+        Assert.Same(list, scroll.Content);
+        scroll.VerticalNormalizedPosition = 0;
+        Assert.Equal(420 - 300, list.AnchoredPosition.Y, 3);
+
+        var button = close.GetComponent<Button>()!;
+        Assert.Equal(new Color(255, 0, 0), button.Colors.PressedColor);
+        Assert.Equal(ColorBlock.Default.HighlightedColor, button.Colors.HighlightedColor); // unwritten ones keep their defaults
+        ui.Click(close.ScreenRect.Center);
+        Assert.Equal(1, panel.GetComponent<UiClickCounter>()!.Count);
     }
 }

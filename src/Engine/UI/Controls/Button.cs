@@ -2,11 +2,12 @@ namespace Engine.UI;
 
 /// <summary>
 /// A button: <see cref="OnClick"/> runs when the pointer is pressed and released over it (not
-/// after a drag, not when released elsewhere) while it is interactable.
+/// after a drag, not when released elsewhere) while it is interactable. Templates bind its calls
+/// as data; code adds listeners.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public UiEvent OnClick { get; } = new();
+    public ContentEvent OnClick { get; set; } = new();
 
     public void OnPointerClick(PointerEventData e) => Press();
 

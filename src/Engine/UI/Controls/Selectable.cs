@@ -7,15 +7,32 @@ public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 /// <summary>How a control shows its state on its target graphic.</summary>
 public enum Transition { None, ColorTint, SpriteSwap }
 
-/// <summary>Tints per state, multiplied into the target graphic's colour.</summary>
-public record struct ColorBlock(Color NormalColor, Color HighlightedColor, Color PressedColor, Color DisabledColor, float ColorMultiplier)
+/// <summary>
+/// Tints per state, multiplied into the target graphic's colour. Plain fields, so a template can
+/// write only the ones it changes; the rest keep the defaults.
+/// </summary>
+public struct ColorBlock
 {
-    public static readonly ColorBlock Default = new(
-        Color.White, new Color(245, 245, 245), new Color(200, 200, 200), new Color(200, 200, 200, 128), 1f);
+    public Color NormalColor, HighlightedColor, PressedColor, DisabledColor;
+    public float ColorMultiplier;
+
+    public ColorBlock()
+    {
+        NormalColor = Color.White;
+        HighlightedColor = new Color(245, 245, 245);
+        PressedColor = new Color(200, 200, 200);
+        DisabledColor = new Color(200, 200, 200, 128);
+        ColorMultiplier = 1;
+    }
+
+    public static ColorBlock Default => new();
 }
 
 /// <summary>Sprites per state for <see cref="Transition.SpriteSwap"/>; null keeps the image's own sprite.</summary>
-public record struct SpriteState(string? HighlightedSprite, string? PressedSprite, string? DisabledSprite);
+public struct SpriteState
+{
+    public string? HighlightedSprite, PressedSprite, DisabledSprite;
+}
 
 /// <summary>
 /// A control the pointer can use: interactable unless switched off here or by a canvas group

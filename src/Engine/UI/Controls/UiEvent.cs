@@ -1,37 +1,10 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Callbacks a control calls (a button's click). Listeners added in code are not copied with the
-/// object: a copy starts without any, as delegates are not copied by instantiation.
-/// A listener that throws is logged and the others still run.
+/// Callbacks with a value (a toggle's state, a scroll view's position), added in code. A copy made
+/// by instantiation starts without listeners, as delegates are not copied. A listener that throws
+/// is logged and the others still run.
 /// </summary>
-public sealed class UiEvent : ICloneRemapped
-{
-    readonly List<Action> _listeners = new();
-    Action[] _snapshot = Array.Empty<Action>();
-    bool _changed;
-
-    public int ListenerCount => _listeners.Count;
-    public void AddListener(Action listener) { _listeners.Add(listener); _changed = true; }
-    public void RemoveListener(Action listener) { if (_listeners.Remove(listener)) _changed = true; }
-    public void RemoveAllListeners() { _listeners.Clear(); _changed = true; }
-
-    public void Invoke()
-    {
-        // A copy, so listeners may add or remove listeners while it runs; made only after a change.
-        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
-        var list = _snapshot;
-        for (int i = 0; i < list.Length; i++)
-        {
-            try { list[i](); }
-            catch (Exception e) { Log.Error($"Exception in a UI listener: {e}"); }
-        }
-    }
-
-    object ICloneRemapped.CloneRemapped(Func<object?, object?> remap) => new UiEvent();
-}
-
-/// <summary>Callbacks with a value (a toggle's state, a scroll view's position).</summary>
 public sealed class UiEvent<T> : ICloneRemapped
 {
     readonly List<Action<T>> _listeners = new();
@@ -45,6 +18,7 @@ public sealed class UiEvent<T> : ICloneRemapped
 
     public void Invoke(T value)
     {
+        // A copy, so listeners may add or remove listeners while it runs; made only after a change.
         if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
         var list = _snapshot;
         for (int i = 0; i < list.Length; i++)

@@ -15,7 +15,8 @@ internal readonly struct UiDrawContext
 
     /// <summary>
     /// The rectangle as drawn: unrotated size and place in target pixels, the rotation about the
-    /// pivot (clockwise on screen), the pivot as a fraction from the top-left, and mirroring.
+    /// pivot (degrees, counter-clockwise as seen, like the transform's), the pivot as a fraction
+    /// from the top-left, and mirroring.
     /// </summary>
     public void Quad(RectTransform rt, out RectangleF rect, out float rotation, out Vector2 pivot, out bool flipX, out bool flipY)
     {
@@ -29,7 +30,7 @@ internal readonly struct UiDrawContext
         float fy = flipY ? p.Y : 1 - p.Y;
         var at = ToScreen(t.Position);
         rect = new RectangleF(at.X - fx * w, at.Y - fy * h, w, h);
-        rotation = -t.Rotation;
+        rotation = t.Rotation;
         pivot = new Vector2(fx, fy);
     }
 
