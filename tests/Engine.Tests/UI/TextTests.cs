@@ -133,4 +133,23 @@ public class TextTests
         }
         finally { TextMetrics.Measure = before; }
     }
+
+    [Fact]
+    public void Text_is_measured_at_the_pixel_size_it_is_drawn_at()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var c = ui.Canvas(match: 0); // 2 pixels a unit
+        var text = UiFixture.Rect("label", c, 0, 0, 1000, 100).SceneObject.AddComponent<Text>();
+        text.FontSize = 10;
+        text.Value = "abcd";
+        var before = TextMetrics.Measure;
+        try
+        {
+            // Real glyphs do not scale exactly with the size; here a character is size + 10 pixels wide.
+            TextMetrics.Measure = (s, size, bold) => new Vector2(s.Length * (size + 10), size);
+            Assert.Equal(4 * (20 + 10) / 2f, text.PreferredWidth, 3);
+            Assert.Equal(4 * 15, text.Runs[0].Width, 3);
+        }
+        finally { TextMetrics.Measure = before; }
+    }
 }

@@ -35,7 +35,7 @@ public sealed class Text : Graphic
     [NotCloned] bool _layoutValid;
     [NotCloned] float _layoutWidth, _layoutHeight;
     [NotCloned] object? _layoutMetrics;
-    [NotCloned] Vector2 _layoutSize;
+    [NotCloned] float _layoutScale;
     [NotCloned] int _fittedSize;
     [NotCloned] List<TextRun>? _scratch;
 
@@ -124,23 +124,27 @@ public sealed class Text : Graphic
         _layoutValid = false;
     }
 
-    TextSettings Settings(float size, bool wrap, bool truncate) => new(size, Bold, _alignment, wrap, truncate, _lineSpacing);
+    TextSettings Settings(float size, bool wrap, bool truncate) => new(size, Bold, _alignment, wrap, truncate, _lineSpacing, PixelsPerUnit());
+
+    // The canvas scale the text is drawn at (not the object's own scale: a pop animation must not re-break lines).
+    float PixelsPerUnit() => RectTransform.RootCanvas?.ScaleFactor ?? 1;
 
     void EnsureLayout()
     {
         Parse();
         var r = RectTransform.Rect;
         var metrics = TextMetrics.Measure;
-        if (_layoutValid && r.Width == _layoutWidth && r.Height == _layoutHeight && ReferenceEquals(metrics, _layoutMetrics)) return;
+        float scale = PixelsPerUnit();
+        if (_layoutValid && r.Width == _layoutWidth && r.Height == _layoutHeight && scale == _layoutScale && ReferenceEquals(metrics, _layoutMetrics)) return;
         _runs ??= new List<TextRun>();
         bool wrap = _horizontalOverflow == HorizontalWrapMode.Wrap;
         bool truncate = _verticalOverflow == VerticalWrapMode.Truncate;
         int size = _fontSize;
         if (_bestFit) size = BestFit(r.Width, r.Height, wrap);
-        float scale = _fontSize > 0 ? size / (float)_fontSize : 1;
-        _layoutSize = TextLayout.Layout(_plain, _spans!, Settings(size, wrap, truncate), scale, r.Width, r.Height, _runs, out _);
+        float sizeScale = _fontSize > 0 ? size / (float)_fontSize : 1;
+        TextLayout.Layout(_plain, _spans!, Settings(size, wrap, truncate), sizeScale, r.Width, r.Height, _runs, out _);
         _fittedSize = size;
-        _layoutWidth = r.Width; _layoutHeight = r.Height; _layoutMetrics = metrics;
+        _layoutWidth = r.Width; _layoutHeight = r.Height; _layoutMetrics = metrics; _layoutScale = scale;
         _layoutValid = true;
     }
 

@@ -9,8 +9,19 @@ namespace Engine.UI;
 /// </summary>
 public readonly record struct TextRun(string Text, Vector2 Offset, float Size, Color? Color, bool Bold, float Width);
 
-/// <summary>What a layout of text needs besides the characters.</summary>
-internal readonly record struct TextSettings(float Size, bool Bold, TextAnchor Alignment, bool Wrap, bool Truncate, float LineSpacing);
+/// <summary>
+/// What a layout of text needs besides the characters. <see cref="PixelsPerUnit"/> is the canvas
+/// scale: text is measured at the pixel size it will be drawn at, so lines break where the drawn
+/// glyphs end.
+/// </summary>
+internal readonly record struct TextSettings(float Size, bool Bold, TextAnchor Alignment, bool Wrap, bool Truncate, float LineSpacing, float PixelsPerUnit)
+{
+    public Vector2 Measure(string text, float size, bool bold)
+    {
+        float k = PixelsPerUnit > 0 ? PixelsPerUnit : 1;
+        return TextMetrics.Measure(text, size * k, bold) / k;
+    }
+}
 
 /// <summary>
 /// Breaks styled text into lines that fit a width (at spaces, and inside a word only when the word
@@ -23,7 +34,7 @@ internal static class TextLayout
     [ThreadStatic] static List<Line>? _lines;
     [ThreadStatic] static List<(int span, int start, int end)>? _pieces;
 
-    public static float LineHeight(float size, bool bold) => TextMetrics.Measure("Ag", size, bold).Y;
+    static float LineHeight(in TextSettings s, float size, bool bold) => s.Measure("Ag", size, bold).Y;
 
     /// <summary>
     /// Lays out <paramref name="plain"/> into <paramref name="runs"/>; returns the size of the block.
@@ -127,7 +138,7 @@ internal static class TextLayout
             for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
                 var run = runs[r];
-                float rh = LineHeight(run.Size, run.Bold);
+                float rh = LineHeight(s, run.Size, run.Bold);
                 runs[r] = run with { Offset = new Vector2(rx, y + line.Height - rh) };
                 rx += run.Width;
             }
@@ -170,16 +181,16 @@ internal static class TextLayout
         List<(int span, int start, int end)> pieces, List<TextRun> runs, List<Line> lines)
     {
         // An empty line is as tall as the text's own size.
-        var line = new Line { FirstRun = runs.Count, Height = pieces.Count == 0 ? LineHeight(s.Size, s.Bold) : 0 };
+        var line = new Line { FirstRun = runs.Count, Height = pieces.Count == 0 ? LineHeight(s, s.Size, s.Bold) : 0 };
         for (int p = 0; p < pieces.Count; p++)
         {
             var (span, start, end) = pieces[p];
             Style(spans, span, s, sizeScale, out float size, out var color, out bool bold);
             var text = plain.Substring(start, end - start);
-            float w = TextMetrics.Measure(text, size, bold).X;
+            float w = s.Measure(text, size, bold).X;
             runs.Add(new TextRun(text, default, size, color, bold, w));
             line.Width += w;
-            line.Height = MathF.Max(line.Height, LineHeight(size, bold));
+            line.Height = MathF.Max(line.Height, LineHeight(s, size, bold));
         }
         line.RunCount = runs.Count - line.FirstRun;
         lines.Add(line);
@@ -216,7 +227,7 @@ internal static class TextLayout
             int stop = Math.Min(end, spanEnd);
             if (stop <= at) { si++; continue; }
             Style(spans, si, s, sizeScale, out float size, out _, out bool bold);
-            w += TextMetrics.Measure(plain.Substring(at, stop - at), size, bold).X;
+            w += s.Measure(plain.Substring(at, stop - at), size, bold).X;
             at = stop;
             si++;
         }
