@@ -164,7 +164,13 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (Paused || Finished) { base.Update(gameTime); return; }
+        if (Paused)
+        {
+            SuppressDraw(); // nothing changed: keep the last frame on screen
+            base.Update(gameTime);
+            return;
+        }
+        if (Finished) { base.Update(gameTime); return; }
         UpdateArea();
         _input.Read(Runtime.Input, _area);
         HandleHostKeys();
