@@ -1,5 +1,5 @@
-using System.Reflection;
 using Engine.Rendering;
+using Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -20,7 +20,6 @@ public sealed class DesktopHost : Game
     readonly DesktopInput _input = new();
     readonly WorldRenderer _world = new();
     readonly PhysicsDebugView _physicsDebug = new();
-    Action<IDraw2D, Point>? _drawUi;
     SpriteBatchDraw2D? _draw;
     SpriteBatch? _present;
     Fonts? _fonts;
@@ -90,18 +89,9 @@ public sealed class DesktopHost : Game
         _fonts.InstallAsTextMetrics();
         _draw = new SpriteBatchDraw2D(GraphicsDevice, _fonts);
         _present = new SpriteBatch(GraphicsDevice);
-        _drawUi = FindUiDrawing();
         if (_options.Audio) AudioDevice.Of(Runtime).UseHardware = true;
         UpdateArea();
         Runtime.Input.ScreenSize = new Point(_area.Width, _area.Height);
-    }
-
-    // The UI pass lives with the UI; until it is part of the engine the host draws no UI.
-    static Action<IDraw2D, Point>? FindUiDrawing()
-    {
-        var type = typeof(DesktopHost).Assembly.GetType("Engine.UI.UiDrawing");
-        var method = type?.GetMethod("DrawAll", BindingFlags.Public | BindingFlags.Static, new[] { typeof(IDraw2D), typeof(Point) });
-        return method?.CreateDelegate<Action<IDraw2D, Point>>();
     }
 
     void OnClientSizeChanged(object? sender, EventArgs e)
@@ -199,11 +189,8 @@ public sealed class DesktopHost : Game
         GraphicsDevice.Clear(Camera.Main?.BackgroundColor ?? Color.Black);
         _draw.Begin(size);
         if (_world.Draw(Runtime, _draw, size) && _physicsDebug.Enabled) _physicsDebug.Draw(Runtime, _world.View);
-        if (_drawUi != null)
-        {
-            try { _drawUi(_draw, size); }
-            catch (Exception e) { Log.Error($"Drawing the UI failed: {e}"); }
-        }
+        try { UiDrawing.DrawAll(_draw, size); }
+        catch (Exception e) { Log.Error($"Drawing the UI failed: {e}"); }
         _draw.End();
 
         GraphicsDevice.SetRenderTarget(null);

@@ -55,6 +55,13 @@ public class DesktopHostSmokeTests
         // The black title sits on the panel's dark middle: its glyphs leave pure black pixels there.
         var textBox = WorldRect(shot, new Vector2(-1.8f, 3.3f), new Vector2(1.8f, 2.7f));
         Assert.True(shot.CountNear(textBox, Color.Black, 12) > 200, "title text on the panel");
+
+        // The UI is drawn over the world: the tinted button 150 reference pixels above the bottom, with a white caption.
+        float k = shot.Width / 540f;
+        var button = new Rectangle((int)(shot.Width / 2f - 170 * k), (int)(shot.Height - 190 * k), (int)(340 * k), (int)(80 * k));
+        Assert.True(shot.CountNear(button, SmokeScene.ButtonGreen, 30) > button.Width * button.Height / 4, "UI button");
+        var caption = new Rectangle((int)(shot.Width / 2f - 120 * k), (int)(shot.Height - 165 * k), (int)(240 * k), (int)(30 * k));
+        Assert.True(shot.CountNear(caption, Color.White, 30) > 100, "UI caption");
     }
 
     static Point WorldPixel(Screenshot shot, Vector2 world)

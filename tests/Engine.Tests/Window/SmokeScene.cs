@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Tests.Rendering;
+using Engine.UI;
 using Microsoft.Xna.Framework;
 
 namespace Engine.Tests.Window;
@@ -11,6 +12,7 @@ public static class SmokeScene
     public static readonly Color ClipGreen = new(0, 200, 0);
     public const string PolishLine = "Zażółć gęślą jaźń";
     public const string PolishCapitals = "ĄĆĘŁŃÓŚŹŻ ąćęłńóśźż";
+    public static readonly Color ButtonGreen = new(40, 170, 70);
 
     public static void MakeSprites(TestContent content)
     {
@@ -91,7 +93,29 @@ public static class SmokeScene
         label.Bold = true;
 
         new SceneObject("probe").AddComponent<ScreenProbe>();
+        BuildUi();
         return cam;
+    }
+
+    /// <summary>A canvas over the world: a sliced green button near the bottom with a Polish caption.</summary>
+    static void BuildUi()
+    {
+        var root = RectTransform.Create("Canvas");
+        root.SceneObject.AddComponent<Canvas>();
+        root.SceneObject.AddComponent<CanvasScaler>();
+        var button = RectTransform.Create("button", root);
+        button.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(360, 90));
+        var image = button.SceneObject.AddComponent<Image>();
+        image.Sprite = "ui/panel";
+        image.Type = ImageType.Sliced;
+        image.Color = ButtonGreen;
+        var caption = RectTransform.Create("caption", button);
+        caption.Stretch();
+        var text = caption.SceneObject.AddComponent<Engine.UI.Text>();
+        text.Value = "Graj dalej: źdźbło";
+        text.FontSize = 30;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
     }
 }
 
