@@ -1,1 +1,32 @@
-return;
+using Benchmarks;
+using Engine;
+
+// Engine benchmarks; each prints its figure measured in this run. Options: --quick for a short
+// CI smoke run; stepping, alloc or instantiate to run just those.
+bool quick = args.Contains("--quick");
+var only = args.Where(a => !a.StartsWith("--")).ToHashSet();
+bool Wanted(string name) => only.Count == 0 || only.Contains(name);
+Log.EchoToConsole = false;
+Console.WriteLine($"Benchmarks{(quick ? " (quick)" : "")} on {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.Now:yyyy-MM-dd}");
+var summary = new List<string>();
+if (Wanted("stepping"))
+{
+    Console.WriteLine();
+    double ratio = SteppingBench.Run(quick ? 100 : 1000, quick ? 1 : 5);
+    summary.Add($"stepping ratio {ratio:F3} (goal <= 1.3)");
+}
+if (Wanted("alloc"))
+{
+    Console.WriteLine();
+    var (frames, bytes) = quick ? (100, AllocationBench.Run(100, 100)) : (1000, AllocationBench.Run(300, 1000));
+    summary.Add($"engine-layer allocation {bytes / (double)frames:F1} B/frame (goal 0)");
+}
+if (Wanted("instantiate"))
+{
+    Console.WriteLine();
+    double rate = InstantiateBench.Run(quick ? 0.3 : 2.0);
+    summary.Add($"{rate:F0} template copies per second");
+}
+Console.WriteLine();
+Console.WriteLine("Summary: " + string.Join("; ", summary));
+return 0;

@@ -6,7 +6,7 @@ namespace Engine;
 /// One contact as seen by the receiving collider: the other collider, the relative velocity
 /// (other minus own, at the contact), the world contact points and the normal pointing from the
 /// other collider towards the receiver.
-/// <para>Records are pooled: read what you need inside the callback and do not keep the object.
+/// <para>Records are reused from one callback to the next: read what you need inside the callback and do not keep the object.
 /// On enter the velocity is the one before the contact was solved (a body hitting a wall at
 /// 4 units/s reports 4). Exit records carry no points and a zero velocity.</para>
 /// </summary>

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
-using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using ARayCast = nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
@@ -23,25 +22,23 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A touching pair of colliders, alive from Aether's begin to its end of their contact.</summary>
-    sealed class ContactPair
+    struct ContactPair
     {
-        public AContact? Native;
-        public Collider A = null!, B = null!;
+        public AContact Native;
+        public Collider A, B;
         public bool Sensor;
         public int BeganStep;
-        public int Index;
     }
 
-    readonly List<PhysicsEvent> _events = new();
-    readonly Dictionary<AContact, ContactPair> _pairByContact = new();
-    readonly List<ContactPair> _pairs = new();
-    readonly Stack<ContactPair> _pairPool = new();
-    readonly List<Contact> _contactPool = new();
+    // Sized for a busy room; they only grow past that once.
+    readonly List<PhysicsEvent> _events = new(256);
+    readonly Dictionary<AContact, int> _pairByContact = new(256);
+    readonly List<ContactPair> _pairs = new(256);
+    readonly Contact _ownSide = new(), _otherSide = new();
     readonly List<Joint> _brokenJoints = new();
     readonly List<Collider> _sweepHits = new();
     ARayCast _sweepCallback = null!;
     Collider? _sweepSource;
-    int _contactsUsed;
     int _stepEventStart;
 
     /// <summary>Touching pairs right now (contacts and triggers).</summary>
@@ -52,16 +49,10 @@ public sealed partial class PhysicsWorld
     bool OnBeginContact(AContact c)
     {
         if (_disposed || c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b) return true;
-        if (_pairByContact.TryGetValue(c, out var stale)) DropPair(stale);
-        var pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
-        pair.Native = c;
-        pair.A = a;
-        pair.B = b;
-        pair.Sensor = c.FixtureA.IsSensor || c.FixtureB.IsSensor;
-        pair.BeganStep = StepCount;
-        pair.Index = _pairs.Count;
+        if (_pairByContact.TryGetValue(c, out int stale)) DropPair(stale);
+        var pair = new ContactPair { Native = c, A = a, B = b, Sensor = c.FixtureA.IsSensor || c.FixtureB.IsSensor, BeganStep = StepCount };
+        _pairByContact[c] = _pairs.Count;
         _pairs.Add(pair);
-        _pairByContact[c] = pair;
 
         var e = new PhysicsEvent { Kind = pair.Sensor ? EventKind.TriggerEnter : EventKind.ContactEnter, A = a, B = b, BodyA = a.Body, BodyB = b.Body };
         // Inside the step and before the solver touched this contact: the velocities are the approach velocities.
@@ -72,30 +63,28 @@ public sealed partial class PhysicsWorld
 
     void OnEndContact(AContact c)
     {
-        if (!_pairByContact.TryGetValue(c, out var pair)) return;
+        if (!_pairByContact.TryGetValue(c, out int index)) return;
+        var pair = _pairs[index];
         if (!_disposed)
             _events.Add(new PhysicsEvent
             {
                 Kind = pair.Sensor ? EventKind.TriggerExit : EventKind.ContactExit,
                 A = pair.A, B = pair.B, BodyA = pair.A.Body, BodyB = pair.B.Body,
             });
-        DropPair(pair);
+        DropPair(index);
     }
 
-    void DropPair(ContactPair pair)
+    void DropPair(int index)
     {
-        if (pair.Native != null) _pairByContact.Remove(pair.Native);
+        _pairByContact.Remove(_pairs[index].Native);
         int last = _pairs.Count - 1;
-        if (pair.Index != last)
+        if (index != last)
         {
             var moved = _pairs[last];
-            _pairs[pair.Index] = moved;
-            moved.Index = pair.Index;
+            _pairs[index] = moved;
+            _pairByContact[moved.Native] = index;
         }
         _pairs.RemoveAt(last);
-        pair.Native = null;
-        pair.A = pair.B = null!;
-        _pairPool.Push(pair);
     }
 
     static void ReadManifold(AContact c, ref PhysicsEvent e)
@@ -129,7 +118,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _pairs.Count; i++)
         {
             var p = _pairs[i];
-            if (p.Sensor || p.BeganStep == step || p.Native == null) continue;
+            if (p.Sensor || p.BeganStep == step) continue;
             var c = p.Native;
             if (!c.IsTouching || (!c.FixtureA.Body.Awake && !c.FixtureB.Body.Awake)) continue;
             if (!Wants(p.A, CallbackFlags.ContactStay) && !Wants(p.B, CallbackFlags.ContactStay)) continue;
@@ -229,7 +218,7 @@ public sealed partial class PhysicsWorld
         var fb = b.Fixture!;
         fa.Body.GetTransform(out AXf xa);
         fb.Body.GetTransform(out AXf xb);
-        return ACollision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref xa, ref xb);
+        return ShapeOverlap.Test(fa.Shape, ref xa, fb.Shape, ref xb);
     }
 
     // ---- delivery ----
@@ -246,7 +235,6 @@ public sealed partial class PhysicsWorld
         }
         _events.Clear();
         _stepEventStart = 0;
-        _contactsUsed = 0;
 
         for (int i = 0; i < _brokenJoints.Count; i++)
         {
@@ -272,24 +260,17 @@ public sealed partial class PhysicsWorld
             if (!e.B.IsDestroyed) SendTrigger(e.B, e.BodyB, e.Kind, e.A);
             return;
         }
+        // Two records serve every event: delivery never nests, and callbacks must not keep them.
         if (!e.A.IsDestroyed)
         {
-            var ca = RentContact();
-            ca.Set(e.A, e.B, -e.Normal, e.RelativeVelocity, e.PointCount, e.P0, e.P1);
-            SendContact(e.A, e.BodyA, e.Kind, ca);
+            _ownSide.Set(e.A, e.B, -e.Normal, e.RelativeVelocity, e.PointCount, e.P0, e.P1);
+            SendContact(e.A, e.BodyA, e.Kind, _ownSide);
         }
         if (!e.B.IsDestroyed)
         {
-            var cb = RentContact();
-            cb.Set(e.B, e.A, e.Normal, -e.RelativeVelocity, e.PointCount, e.P0, e.P1);
-            SendContact(e.B, e.BodyB, e.Kind, cb);
+            _otherSide.Set(e.B, e.A, e.Normal, -e.RelativeVelocity, e.PointCount, e.P0, e.P1);
+            SendContact(e.B, e.BodyB, e.Kind, _otherSide);
         }
-    }
-
-    Contact RentContact()
-    {
-        if (_contactsUsed == _contactPool.Count) _contactPool.Add(new Contact());
-        return _contactPool[_contactsUsed++];
     }
 
     static void SendContact(Collider own, RigidBody? body, EventKind kind, Contact contact)

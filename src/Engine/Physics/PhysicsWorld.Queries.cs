@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
-using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
 using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
@@ -61,7 +60,7 @@ public sealed partial class PhysicsWorld
     {
         if (!Accepts(f, out var c)) return true;
         f.Body.GetTransform(out AXf xf);
-        if (ACollision.TestOverlap(_queryCircle, 0, f.Shape, 0, ref _queryXf, ref xf)) _queryResults!.Add(c);
+        if (ShapeOverlap.Test(_queryCircle, ref _queryXf, f.Shape, ref xf)) _queryResults!.Add(c);
         return true;
     }
 

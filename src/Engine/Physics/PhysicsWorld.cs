@@ -66,6 +66,9 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
     public int JointCount => _joints.Count;
+    /// <summary>Bodies and joints inside Aether (static colliders have a body each), for leak checks.</summary>
+    public int NativeBodyCount => Native.BodyList.Count;
+    public int NativeJointCount => Native.JointList.Count;
 
     bool Locked => Native.IsLocked;
 
@@ -96,7 +99,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
 
     internal void AddBody(RigidBody rb)
     {
-        if (_disposed || rb.Index >= 0) return;
+        if (_disposed || rb.World != null) return; // copies come with default run-time fields: World is what says "registered"
         if (Locked) { Defer(DeferredKind.AddBody, rb); return; }
         rb.World = this;
         rb.Index = _bodies.Count;
@@ -135,7 +138,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
 
     internal void RemoveBody(RigidBody rb)
     {
-        if (rb.Index < 0 || rb.World != this) return;
+        if (rb.World != this) return;
         if (Locked) { Defer(DeferredKind.RemoveBody, rb); return; }
         var b = rb.Native;
         if (b != null)
@@ -267,7 +270,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
 
     internal void AddCollider(Collider c)
     {
-        if (_disposed || c.Index >= 0) return;
+        if (_disposed || c.World != null) return;
         c.World = this;
         c.Index = _colliders.Count;
         _colliders.Add(c);
@@ -276,7 +279,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
 
     internal void RemoveCollider(Collider c)
     {
-        if (c.Index < 0 || c.World != this) return;
+        if (c.World != this) return;
         if (Locked) { Defer(DeferredKind.RemoveCollider, c); return; }
         DetachFixture(c);
         RemoveAt(_colliders, c.Index);
@@ -473,7 +476,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
 
     internal void AddJoint(Joint j)
     {
-        if (_disposed || j.Index >= 0) return;
+        if (_disposed || j.World != null) return;
         j.World = this;
         j.Index = _joints.Count;
         _joints.Add(j);
@@ -482,7 +485,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
 
     internal void RemoveJoint(Joint j)
     {
-        if (j.Index < 0 || j.World != this) return;
+        if (j.World != this) return;
         if (Locked) { Defer(DeferredKind.RemoveJoint, j); return; }
         DestroyNativeJoint(j);
         RemoveAt(_joints, j.Index);
