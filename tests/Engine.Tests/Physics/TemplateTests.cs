@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.TemplateFiles;
 using Microsoft.Xna.Framework;
 
 namespace Engine.Tests.Physics;
@@ -62,5 +63,44 @@ public class TemplateTests
         Assert.Equal(0, f.World.JointCount);
         Assert.Equal(0, f.World.NativeBodyCount);
         Assert.Equal(0, f.World.NativeJointCount);
+    }
+
+    [Fact]
+    public void A_template_file_sets_bodies_colliders_materials_and_joints_by_their_property_names()
+    {
+        Layers.Define("Props");
+        using var content = new TemplateContent(("Prefabs/Swing", """
+            {
+              "components": [
+                { "type": "RigidBody", "bodyType": "Kinematic" },
+                { "type": "BoxCollider", "size": [0.4, 0.4], "isTrigger": true }
+              ],
+              "children": [
+                { "name": "Seat", "position": [0, -2], "layer": "Props", "components": [
+                  { "type": "RigidBody", "mass": 3, "gravityScale": 0.5, "linearDrag": 0.1 },
+                  { "type": "CircleCollider", "radius": 0.3, "offset": [0, -0.1], "material": { "friction": 0, "bounciness": 0.8 } },
+                  { "type": "HingeJoint", "connectedBody": "#", "anchor": [0, 2], "useLimits": true, "lowerAngle": -40, "upperAngle": 40, "breakForce": 500 }
+                ] }
+              ]
+            }
+            """));
+        using var f = new PhysicsFixture();
+        var copy = content.Load("Prefabs/Swing").Instantiate(new Vector2(0, 5));
+        f.Run(1);
+        Assert.True(content.Lines.Count == 0, string.Join(" | ", content.Lines));
+
+        var seat = copy.Transform.Find("Seat")!.SceneObject;
+        var rb = seat.GetComponent<RigidBody>()!;
+        Assert.Equal((3f, 0.5f, 0.1f), (rb.Mass, rb.GravityScale, rb.LinearDrag));
+        Assert.Equal(BodyType.Kinematic, copy.GetComponent<RigidBody>()!.BodyType);
+        Assert.True(copy.GetComponent<Collider>()!.IsTrigger);
+        var circle = seat.GetComponent<CircleCollider>()!;
+        Assert.Equal((0.3f, new Vector2(0, -0.1f)), (circle.Radius, circle.Offset));
+        Assert.Equal((0f, 0.8f), (circle.Material!.Friction, circle.Material.Bounciness));
+        var hinge = seat.GetComponent<HingeJoint>()!;
+        Assert.Same(copy.GetComponent<RigidBody>(), hinge.ConnectedBody);
+        Assert.True(hinge.IsActive);
+        Assert.Equal((true, -40f, 40f, 500f), (hinge.UseLimits, hinge.LowerAngle, hinge.UpperAngle, hinge.BreakForce));
+        Assert.Equal("Props", seat.LayerName);
     }
 }
