@@ -234,9 +234,22 @@ public sealed class DesktopHost : Game
         }
     }
 
-    protected override void UnloadContent()
+    // The font's metrics serve layout only while this window runs.
+    protected override void EndRun()
+    {
+        RestoreTextMetrics();
+        base.EndRun();
+    }
+
+    void RestoreTextMetrics()
     {
         if (_headlessMetrics != null) TextMetrics.Measure = _headlessMetrics;
+        _headlessMetrics = null;
+    }
+
+    protected override void UnloadContent()
+    {
+        RestoreTextMetrics();
         _draw?.Dispose();
         _present?.Dispose();
         _target?.Dispose();

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Tests.Rendering;
 using Microsoft.Xna.Framework;
 
@@ -16,6 +17,7 @@ public class DesktopHostSmokeTests
         SmokeScene.MakeSprites(content);
         if (File.Exists(ShotPath)) File.Delete(ShotPath);
 
+        var estimate = TextMetrics.Measure;
         using var runtime = new Runtime();
         runtime.Scenes.Register("Smoke", s => SmokeScene.Build(s));
         runtime.Scenes.LoadNow("Smoke");
@@ -23,6 +25,7 @@ public class DesktopHostSmokeTests
         Assert.Equal(12, host.FramesRun);
         Assert.Equal(ShotPath, host.SavedScreenshot);
         Assert.True(host.World.LastDrawCount >= 9, $"drew {host.World.LastDrawCount} renderers");
+        Assert.Same(estimate, TextMetrics.Measure); // the font's metrics are only in use while the window runs
 
         var shot = new Screenshot(ShotPath);
         Assert.InRange(16 * shot.Width - 9 * shot.Height, -16, 16); // the game area is portrait 9:16 (within rounding)
