@@ -44,6 +44,12 @@ public static class Physics
     public static RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
         W.Raycast(origin, direction, distance, layerMask, hitTriggers);
 
+    /// <summary>
+    /// Queries see the world as of the last physics step plus changes made through bodies and
+    /// colliders; this also brings in transforms moved by code since then.
+    /// </summary>
+    public static void SyncTransforms() => W.SyncTransforms();
+
     /// <summary>Collider outlines and joint lines for the debug view.</summary>
     public static void GetDebugShapes(List<PhysicsDebugShape> into) => W.GetDebugShapes(into);
 }

@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
         c = (f.Tag as Collider)!;
         if (c == null || !f.Body.Enabled) return false;
         if (f.IsSensor && !_queryTriggers) return false;
-        return (_queryMask & (1 << ClampLayer(c.SyncedLayer))) != 0;
+        return (_queryMask & (1 << ClampLayer(c.SceneObject.Layer))) != 0; // the layer as it is now, not as of the last step
     }
 
     static int ResolveMask(int mask)

@@ -35,9 +35,13 @@ public sealed partial class PhysicsWorld
         Flush();
     }
 
-    /// <summary>Code-made changes into the world: teleports, reshaped or re-layered colliders, forces that stand in for gravity scale, kinematic moves.</summary>
-    void SyncBeforeStep(float dt)
+    /// <summary>
+    /// Brings transforms moved by code, layer and material changes into the world now. Each step
+    /// does this first; call it when a query must see a move made since the last step.
+    /// </summary>
+    public void SyncTransforms()
     {
+        if (_disposed || Locked) return;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -56,6 +60,12 @@ public sealed partial class PhysicsWorld
         }
 
         Flush();
+    }
+
+    /// <summary>Code-made changes into the world, then forces that stand in for gravity scale and kinematic moves.</summary>
+    void SyncBeforeStep(float dt)
+    {
+        SyncTransforms();
 
         var gravity = Native.Gravity;
         for (int i = 0; i < _bodies.Count; i++)

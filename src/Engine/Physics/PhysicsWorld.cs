@@ -83,7 +83,8 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.SyncedLayer == a || c.SyncedLayer == b) ColliderChanged(c, ColliderChange.Layer);
+            int layer = ClampLayer(c.SyncedLayer);
+            if (layer == a || layer == b) ColliderChanged(c, ColliderChange.Layer);
         }
     }
 

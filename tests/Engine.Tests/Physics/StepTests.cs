@@ -85,6 +85,15 @@ public class StepTests
         Assert.Equal("arm", Engine.Physics.OverlapPoint(new Vector2(10, 2))!.SceneObject.Name);
         Assert.Null(Engine.Physics.OverlapPoint(new Vector2(0, 2)));
 
+        // A static collider moved by code: queries see it there once synced (each step does that).
+        var wall = PhysicsFixture.Box("wall", new Vector2(-5, 0), new Vector2(1, 1));
+        f.Run(1);
+        wall.Transform.Position = new Vector2(-5, 3);
+        Assert.Equal("wall", Engine.Physics.OverlapPoint(new Vector2(-5, 0))?.SceneObject.Name);
+        Engine.Physics.SyncTransforms();
+        Assert.Null(Engine.Physics.OverlapPoint(new Vector2(-5, 0)));
+        Assert.Equal("wall", Engine.Physics.OverlapPoint(new Vector2(-5, 3))?.SceneObject.Name);
+
         // A body added later takes over the colliders below it.
         var armBody = arm.AddComponent<RigidBody>();
         armBody.Velocity = new Vector2(0, 1);
