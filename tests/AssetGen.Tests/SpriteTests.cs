@@ -68,7 +68,7 @@ public sealed class SpriteTests(GeneratedContent content)
         {
             var (w, h) = Files.PngSize(content.SpriteFile(name));
             Assert.Equal((e.GetProperty("w").GetInt32(), e.GetProperty("h").GetInt32()), (w, h));
-            Assert.Contains(e.GetProperty("ppu").GetInt32(), new[] { 100, 200 });
+            Assert.Contains(e.GetProperty("ppu").GetInt32(), new[] { AssetGen.Art.Characters.SkinSprites.InRoomPpu, 100, 200 });
             var border = e.GetProperty("border").EnumerateArray().Select(x => x.GetInt32()).ToArray();
             Assert.Equal(4, border.Length);
             Assert.True(border[0] + border[2] <= w && border[1] + border[3] <= h, $"{name}: border larger than the sprite");
