@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// The members a template may set on a component or record, by name: public fields and
-/// [SerializeField] ones, then (on components) public settable properties. An exact name wins
+/// [SerializeField] ones, then public settable properties. An exact name wins
 /// over one that differs only in case. Looked up by reflection once per type; used at load only.
 /// </summary>
 internal sealed class TemplateMember
@@ -47,10 +47,10 @@ internal sealed class TemplateMember
         var anyCase = new Dictionary<string, TemplateMember>(StringComparer.OrdinalIgnoreCase);
         void Add(TemplateMember m) { exact.TryAdd(m.Name, m); anyCase.TryAdd(m.Name, m); }
         foreach (var f in Json.FieldsOf(type)) Add(new TemplateMember(f));
-        if (typeof(Component).IsAssignableFrom(type))
-            foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
-                if (p.DeclaringType != typeof(Component) && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
-                    Add(new TemplateMember(p));
+        // Properties too, so that classes guarding their values (a physics material) can be written.
+        foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+            if (p.DeclaringType != typeof(Component) && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0)
+                Add(new TemplateMember(p));
         return (exact, anyCase);
     }
 }
