@@ -11,7 +11,10 @@ public interface ICloneRemapped
     object CloneRemapped(Func<object?, object?> remap);
 }
 
-/// <summary>Marks a component field the copier leaves at its default (run-time state, caches).</summary>
+/// <summary>
+/// Marks a component field the copier does not copy (run-time state, caches): a copy gets the
+/// value a newly made component has, initialisers included (an index that starts at -1 stays -1).
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotClonedAttribute : Attribute { }
 
@@ -26,7 +29,8 @@ public static class Cloner
         public FieldInfo[] Refs = Array.Empty<FieldInfo>();      // SceneObject, Transform, Component
         public FieldInfo[] Lists = Array.Empty<FieldInfo>();     // IList (copied, items remapped)
         public FieldInfo[] Remapped = Array.Empty<FieldInfo>();  // ICloneRemapped
-        public FieldInfo[] Reset = Array.Empty<FieldInfo>();     // [NotCloned]
+        public FieldInfo[] Reset = Array.Empty<FieldInfo>();     // delegates
+        public FieldInfo[] Fresh = Array.Empty<FieldInfo>();     // [NotCloned]: as a new instance has them
     }
 
     static readonly Dictionary<Type, FieldPlan> Plans = new();
@@ -36,18 +40,18 @@ public static class Cloner
         lock (Plans)
         {
             if (Plans.TryGetValue(t, out var p)) return p;
-            var refs = new List<FieldInfo>(); var lists = new List<FieldInfo>(); var rem = new List<FieldInfo>(); var reset = new List<FieldInfo>();
+            var refs = new List<FieldInfo>(); var lists = new List<FieldInfo>(); var rem = new List<FieldInfo>(); var reset = new List<FieldInfo>(); var fresh = new List<FieldInfo>();
             for (var c = t; c != null && c != typeof(Component); c = c.BaseType)
                 foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.IsDefined(typeof(NotClonedAttribute))) { reset.Add(f); continue; }
+                    if (f.IsDefined(typeof(NotClonedAttribute))) { fresh.Add(f); continue; }
                     var ft = f.FieldType;
                     if (typeof(SceneObject).IsAssignableFrom(ft) || typeof(Transform).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft)) refs.Add(f);
                     else if (typeof(ICloneRemapped).IsAssignableFrom(ft)) rem.Add(f);
                     else if (typeof(IList).IsAssignableFrom(ft) && ft != typeof(string)) lists.Add(f);
                     else if (typeof(Delegate).IsAssignableFrom(ft)) reset.Add(f);
                 }
-            p = new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray(), Remapped = rem.ToArray(), Reset = reset.ToArray() };
+            p = new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray(), Remapped = rem.ToArray(), Reset = reset.ToArray(), Fresh = fresh.ToArray() };
             Plans[t] = p;
             return p;
         }
@@ -164,6 +168,10 @@ public static class Cloner
             f.SetValue(dst, copy);
         }
         foreach (var f in plan.Reset) f.SetValue(dst, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
+        if (plan.Fresh.Length == 0) return;
+        // A new instance per copy, so initialised lists and arrays are the copy's own.
+        var blank = Activator.CreateInstance(src.GetType(), nonPublic: true);
+        foreach (var f in plan.Fresh) f.SetValue(dst, f.GetValue(blank));
     }
 
     static object? RemapItem(object? item, Func<object?, object?> remap) => item is ICloneRemapped r ? r.CloneRemapped(remap) : remap(item);
