@@ -311,11 +311,13 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>A point in target pixels converted into this rectangle's space; false outside any canvas.</summary>
+    /// <summary>A point in target pixels converted into this rectangle's space; false outside any canvas or when scaled flat.</summary>
     public bool ScreenPointToLocal(Vector2 screen, out Vector2 local)
     {
         var canvas = RootCanvas;
-        if (canvas == null) { local = default; return false; }
+        var scale = Transform.LossyScale;
+        // A rectangle scaled to nothing (a button popped to 0) covers no point.
+        if (canvas == null || scale.X == 0 || scale.Y == 0) { local = default; return false; }
         local = Transform.InverseTransformPoint(canvas.ScreenToCanvas(screen));
         return true;
     }

@@ -191,6 +191,22 @@ public class PointerDispatchTests
     }
 
     [Fact]
+    public void A_button_scaled_to_nothing_lets_the_pointer_through()
+    {
+        using var ui = new UiFixture();
+        var c = ui.Canvas();
+        var below = UiFixture.Button("below", c);
+        var popped = UiFixture.Button("popped", c);
+        popped.Transform.LocalScale = Vector2.Zero; // a pop-in animation at its start
+        int clicks = 0;
+        below.OnClick.AddListener(() => clicks++);
+        popped.OnClick.AddListener(() => clicks += 100);
+
+        ui.Click(Centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Handlers_on_inactive_or_disabled_objects_are_skipped()
     {
         using var ui = new UiFixture();

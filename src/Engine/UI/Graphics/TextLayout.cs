@@ -149,19 +149,29 @@ internal static class TextLayout
 
     static void AddPieces(List<RichSpan> spans, List<(int, int, int)> pieces, int start, int end)
     {
-        int si = SpanAt(spans, start);
-        int at = start;
-        while (at < end)
+        int si = SpanAt(spans, start), at = start;
+        while (NextPiece(spans, end, ref si, at, out int stop))
         {
-            int spanEnd = si < spans.Count ? spans[si].Start + spans[si].Length : end;
-            int stop = Math.Min(end, spanEnd);
-            if (stop <= at) { si++; continue; }
             if (pieces.Count > 0 && pieces[^1].Item1 == si && pieces[^1].Item3 == at)
                 pieces[^1] = (si, pieces[^1].Item2, stop);
             else pieces.Add((si, at, stop));
             at = stop;
             si++;
         }
+    }
+
+    // The next stretch of plain[at..end) inside one span: that span's index and where the stretch stops.
+    static bool NextPiece(List<RichSpan> spans, int end, ref int si, int at, out int stop)
+    {
+        while (at < end)
+        {
+            int spanEnd = si < spans.Count ? spans[si].Start + spans[si].Length : end;
+            stop = Math.Min(end, spanEnd);
+            if (stop > at) return true;
+            si++;
+        }
+        stop = at;
+        return false;
     }
 
     static void TrimTrailingSpaces(string plain, List<(int span, int start, int end)> pieces)
@@ -219,13 +229,9 @@ internal static class TextLayout
     static float Width(string plain, List<RichSpan> spans, in TextSettings s, float sizeScale, int start, int end)
     {
         float w = 0;
-        int si = SpanAt(spans, start);
-        int at = start;
-        while (at < end)
+        int si = SpanAt(spans, start), at = start;
+        while (NextPiece(spans, end, ref si, at, out int stop))
         {
-            int spanEnd = si < spans.Count ? spans[si].Start + spans[si].Length : end;
-            int stop = Math.Min(end, spanEnd);
-            if (stop <= at) { si++; continue; }
             Style(spans, si, s, sizeScale, out float size, out _, out bool bold);
             w += s.Measure(plain.Substring(at, stop - at), size, bold).X;
             at = stop;
