@@ -22,6 +22,8 @@ public class UiDrawingTests
         var innerImage = inner.SceneObject.AddComponent<Image>();
         innerImage.Sprite = "f1";
         innerImage.Color = new Color(255, 0, 0, 200);
+        var scrolledAway = UiFixture.Rect("scrolled away", panel, 0, -300, 50, 50); // outside the mask: not drawn at all
+        scrolledAway.SceneObject.AddComponent<Image>().Sprite = "away";
         var hidden = UiFixture.Rect("hidden", front);
         hidden.SceneObject.AddComponent<Image>().Sprite = "never";
         hidden.SceneObject.SetActive(false);

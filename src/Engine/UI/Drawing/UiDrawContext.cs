@@ -3,13 +3,36 @@ using Microsoft.Xna.Framework;
 
 namespace Engine.UI;
 
-/// <summary>How one root canvas maps onto the target: its scale and height.</summary>
+/// <summary>How one root canvas maps onto the target (its scale and height), and the clip in force.</summary>
 internal readonly struct UiDrawContext
 {
     public readonly float Scale;
     public readonly float CanvasHeight;
+    public readonly bool Clipped;
+    public readonly RectangleF Clip;
 
     public UiDrawContext(float scale, float canvasHeight) { Scale = scale; CanvasHeight = canvasHeight; }
+
+    UiDrawContext(in UiDrawContext outer, RectangleF clip)
+    {
+        Scale = outer.Scale; CanvasHeight = outer.CanvasHeight;
+        Clipped = true;
+        Clip = outer.Clipped ? Intersect(outer.Clip, clip) : clip;
+    }
+
+    /// <summary>The same mapping with a further clip (intersected with the current one).</summary>
+    public UiDrawContext ClippedTo(RectangleF clip) => new(this, clip);
+
+    /// <summary>False when a clip is in force and the rectangle lies wholly outside it.</summary>
+    public bool MayShow(RectangleF bounds) =>
+        !Clipped || (bounds.X < Clip.Right && bounds.Right > Clip.X && bounds.Y < Clip.Bottom && bounds.Bottom > Clip.Y);
+
+    static RectangleF Intersect(RectangleF a, RectangleF b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float r = MathF.Min(a.Right, b.Right), btm = MathF.Min(a.Bottom, b.Bottom);
+        return new RectangleF(x, y, MathF.Max(0, r - x), MathF.Max(0, btm - y));
+    }
 
     public Vector2 ToScreen(Vector2 canvas) => new(canvas.X * Scale, (CanvasHeight - canvas.Y) * Scale);
 

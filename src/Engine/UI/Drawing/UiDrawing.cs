@@ -47,7 +47,12 @@ public static class UiDrawing
             if (!groupsDone && g != null && g.Enabled) { alpha *= g.Alpha; if (g.IgnoreParentGroups) groupsDone = true; }
         }
         if (alpha <= 0) return;
-        for (int i = clips.Count - 1; i >= 0; i--) draw.PushClip(ctx.Bounds(clips[i]).ToRectangle());
+        for (int i = clips.Count - 1; i >= 0; i--)
+        {
+            var bounds = ctx.Bounds(clips[i]);
+            draw.PushClip(bounds.ToRectangle());
+            ctx = ctx.ClippedTo(bounds);
+        }
         int pushed = clips.Count;
         try { DrawNode(draw, ctx, rt, alpha, true); }
         finally { for (int i = 0; i < pushed; i++) draw.PopClip(); }
@@ -65,16 +70,26 @@ public static class UiDrawing
         var clip = rt.ClipHere;
         bool clipping = clip != null && clip.Enabled;
         var graphic = rt.GraphicHere;
-        if (graphic != null && graphic.Enabled && (!clipping || clip!.ShowsOwnGraphic)) graphic.Draw(draw, ctx, alpha);
+        if (graphic != null && graphic.Enabled && (!clipping || clip!.ShowsOwnGraphic))
+        {
+            // Images scrolled out of a mask are skipped (texts may overflow their rectangle, so they always go).
+            if (graphic is not Image || ctx.MayShow(ctx.Bounds(rt))) graphic.Draw(draw, ctx, alpha);
+        }
 
-        if (clipping) draw.PushClip(ctx.Bounds(rt).ToRectangle());
+        var inner = ctx;
+        if (clipping)
+        {
+            var bounds = ctx.Bounds(rt);
+            draw.PushClip(bounds.ToRectangle());
+            inner = ctx.ClippedTo(bounds);
+        }
         try
         {
             var t = obj.Transform;
             for (int i = 0; i < t.ChildCount; i++)
             {
                 var child = t.GetChild(i).SceneObject.GetComponent<RectTransform>();
-                if (child != null) DrawNode(draw, ctx, child, alpha, false);
+                if (child != null) DrawNode(draw, inner, child, alpha, false);
             }
         }
         finally { if (clipping) draw.PopClip(); }

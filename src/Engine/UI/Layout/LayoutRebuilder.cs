@@ -6,8 +6,10 @@ namespace Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
+    [ThreadStatic] static bool _driving;
+
     /// <summary>True while a pass sets rectangles (those changes do not ask for another pass).</summary>
-    internal static bool Driving { get; private set; }
+    internal static bool Driving => _driving;
 
     /// <summary>Lays out the rectangle and everything below it now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform rect)
@@ -34,8 +36,8 @@ public static class LayoutRebuilder
 
     internal static void Rebuild(RectTransform root)
     {
-        bool was = Driving;
-        Driving = true;
+        bool was = _driving;
+        _driving = true;
         try
         {
             CalculateInputs(root, 0);
@@ -44,7 +46,7 @@ public static class LayoutRebuilder
             SetLayout(root, 1);
             MarkLaidOut(root);
         }
-        finally { Driving = was; }
+        finally { _driving = was; }
     }
 
     static void CalculateInputs(RectTransform rt, int axis)
