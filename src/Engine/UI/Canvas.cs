@@ -33,9 +33,6 @@ public sealed class Canvas : Component
     /// <summary>True when drawn and hit-tested on its own: top-level, or nested with its own sort order.</summary>
     internal bool IsDrawRoot => OverrideSorting || IsRootCanvas;
 
-    /// <summary>The order used among draw roots: a nested canvas without its own order takes its root's.</summary>
-    public int EffectiveSortingOrder => IsDrawRoot ? SortingOrder : RootCanvas.SortingOrder;
-
     /// <summary>Target pixels per canvas unit, from the root canvas's scaler (1 without one).</summary>
     public float ScaleFactor { get { var root = RootCanvas; root.RefreshSize(); return root._scale; } }
 
@@ -90,91 +87,5 @@ public sealed class Canvas : Component
     protected internal override void OnDestroy()
     {
         if (_rt != null && _rt.CanvasHere == this) _rt.CanvasHere = null;
-    }
-}
-
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
-
-/// <summary>
-/// Scales a top-level canvas from its reference resolution (540 × 960 portrait) to the game area:
-/// the scale is a geometric blend of the width and height ratios, by <see cref="MatchWidthOrHeight"/>
-/// (0 width, 1 height). Letterboxing is the host's business; the game area is already 9:16 there.
-/// </summary>
-public sealed class CanvasScaler : Component
-{
-    CanvasScaleMode _mode = CanvasScaleMode.ScaleWithScreenSize;
-    Vector2 _referenceResolution = new(540, 960);
-    float _match;
-    float _scaleFactor = 1;
-    [NotCloned] RectTransform? _rt;
-    internal int Version;
-
-    public CanvasScaleMode ScaleMode { get => _mode; set { _mode = value; Version++; } }
-    public Vector2 ReferenceResolution { get => _referenceResolution; set { _referenceResolution = value; Version++; } }
-    /// <summary>0 follows the width, 1 the height; clamped to 0..1.</summary>
-    public float MatchWidthOrHeight { get => _match; set { _match = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); Version++; } }
-    /// <summary>The fixed scale of <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ScaleFactor { get => _scaleFactor; set { _scaleFactor = value; Version++; } }
-
-    public float ComputeScale(Point target)
-    {
-        if (_mode == CanvasScaleMode.ConstantPixelSize) return _scaleFactor;
-        if (_referenceResolution.X <= 0 || _referenceResolution.Y <= 0 || target.X <= 0 || target.Y <= 0) return 1;
-        float logW = MathF.Log2(target.X / _referenceResolution.X);
-        float logH = MathF.Log2(target.Y / _referenceResolution.Y);
-        return MathF.Pow(2, logW + (logH - logW) * _match);
-    }
-
-    protected internal override void OnCreate() { _rt = RectTransform.Of(SceneObject); _rt.ScalerHere = this; Version++; }
-    protected internal override void OnEnable() => Version++;
-    protected internal override void OnDisable() => Version++;
-    protected internal override void OnDestroy() { if (_rt != null && _rt.ScalerHere == this) _rt.ScalerHere = null; }
-}
-
-/// <summary>
-/// Alpha, interactability and raycast blocking for a whole subtree, multiplied down through
-/// nested groups (unless a group ignores its parents). A disabled group has no effect.
-/// </summary>
-public sealed class CanvasGroup : Component
-{
-    float _alpha = 1;
-    [NotCloned] RectTransform? _rt;
-
-    /// <summary>0..1, multiplied into every graphic below.</summary>
-    public float Alpha { get => _alpha; set => _alpha = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); }
-    /// <summary>When false, no button or toggle below reacts.</summary>
-    public bool Interactable { get; set; } = true;
-    /// <summary>When false, graphics below are invisible to the pointer (it goes through to what is beneath).</summary>
-    public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
-
-    protected internal override void OnCreate() { _rt = RectTransform.Of(SceneObject); _rt.GroupHere = this; }
-    protected internal override void OnDestroy() { if (_rt != null && _rt.GroupHere == this) _rt.GroupHere = null; }
-
-    /// <summary>Whether the groups above (and on) the object let controls react.</summary>
-    public static bool AllowsInteraction(SceneObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-        {
-            var g = t.SceneObject.GetComponent<CanvasGroup>();
-            if (g == null || !g.Enabled) continue;
-            if (!g.Interactable) return false;
-            if (g.IgnoreParentGroups) return true;
-        }
-        return true;
-    }
-
-    /// <summary>The product of the group alphas above (and on) the object.</summary>
-    public static float AlphaOf(SceneObject obj)
-    {
-        float a = 1;
-        for (var t = obj.Transform; t != null; t = t.Parent)
-        {
-            var g = t.SceneObject.GetComponent<CanvasGroup>();
-            if (g == null || !g.Enabled) continue;
-            a *= g.Alpha;
-            if (g.IgnoreParentGroups) break;
-        }
-        return a;
     }
 }
