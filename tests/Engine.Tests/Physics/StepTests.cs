@@ -102,4 +102,25 @@ public class StepTests
         Assert.Equal(3f, arm.Transform.Position.Y, 1);
         Assert.Same(armBody, arm.GetComponent<Collider>()!.AttachedBody);
     }
+
+    // A laser beam sized to a hit distance of 0, a bar of width 0, a force computed from NaN:
+    // none of these may poison the simulation with NaN positions.
+    [Fact]
+    public void Degenerate_sizes_and_bad_numbers_leave_the_world_sound()
+    {
+        using var f = new PhysicsFixture();
+        PhysicsFixture.Box("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var beam = PhysicsFixture.Box("beam", new Vector2(0, 1), new Vector2(0.1f, 0), trigger: true);
+        var bar = PhysicsFixture.Box("bar", new Vector2(2, 1), new Vector2(0, 0.2f), BodyType.Dynamic);
+        var ball = PhysicsFixture.Ball("ball", new Vector2(-2, 1), 0f);
+        var rb = ball.GetComponent<RigidBody>()!;
+        rb.AddForce(new Vector2(float.NaN, 1));
+        rb.AddTorque(float.PositiveInfinity);
+        rb.Mass = -3;
+        f.Run(100);
+        foreach (var o in new[] { beam, bar, ball })
+            Assert.True(float.IsFinite(o.Transform.Position.X) && float.IsFinite(o.Transform.Position.Y), $"{o.Name} at {o.Transform.Position}");
+        Assert.InRange(bar.Transform.Position.Y, -0.1f, 0.3f); // landed on the floor
+        Assert.True(rb.Mass > 0);
+    }
 }
