@@ -61,6 +61,7 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) Change(ref _anchorMin, value); } }
     public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) Change(ref _anchorMax, value); } }
     public Vector2 Pivot { get => _pivot; set { if (_pivot != value) Change(ref _pivot, value); } }
+    /// <summary>Added to the anchored span (100 × 100 at first; a rectangle stretched over its parent wants 0 × 0).</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) Change(ref _sizeDelta, value); } }
 
     /// <summary>The pivot's position relative to the anchor reference point.</summary>

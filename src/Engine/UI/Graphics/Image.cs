@@ -27,6 +27,7 @@ public sealed class Image : Graphic
     /// <summary>The sprite actually drawn.</summary>
     public string? ActiveSprite => OverrideSprite ?? _sprite;
 
+    /// <summary>Simple, sliced, tiled or filled. Templates write it "Type": the key "type" names the component.</summary>
     public ImageType Type { get => _type; set { _type = value; SetLayoutDirty(); } }
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
