@@ -12,10 +12,10 @@ public sealed class AimLineDashes : Renderer
 {
     public string sprite = "props/aim_line";
     /// <summary>Width and length of one dash in world units.</summary>
-    public Vector2 dashSize = new(0.11f, 0.3f);
-    public float spacing = 0.5f;
+    public Vector2 dashSize = new(0.16f, 0.42f);
+    public float spacing = 0.62f;
     /// <summary>Distance from the start at which the dashes have faded out.</summary>
-    public float fadeLength = 12f;
+    public float fadeLength = 13f;
     /// <summary>World units per second the dashes move along the line (real time).</summary>
     public float crawlSpeed = 1.2f;
     public Color color = Color.White;
@@ -41,7 +41,7 @@ public sealed class AimLineDashes : Renderer
         for (float s = spacing * 0.5f + Time.unscaledTime * crawlSpeed % spacing; s < reach; s += spacing)
         {
             float fade = 1f - s / fadeLength;
-            var c = new Color(color.R, color.G, color.B, (byte)(color.A * fade * fade));
+            var c = new Color(color.R, color.G, color.B, (byte)(color.A * fade));
             var p = view.ToScreen(start + dir * s);
             view.Draw.Sprite(sprite, new RectangleF(p.X - w / 2, p.Y - h / 2, w, h), c, rotation, pivot);
         }
