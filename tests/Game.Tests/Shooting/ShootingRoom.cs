@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using Observable;
+using RicochetRooms.Core;
 using RicochetRooms.Shooting;
 
 namespace Game.Tests.Shooting;
@@ -20,6 +21,7 @@ sealed class ShootingRoom : IDisposable
     public ShootingRoom(int framesPerSecond = 60)
     {
         ResetStatics();
+        GameLayers.Define();
         Templates.ClearCache();
         Host = new HeadlessHost(framesPerSecond);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
