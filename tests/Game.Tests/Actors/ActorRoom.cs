@@ -102,3 +102,14 @@ public sealed class ActorRoom : IDisposable
         EnemyController.ENEMIES_ALIVE = 0;
     }
 }
+
+/// <summary>Added after the enemy's own components: sees each contact of the root after they handled it.</summary>
+public sealed class AfterContactProbe : Component
+{
+    public readonly List<Vector2> RootVelocities = new();
+
+    protected override void OnContactEnter(Contact contact)
+    {
+        if (contact.Collider.SceneObject == SceneObject) RootVelocities.Add(GetComponent<RigidBody>()!.Velocity);
+    }
+}
