@@ -3,6 +3,7 @@ using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
 using RicochetRooms.Core;
+using RicochetRooms.Shooting;
 
 namespace Game.Tests.Actors;
 
@@ -19,12 +20,11 @@ public sealed class ActorRoom : IDisposable
     /// <summary>The living-enemy count as the first death listener read it.</summary>
     public readonly List<int> AliveSeenOnDeath = new();
 
-    static readonly PhysicsMaterial Rubber = new(0f, 1f) { Name = "test bullet" };
-
     public ActorRoom(bool gravity = true)
     {
         GameLayers.Define();
         EnemyController.ENEMIES_ALIVE = 0;
+        BulletBehaviour.DESTROY_BULLETS = false;
         if (!gravity) Engine.Physics.Gravity = Vector2.Zero;
         GameActions.OnEnemyDie.Register(OnEnemyDie);
         GameActions.OnSpecificEnemyDie.Register(OnSpecificEnemyDie);
@@ -60,20 +60,14 @@ public sealed class ActorRoom : IDisposable
         return floor;
     }
 
-    /// <summary>A bullet as the shooting code makes it: a small fast body on the "Bullet" layer that rebounds.</summary>
-    public static RigidBody Bullet(Vector2 position, Vector2 velocity)
+    /// <summary>A shot of the game's own bullet template, flying along <paramref name="direction"/> at 25.</summary>
+    public static BulletBehaviour Shoot(Vector2 from, Vector2 direction)
     {
-        var o = new SceneObject("Bullet") { LayerName = GameData.BULLET_LAYER_NAME };
-        o.Transform.Position = position;
-        var rb = o.AddComponent<RigidBody>();
-        rb.GravityScale = 0;
-        rb.IsBullet = true;
-        rb.Mass = 0.1f;
-        rb.Velocity = velocity;
-        var c = o.AddComponent<CircleCollider>();
-        c.Radius = 0.1f;
-        c.Material = Rubber;
-        return rb;
+        var bullet = Templates.Load("Prefabs/Bullet")!.Instantiate<BulletBehaviour>(from)!;
+        var d = direction;
+        d.Normalize();
+        bullet.ShootBullet(d);
+        return bullet;
     }
 
     /// <summary>A box thrown at a given velocity from a layer.</summary>
