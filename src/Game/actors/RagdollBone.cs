@@ -31,8 +31,9 @@ public sealed class RagdollBone : Component
 
         var joint = AddComponent<HingeJoint>();
         joint.Anchor = jointAnchor;
-        var collider = GetComponent<Collider>();
-        if (collider != null) collider.Enabled = true;
+        // A limb may have more than one shape (a leg and its rounded foot); all of them wake.
+        var shapes = SceneObject.GetComponents<Collider>();
+        for (int i = 0; i < shapes.Count; i++) shapes[i].Enabled = true;
         joint.SetLimits(LowerLimit, UpperLimit);
         // Bones come to life parent first, so a limb under another limb finds that limb's new body.
         var parentBody = Transform.Parent?.SceneObject.GetComponent<RigidBody>();

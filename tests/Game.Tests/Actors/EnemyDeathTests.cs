@@ -63,7 +63,8 @@ public class EnemyDeathTests
         Assert.Equal(0, ActorRoom.ShownWounds(enemy));
         room.Events.Clear();
         // The limbs around the core would take the blow themselves; this is about the core's own contact.
-        foreach (var bone in enemy.GetComponent<Ragdoll2D>()!.ragdollBones) bone.GetComponent<Collider>()!.Enabled = false;
+        foreach (var bone in enemy.GetComponent<Ragdoll2D>()!.ragdollBones)
+            foreach (var c in bone.SceneObject.GetComponents<Collider>()) c.Enabled = false;
 
         var probe = enemy.AddComponent<AfterContactProbe>();
         ThrowCrateAt(enemy, 8);

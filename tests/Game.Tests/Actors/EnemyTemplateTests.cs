@@ -30,7 +30,7 @@ public class EnemyTemplateTests
         var bones = root.GetComponent<Ragdoll2D>()!.ragdollBones;
         Assert.Equal(new[] { "LegLeft", "LegRight", "Body", "ArmLeft", "ArmRight", "Head" }, bones.Select(b => b.SceneObject.Name));
         Assert.All(bones, b => Assert.Null(b.SceneObject.GetComponent<RigidBody>()));
-        Assert.All(bones, b => Assert.False(b.SceneObject.GetComponent<Collider>()!.Enabled));
+        Assert.All(bones, b => Assert.All(b.SceneObject.GetComponents<Collider>(), c => Assert.False(c.Enabled)));
 
         Assert.Equal(5, ActorRoom.Wounds(enemy).Count);
         Assert.Equal(0, ActorRoom.ShownWounds(enemy));
