@@ -1,0 +1,48 @@
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+
+namespace RicochetRooms.UI;
+
+/// <summary>
+/// A message that fades away by itself each time it is shown, then hides its object. It fades
+/// the canvas group on its object when it has one (text with a backdrop), else its text.
+/// </summary>
+public sealed class FadeTip : Component
+{
+    /// <summary>Alpha lost per frame.</summary>
+    public float fadeRate = 0.01f;
+
+    [NotCloned] Text? _text;
+    [NotCloned] CanvasGroup? _group;
+    [NotCloned] Color _color;
+    [NotCloned] float _alpha;
+
+    public float Alpha => _alpha;
+
+    protected override void OnEnable()
+    {
+        _group = GetComponent<CanvasGroup>();
+        _text = GetComponent<Text>();
+        if (_text != null) _color = _text.Color;
+        SetAlpha(1);
+    }
+
+    protected override void OnUpdate()
+    {
+        float next = _alpha - fadeRate;
+        if (next <= 0)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        SetAlpha(next);
+    }
+
+    void SetAlpha(float alpha)
+    {
+        _alpha = alpha;
+        if (_group != null) _group.Alpha = alpha;
+        else if (_text != null) _text.Color = new Color(_color.R, _color.G, _color.B, (byte)MathF.Round(alpha * 255));
+    }
+}

@@ -1,0 +1,14 @@
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
+
+namespace RicochetRooms.UI;
+
+/// <summary>The height a notch takes off the top of the screen, in canvas units.</summary>
+public static class NotchShift
+{
+    public const float Height = 90f;
+
+    public static void Down(RectTransform rt) => rt.AnchoredPosition -= new Vector2(0, Height);
+}
