@@ -37,7 +37,7 @@ public class LevelsBuilderTests
         Assert.Equal(new Microsoft.Xna.Framework.Vector2(1, 2), room.Transform.Position);
         Assert.NotNull(room.Transform.Find("Wall"));
 
-        Assert.Null(LevelsBuilder.SpawnLevel(GameMode.Standard, 8));
-        Assert.Contains(sandbox.LogLines, l => l.Contains("Levels/Level8"));
+        Assert.Null(LevelsBuilder.SpawnLevel(GameMode.Standard, 9999));
+        Assert.Contains(sandbox.LogLines, l => l.Contains("Levels/Level9999"));
     }
 }
