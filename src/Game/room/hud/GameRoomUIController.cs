@@ -1,0 +1,85 @@
+using Engine;
+using Engine.UI;
+using RicochetRooms.Audio;
+using RicochetRooms.Core;
+
+namespace RicochetRooms.Room;
+
+/// <summary>
+/// The HUD of the classic room (Standard, Hostage, Grenade): hearts, the bullet or grenade row it
+/// makes when it is created, and the restart and back buttons. The room controller reads the
+/// counts of bullets and hearts left from here.
+/// </summary>
+public class GameRoomUIController : Component
+{
+    public const string RestartPanelScene = "game_room_restart";
+    public const string BackToMenuPanelScene = "game_room_back_to_menu";
+
+    /// <summary>The bullet row of Standard and Hostage levels.</summary>
+    public Template? bulletsUI;
+    /// <summary>The grenade row of Grenade levels.</summary>
+    public Template? bombsUI;
+    public Button? exitButton;
+    public Button? restartButton;
+    public UI_CharacterLifes? lifes;
+    [NotCloned] UI_BulletsList? bullets;
+    [NotCloned] bool _leaving;
+
+    public Button? ExitButton => exitButton;
+    public Button? RestartButton => restartButton;
+    public UI_CharacterLifes? Lifes => lifes;
+
+    /// <summary>The bullet row; made on first use, so a room controller created before the HUD still finds it.</summary>
+    public UI_BulletsList? Bullets { get { CreateBulletsList(); return bullets; } }
+
+    protected override void OnCreate() => CreateBulletsList();
+
+    void CreateBulletsList()
+    {
+        if (bullets != null || IsDestroyed) return;
+        var mode = Globals.Instance?.gameData.Mode ?? GameMode.Non;
+        var template = mode == GameMode.Grenade ? bombsUI : bulletsUI;
+        if (template == null)
+        {
+            Log.Error($"{SceneObject.Name}: no bullet row template for {mode}");
+            return;
+        }
+        var row = template.Instantiate(Transform);
+        bullets = row.GetComponent<UI_BulletsList>();
+        if (bullets == null)
+        {
+            Log.Error($"{SceneObject.Name}: the bullet row \"{template.Path}\" has no UI_BulletsList");
+            return;
+        }
+        GetComponent<GameRoomUINotchAdjustment>()?.AdjustGameRoomToNotch(bullets.RectTransform);
+    }
+
+    /// <summary>The restart button: counts the game, maybe shows an advertisement, and restarts the level.</summary>
+    public void OnRestart()
+    {
+        if (!Leave()) return;
+        AudioController.Instance?.Play("snd_button");
+        _ = GameEndPermissions.ShowSpecialPanel(RestartPanelScene);
+        GameActions.OnRestartLevel.Rise();
+    }
+
+    /// <summary>The back button: counts the game, maybe shows an advertisement, and goes back to the menu.</summary>
+    public void OnBackToMainMenu()
+    {
+        if (!Leave()) return;
+        AudioController.Instance?.Play("snd_button");
+        _ = GameEndPermissions.ShowSpecialPanel(BackToMenuPanelScene);
+        GameActions.OnBackToMenu.Rise();
+    }
+
+    // Both buttons leave the room: a second press (a double click) would count the game twice
+    // and could queue a second advertisement.
+    bool Leave()
+    {
+        if (_leaving) return false;
+        _leaving = true;
+        if (exitButton != null) exitButton.Interactable = false;
+        if (restartButton != null) restartButton.Interactable = false;
+        return true;
+    }
+}
