@@ -25,6 +25,7 @@ public class HudBulletsListTests
     [InlineData(5, 2, 1, "NNNG", "", 0)]
     [InlineData(5, 2, 2, "NNN", "", 0)]
     [InlineData(5, 2, 3, "NN", "", 0)]
+    [InlineData(17, 0, 0, "NNNNNNNN", "+9", 90)]
     [InlineData(18, 0, 0, "NNNNNNNN", "+10", 140)]
     [InlineData(18, 0, 8, "NNNNNNNN", "+2", 90)]
     [InlineData(3, 0, 3, "", "", 0)]
