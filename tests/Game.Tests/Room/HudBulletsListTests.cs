@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Tests.Data;
 using RicochetRooms.Core;
 using RicochetRooms.Room;
+using RicochetRooms.UI;
 
 namespace Game.Tests.Room;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using RicochetRooms.Audio;
 using RicochetRooms.Core;
+using RicochetRooms.UI;
 
 namespace RicochetRooms.Room;
 
@@ -51,7 +52,7 @@ public class GameRoomUIController : Component
             Log.Error($"{SceneObject.Name}: the bullet row \"{template.Path}\" has no UI_BulletsList");
             return;
         }
-        GetComponent<GameRoomUINotchAdjustment>()?.AdjustGameRoomToNotch(bullets.RectTransform);
+        GetComponent<GameRoomUINotchAdjustment>()?.AdjustGameRoomToNotch(bullets);
     }
 
     /// <summary>The restart button: counts the game, maybe shows an advertisement, and restarts the level.</summary>
