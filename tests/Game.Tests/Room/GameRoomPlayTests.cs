@@ -16,7 +16,11 @@ public class GameRoomPlayTests
     public void A_winning_shot_books_stars_unlocks_the_next_level_and_saves()
     {
         using var sandbox = new GameDataSandbox();
-        var r = LevelRun.Play(GameMode.Standard, 1, new[] { 0f });
+        // A straight shot wins too, but its rebound costs a heart; let the solver find a clean one.
+        var best = new LevelSolver { MaxShots = 1 }.Solve(GameMode.Standard, 1);
+        foreach (var f in Directory.GetFiles(sandbox.DataPath)) File.Delete(f);
+
+        var r = LevelRun.Play(GameMode.Standard, 1, best.WinningShots);
         Assert.True(r.Won);
         Assert.Equal(3, r.Stars);   // one shot, the gold bullet
         Assert.Equal(1, r.ShotsFired);
