@@ -128,6 +128,10 @@ public class HudBulletsListTests
         Assert.Equal(heartsY, adjust.characterLifesRectTransform!.AnchoredPosition.Y);
         Assert.Equal(bulletsY, ui.Bullets.RectTransform.AnchoredPosition.Y);
         Assert.Equal(0, RectTransform.Of(ui.ExitButton!.SceneObject).AnchoredPosition.Y); // the buttons stay put
+
+        var spree = hud.SpreeHud();
+        Assert.Equal(heartsY, RectTransform.Of(spree.Lifes!.SceneObject).AnchoredPosition.Y);
+        Assert.Equal(bulletsY, spree.Bullets!.RectTransform.AnchoredPosition.Y);
     }
 }
 

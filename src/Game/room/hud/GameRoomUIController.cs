@@ -1,6 +1,4 @@
 using Engine;
-using Engine.UI;
-using RicochetRooms.Audio;
 using RicochetRooms.Core;
 using RicochetRooms.UI;
 
@@ -11,7 +9,7 @@ namespace RicochetRooms.Room;
 /// makes when it is created, and the restart and back buttons. The room controller reads the
 /// counts of bullets and hearts left from here.
 /// </summary>
-public class GameRoomUIController : Component
+public class GameRoomUIController : RoomHudController
 {
     public const string RestartPanelScene = "game_room_restart";
     public const string BackToMenuPanelScene = "game_room_back_to_menu";
@@ -20,15 +18,7 @@ public class GameRoomUIController : Component
     public Template? bulletsUI;
     /// <summary>The grenade row of Grenade levels.</summary>
     public Template? bombsUI;
-    public Button? exitButton;
-    public Button? restartButton;
-    public UI_CharacterLifes? lifes;
     [NotCloned] UI_BulletsList? bullets;
-    [NotCloned] bool _leaving;
-
-    public Button? ExitButton => exitButton;
-    public Button? RestartButton => restartButton;
-    public UI_CharacterLifes? Lifes => lifes;
 
     /// <summary>The bullet row; made on first use, so a room controller created before the HUD still finds it.</summary>
     public UI_BulletsList? Bullets { get { CreateBulletsList(); return bullets; } }
@@ -59,7 +49,6 @@ public class GameRoomUIController : Component
     public void OnRestart()
     {
         if (!Leave()) return;
-        AudioController.Instance?.Play("snd_button");
         _ = GameEndPermissions.ShowSpecialPanel(RestartPanelScene);
         GameActions.OnRestartLevel.Rise();
     }
@@ -68,19 +57,7 @@ public class GameRoomUIController : Component
     public void OnBackToMainMenu()
     {
         if (!Leave()) return;
-        AudioController.Instance?.Play("snd_button");
         _ = GameEndPermissions.ShowSpecialPanel(BackToMenuPanelScene);
         GameActions.OnBackToMenu.Rise();
-    }
-
-    // Both buttons leave the room: a second press (a double click) would count the game twice
-    // and could queue a second advertisement.
-    bool Leave()
-    {
-        if (_leaving) return false;
-        _leaving = true;
-        if (exitButton != null) exitButton.Interactable = false;
-        if (restartButton != null) restartButton.Interactable = false;
-        return true;
     }
 }
