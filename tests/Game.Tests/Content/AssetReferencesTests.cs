@@ -19,7 +19,12 @@ public class AssetReferencesTests
         SpriteFolders.Any(f => s.StartsWith(f, StringComparison.Ordinal)) && !s.EndsWith('/') && !s.Contains(' ');
 
     static List<string> Missing(IEnumerable<(string where, string name)> refs, string[] extensions) =>
-        refs.Where(r => Resources.Resolve(r.name, extensions) == null).Select(r => $"{r.where}: {r.name}").Distinct().ToList();
+        refs.Where(r => Resources.Resolve(r.name, extensions) == null && !IsFolder(r.name))
+            .Select(r => $"{r.where}: {r.name}").Distinct().ToList();
+
+    /// <summary>An atlas is named by its folder of sprites.</summary>
+    static bool IsFolder(string path) =>
+        Resources.ContentRoots.Any(root => Directory.Exists(Path.Combine(root, path)) && Directory.EnumerateFiles(Path.Combine(root, path)).Any());
 
     [Fact]
     public void Templates_name_only_sprites_and_sounds_that_exist()
@@ -61,7 +66,8 @@ public class AssetReferencesTests
         Resources.UseDefaultRoots();
         var sprites = new List<(string, string)>();
         var sounds = new List<(string, string)>();
-        var literal = new Regex("\"([^\"\\\\]+)\"");
+        // A literal that code glues more text onto is only a prefix: skip it.
+        var literal = new Regex("\"([^\"\\\\]+)\"(?!\\s*\\+)");
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot, "src", "Game"), "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains("/obj/") || file.Contains("/bin/")) continue;
