@@ -62,7 +62,7 @@ public sealed class LocalisationTablesTests
         Assert.Contains("Skin_hussar", named.Keys);
         Assert.Contains(TextKeys.WorldBegin_Level, named.Keys);
         Assert.Empty(named.Where(k => !English.IsSectionExists(k.Key)).Select(k => $"{k.Key} ({k.Value})"));
-        Assert.Empty(English.SectionNames.Where(k => !named.ContainsKey(k)));
+        Assert.DoesNotContain(English.SectionNames, k => !named.ContainsKey(k));
     }
 
     /// <summary>Keys named by the catalogues, the templates, <see cref="TextKeys"/> and literal lookups in the code, with where.</summary>

@@ -73,6 +73,6 @@ public sealed class BulletTriggerTests : IDisposable
         _room.Host.Run(20);
 
         Assert.True(gate.Transform.Find("Lamp")!.SceneObject.ActiveSelf);
-        Assert.Empty(_room.Sandbox.LogLines.Where(l => l.Contains("Template")));
+        Assert.DoesNotContain(_room.Sandbox.LogLines, l => l.Contains("Template"));
     }
 }
