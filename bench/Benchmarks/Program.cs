@@ -27,6 +27,12 @@ if (Wanted("instantiate"))
     double rate = InstantiateBench.Run(quick ? 0.3 : 2.0);
     summary.Add($"{rate:F0} template copies per second");
 }
+ if (Wanted("gameroom"))
+{
+    Console.WriteLine();
+    var (idle, flight, aether) = GameRoomAllocationBench.Run(quick ? 120 : 600);
+    summary.Add($"game room {idle:F1} B/frame standing, {flight - aether:F1} B/frame in flight besides Aether's {aether:F1} (goal 0)");
+}
 Console.WriteLine();
 Console.WriteLine("Summary: " + string.Join("; ", summary));
 return 0;
