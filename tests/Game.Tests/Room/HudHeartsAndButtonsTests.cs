@@ -38,9 +38,9 @@ public class HudHeartsAndButtonsTests
     }
 
     [Theory]
-    [InlineData(true, "game_room_restart")]
-    [InlineData(false, "game_room_back_to_menu")]
-    public void The_classic_buttons_count_the_game_and_raise_their_event_once(bool restart, string _)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_classic_buttons_count_the_game_and_raise_their_event_once(bool restart)
     {
         using var hud = new HudFixture();
         var ui = hud.ClassicHud();
