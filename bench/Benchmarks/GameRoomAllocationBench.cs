@@ -36,7 +36,11 @@ public static class GameRoomAllocationBench
         host.Run(30);
         long aetherBefore = world?.AetherAllocatedBytes ?? 0;
         int flightFrames = Math.Min(frames, 200);
+        using var sampler = Environment.GetEnvironmentVariable("RR_ALLOC_TYPES") != null ? new AllocationSampler() : null;
+        if (sampler != null) sampler.Recording = true;
         double flight = Measure(host, flightFrames);
+        if (sampler != null)
+            foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(12)) Console.WriteLine($"    {kv.Value,4} samples  {kv.Key}");
         long aether = (world?.AetherAllocatedBytes ?? 0) - aetherBefore;
         double aetherPerFrame = aether / (double)flightFrames;
         Console.WriteLine($"  game room, bullet in flight: {flight:F1} B/frame, of which Aether's own step {aetherPerFrame:F1} B/frame");

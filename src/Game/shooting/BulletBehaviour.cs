@@ -112,6 +112,6 @@ public class BulletBehaviour : Component
         var at = contact.PointCount > 0 ? contact.Point : Transform.Position;
         var n = contact.Normal;
         float angle = n == Vector2.Zero ? 0f : MathHelper.ToDegrees(MathF.Atan2(n.Y, n.X));
-        bulletHitParticles.Instantiate(at, angle);
+        TemplatePool.Spawn(bulletHitParticles, at, angle);
     }
 }
