@@ -29,7 +29,7 @@ public sealed class DesktopOptions
         "  --content DIR       an extra content folder, searched before the built-in ones (may repeat)\n" +
         "  --help              show this help\n" +
         "Any other --key value (or --key=value) is handed to the game, e.g. --mode Standard --level 5 --lang pl.\n" +
-        "Keys in the window: Esc back, F11 or Alt+Enter fullscreen, F3 physics outlines.";
+        "Keys in the window: Esc back, F11 or Alt+Enter fullscreen, F2 frame rate, F3 physics outlines.";
 
     /// <summary>Reads the arguments; on a mistake returns null and a message naming it.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
