@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Engine;
 using Game.Tests.Data;
 using Microsoft.Xna.Framework;

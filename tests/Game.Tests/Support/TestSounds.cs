@@ -1,6 +1,6 @@
-namespace Game.Tests.Actors;
+namespace Game.Tests.Support;
 
-static class TestSounds
+public static class TestSounds
 {
     /// <summary>A short 16-bit mono WAV tone.</summary>
     public static byte[] Wav(float seconds)
