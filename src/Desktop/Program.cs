@@ -1,4 +1,6 @@
 using Engine;
+using RicochetRooms.Ads;
+using RicochetRooms.Analytics;
 using RicochetRooms.Core;
 
 namespace RicochetRooms.Desktop;
@@ -102,6 +104,11 @@ public static class Program
         };
         using var runtime = new Runtime();
         Boot.Start(runtime, options.Scene, options.GameArgs);
+        // What only a window can show: the debug console, then the ad network's banner and cards
+        // (headless runs keep the simulated player). The console goes first so it hears its keys
+        // even while an ad has the keyboard.
+        DebugConsoleOverlay.Install();
+        AdWindowView.Install();
         DesktopHost host;
         try { host = new DesktopHost(runtime, hostOptions); }
         catch (Exception e) when (IsNoDisplay(e))

@@ -69,6 +69,16 @@ public sealed class InputState
 
     public void AddText(char c) => _text.Add(c);
 
+    /// <summary>
+    /// An overlay that has the keyboard (a console, a full-window ad) takes this frame's key
+    /// presses and typed text, so what reads input after it sees neither; held keys still read as down.
+    /// </summary>
+    public void TakeKeyboard()
+    {
+        _pressed.Clear();
+        _text.Clear();
+    }
+
     public bool KeyDown(Keys k) => _down.Contains(k);
     public bool KeyPressed(Keys k) => _pressed.Contains(k);
     public bool KeyReleased(Keys k) => _released.Contains(k);
