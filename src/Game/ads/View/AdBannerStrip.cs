@@ -1,6 +1,5 @@
 using Engine.UI;
 using Microsoft.Xna.Framework;
-using L = RicochetRooms.Data.LanguageController;
 
 namespace RicochetRooms.Ads;
 
@@ -23,7 +22,8 @@ public sealed class AdBannerStrip
     readonly RectTransform _backdrop, _strip;
     readonly CanvasGroup _backdropGroup;
     readonly Image _icon;
-    readonly Text _title, _text, _badge;
+    readonly Text _title, _text;
+    readonly AdBadge _badge;
     readonly Text? _action;
 
     public AdBannerStrip(RectTransform parent)
@@ -57,9 +57,7 @@ public sealed class AdBannerStrip
         var action = OverlayUi.Rect("Action", _strip, new Vector2(1, 0.5f), new Vector2(-12, -5), new Vector2(128, 50));
         OverlayUi.Button(action, "ui/buttons/button_orange", () => Banner?.Click(), 20, out _action);
 
-        var badge = OverlayUi.Rect("Badge", _strip, new Vector2(1, 1), new Vector2(-4, -4), new Vector2(30, 16));
-        OverlayUi.Image(badge, null, Gold);
-        _badge = OverlayUi.Label(OverlayUi.Fill("Text", badge), 11, Ink, TextAnchor.MiddleCenter, bold: true, wrap: false);
+        _badge = new AdBadge(_strip, new Vector2(1, 1), new Vector2(-4, -4), 16, 11);
 
         OverlayUi.Show(_strip, false);
         _backdropGroup.Alpha = 0;
@@ -88,8 +86,7 @@ public sealed class AdBannerStrip
         _title.Value = ad.Title;
         _text.Value = ad.Text;
         if (_action != null) _action.Value = ad.Action;
-        _badge.Value = L.Translate("AdView_AdBadge");
-        _badge.RectTransform.ParentRect!.SizeDelta = new Vector2(Math.Max(26, _badge.PreferredWidth + 10), 16);
+        _badge.Refresh();
         OverlayUi.Show(_strip, true);
     }
 

@@ -24,9 +24,10 @@ public sealed class AdCardPanel
     static readonly Color Muted = new(95, 84, 110);
     static readonly Color Gold = new(255, 196, 0);
 
-    readonly RectTransform _root, _card, _progress, _countdown, _clickedNote, _leaveNote, _closeRect, _leaveRect;
+    readonly RectTransform _root, _card, _progress, _countdown, _clickedNote, _leaveNote, _closeRect, _leaveRect, _actionRect;
     readonly Image _art, _countdownFill;
-    readonly Text _badge, _title, _tagline, _status, _seconds, _clickedText, _leaveNoteText;
+    readonly AdBadge _badge;
+    readonly Text _title, _tagline, _status, _seconds, _clickedText, _leaveNoteText;
     readonly Text? _action, _leaveCaption;
     readonly Button _close, _leave;
     string[] _statusBySecond = Array.Empty<string>(), _numberBySecond = Array.Empty<string>();
@@ -52,9 +53,7 @@ public sealed class AdCardPanel
         _progress = OverlayUi.Rect("Played", bar, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(ArtWidth, 10));
         OverlayUi.Image(_progress, null, Gold);
 
-        var badge = OverlayUi.Rect("Badge", _card, new Vector2(0, 1), new Vector2(20, -18), new Vector2(60, 30));
-        OverlayUi.Image(badge, null, Gold);
-        _badge = OverlayUi.Label(OverlayUi.Fill("Text", badge), 16, Ink, TextAnchor.MiddleCenter, bold: true, wrap: false);
+        _badge = new AdBadge(_card, new Vector2(0, 1), new Vector2(20, -18), 30, 16);
 
         _clickedNote = OverlayUi.Rect("Clicked", _card, top, new Vector2(0, -ArtTop - ArtHeight + 46), new Vector2(390, 40));
         OverlayUi.Image(_clickedNote, null, new Color(0, 0, 0, 190));
@@ -70,8 +69,8 @@ public sealed class AdCardPanel
         AddRating(_card);
         _tagline = OverlayUi.Label(OverlayUi.Rect("Tagline", _card, top, new Vector2(0, -398), new Vector2(420, 52)), 20, Muted, TextAnchor.MiddleCenter);
 
-        var action = OverlayUi.Rect("Action", _card, top, new Vector2(0, -462), new Vector2(320, 80));
-        OverlayUi.Button(action, "ui/buttons/button_green", Clicked, 30, out _action);
+        _actionRect = OverlayUi.Rect("Action", _card, top, new Vector2(0, -462), new Vector2(320, 80));
+        OverlayUi.Button(_actionRect, "ui/buttons/button_green", Clicked, 30, out _action);
 
         _status = OverlayUi.Label(OverlayUi.Rect("Status", _card, top, new Vector2(0, -556), new Vector2(440, 32)), 20, Muted, TextAnchor.MiddleCenter, bold: true, wrap: false);
         _status.ResizeTextForBestFit = true;
@@ -120,6 +119,8 @@ public sealed class AdCardPanel
     public Button CloseButton => _close;
     public Button LeaveEarlyButton => _leave;
     public RectTransform Countdown => _countdown;
+    public RectTransform ActionButton => _actionRect;
+    public bool ClickedNoteShown => _clickedNote.SceneObject.ActiveSelf;
     public Text Status => _status;
     public Text Title => _title;
 
@@ -134,8 +135,7 @@ public sealed class AdCardPanel
         _title.Value = ad.Title;
         _tagline.Value = ad.Text;
         if (_action != null) _action.Value = ad.Action;
-        _badge.Value = L.Translate("AdView_AdBadge");
-        _badge.RectTransform.ParentRect!.SizeDelta = new Vector2(Math.Max(44, _badge.PreferredWidth + 20), 30);
+        _badge.Refresh();
         _clickedText.Value = L.Translate("AdView_Clicked");
         if (_leaveCaption != null) _leaveCaption.Value = L.Translate("AdView_LeaveEarly");
         _leaveNoteText.Value = L.Translate("AdView_LeaveEarlyNote");
