@@ -1,8 +1,58 @@
 using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using RicochetRooms.UI;
 
 namespace RicochetRooms.Room;
 
-/// <summary>A modal tutorial panel; while one exists the first level keeps input off.</summary>
+/// <summary>
+/// A modal tutorial over a darkened room: the card slides up from below, OK sends it off the top.
+/// While one exists the first level keeps the player's input off, so the object goes only once
+/// the card is out of sight.
+/// </summary>
 public class TutorialController : Component
 {
+    public const float BackgroundAlpha = 0.8f;
+    public const float OffScreenY = 2000f;
+
+    public Image? backgroundImage;
+    public Transform? tutorialPanel;
+
+    [NotCloned] bool _closing;
+
+    protected override void OnCreate()
+    {
+        FadeBackgroundTween(0);
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", BackgroundAlpha, "time", 0.3f, "onupdate", nameof(FadeBackgroundTween)));
+        PanelTween(-OffScreenY);
+        Tween.Value(SceneObject, Tween.Hash("from", -OffScreenY, "to", 0f, "time", 0.4f, "easetype", EaseType.easeOutBack,
+            "onupdate", nameof(PanelTween)));
+    }
+
+    public void OnOkButtonPressed()
+    {
+        if (_closing) return;
+        _closing = true;
+        PanelSounds.PlayButton();
+        Tween.Stop(SceneObject);
+        Tween.Value(SceneObject, Tween.Hash("from", BackgroundAlpha, "to", 0f, "time", 0.3f, "onupdate", nameof(FadeBackgroundTween)));
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", OffScreenY, "time", 0.3f, "easetype", EaseType.easeInQuint,
+            "onupdate", nameof(PanelTween), "oncomplete", nameof(DestroyPanel)));
+    }
+
+    public void FadeBackgroundTween(float alpha)
+    {
+        if (backgroundImage == null) return;
+        var c = backgroundImage.Color;
+        backgroundImage.Color = new Color(c.R, c.G, c.B, (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255));
+    }
+
+    public void PanelTween(float value)
+    {
+        if (tutorialPanel == null) return;
+        var p = tutorialPanel.LocalPosition;
+        tutorialPanel.LocalPosition = new Vector2(p.X, value);
+    }
+
+    public void DestroyPanel() => SceneObject.Destroy(SceneObject);
 }

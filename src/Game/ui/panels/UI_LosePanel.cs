@@ -1,0 +1,131 @@
+using Engine;
+using Engine.UI;
+using Observable;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+using RicochetRooms.Room;
+
+namespace RicochetRooms.UI;
+
+/// <summary>
+/// A lose panel over the paused room: revive for coins, skip for gems or a video, restart, back.
+/// Game time stands still while it exists.
+/// </summary>
+public class UI_LosePanel : Component
+{
+    public CanvasPanelAnimation? panelAnimation;
+    public SceneObject? backToMenuButton;
+    public SceneObject? restartLevelButton;
+    public SceneObject? skipLevelButton;
+    public SceneObject? reviveButton;
+    /// <summary>Shown when no video is available.</summary>
+    public SceneObject? tipText;
+
+    public bool skipButtonEnabled = true;
+    /// <summary>False after a hostage died in the classic modes: the panel then offers no revive.</summary>
+    public bool enableReviveButton = true;
+
+    [NotCloned] bool _done, _watching;
+
+    protected override void OnCreate()
+    {
+        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
+        TimeManager.SetTimeScale(0);
+    }
+
+    protected override void OnStart()
+    {
+        panelAnimation?.FadeIn();
+        tipText?.SetActive(false);
+        reviveButton?.SetActive(enableReviveButton);
+        skipLevelButton?.SetActive(skipButtonEnabled);
+        bool online = NetworkReachability.IsReachable;
+        if (Globals.Instance is { } globals) globals.rewardRate = online ? 1f : 0.5f;
+        Log.Info(online ? "got net lose" : "no net lose");
+    }
+
+    protected override void OnDestroy() => TimeManager.ResetTimeScale();
+
+    public virtual void DisableSkipButton()
+    {
+        skipButtonEnabled = false;
+        skipLevelButton?.SetActive(false);
+    }
+
+    bool Interactable => !_done && panelAnimation != null && panelAnimation.Interactable;
+
+    public void OnReviveButtonPressed()
+    {
+        PanelSounds.PlayButton();
+        if (!Interactable) return;
+        if (!PlayerCurrency.ConsumeMoney(GameData.REVIVE_PRICE))
+        {
+            UI_IAPPanel.CrateIAPPanel();
+            return;
+        }
+        Close(GameActions.OnReviveUsed);
+    }
+
+    public void OnSkipLevelButtonPressed()
+    {
+        PanelSounds.PlayButton();
+        if (!Interactable) return;
+        if (!PlayerCurrency.ConsumeGems(GameData.SKIP_LEVEL_PRICE))
+        {
+            UI_IAPPanel.CrateIAPPanel();
+            return;
+        }
+        Skip();
+    }
+
+    public void WatchADSkip() => _ = WatchADSkipAsync();
+
+    public async Task WatchADSkipAsync()
+    {
+        PanelSounds.PlayButton();
+        if (_done || _watching) return;
+        if (!RewardedVideo.IsReady)
+        {
+            tipText?.SetActive(false);
+            tipText?.SetActive(true); // a tip shown again fades from the start
+            return;
+        }
+        _watching = true;
+        bool rewarded = await RewardedVideo.Show();
+        _watching = false;
+        if (rewarded && !IsDestroyed && !_done) Skip();
+    }
+
+    void Skip()
+    {
+        _done = true;
+        UserPreferences.Instance?.Save();
+        GameActions.OnSkipLevel.Rise(1);
+        panelAnimation?.FadeOut();
+    }
+
+    void Close(Subject then)
+    {
+        _done = true;
+        UserPreferences.Instance?.Save();
+        then.Rise();
+        panelAnimation?.FadeOut();
+    }
+
+    public void OnRestartButtonPressed() => Leave("lose_panel_restart", GameActions.OnRestartLevel);
+    public void OnBackToMenuButtonPressed() => Leave("lose_panel_back_to_menu", GameActions.OnBackToMenu);
+
+    void Leave(string place, Subject then)
+    {
+        PanelSounds.PlayButton();
+        if (_done) return;
+        _done = true;
+        _ = GameEndPermissions.ShowSpecialPanel(place);
+        TimeManager.ResetTimeScale();
+        then.Rise();
+    }
+
+    /// <summary>Moves a rectangle up or down only.</summary>
+    public void SetRectTransformVerticalPosition(RectTransform rectTransform, float positionY) =>
+        rectTransform.AnchoredPosition = new Microsoft.Xna.Framework.Vector2(rectTransform.AnchoredPosition.X, positionY);
+}

@@ -1,0 +1,224 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using Observable;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+using RicochetRooms.Room;
+
+namespace RicochetRooms.UI;
+
+/// <summary>
+/// The win panel: the stars one by one, an artwork for their count, the coin prize and a rewarded
+/// video that multiplies it. The prize is credited once, when the panel goes away with the room.
+/// </summary>
+public class UI_WinPanel : Component
+{
+    public Image? backGround;
+    public Image? bgGrowing;
+    public Color getStarsBgColor = new(30, 22, 51, 235);
+    public Color getStarsGrowingColor = new(255, 210, 74, 150);
+    public Color noStarsBgColor = new(24, 24, 32, 235);
+    public Color noStarsGrowingColor = new(150, 150, 170, 90);
+    public UI_WinStarsLayout? starsLayout;
+    public UI_WinArtwork? artwork;
+    public UI_WinPrize? prize;
+    public Text? mulityText;
+    public Text? mulityTextUnprep;
+    public Button? adBtn;
+    public SceneObject? adBtnCover;
+    public SceneObject? nextBtn;
+    public SceneObject? noThxBtn;
+    public Button? RestBtn;
+    public CanvasPanelAnimation? panelAnimation;
+
+    public int stars, money, gems;
+    public int adRewardParam;
+    public int visibleStars;
+    public float betweenStarsTime = 0.15f;
+    public bool isShowAdBtn;
+    /// <summary>How often the restart button asks whether a video is ready.</summary>
+    public float restartCheckTime = 0.25f;
+
+    [NotCloned] Subject? _playNext;
+    [NotCloned] bool _credited, _leaving, _watching, _starsShown;
+
+    protected override void OnCreate()
+    {
+        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
+        UI_WinStar.OnStarVisible.Register(OnStarVisible);
+        _playNext = UI_WinPrize.OnPlayNext = new Subject();
+        _playNext.Register(OnPlayNext);
+        SetRewardRate();
+    }
+
+    protected override void OnDestroy()
+    {
+        UI_WinStar.OnStarVisible.Unregister(OnStarVisible);
+        _playNext?.Unregister(OnPlayNext);
+    }
+
+    static void SetRewardRate()
+    {
+        if (Globals.Instance is { } globals) globals.rewardRate = NetworkReachability.RewardRate;
+    }
+
+    static float RewardRate => Globals.Instance?.rewardRate ?? 1f;
+
+    public virtual void Initialize(int stars, int money, int gems) => Initialize(stars, money, gems, Random.Shared.NextSingle() * 100f);
+
+    /// <summary>As <see cref="Initialize(int,int,int)"/> with the multiplier draw given (0 ≤ roll &lt; 100).</summary>
+    public void Initialize(int stars, int money, int gems, float roll)
+    {
+        this.stars = stars;
+        this.money = money;
+        this.gems = gems;
+        artwork?.UpdateArtworkForStars(stars);
+        bool earned = stars > 0;
+        if (backGround != null) backGround.Color = earned ? getStarsBgColor : noStarsBgColor;
+        if (bgGrowing != null) bgGrowing.Color = earned ? getStarsGrowingColor : noStarsGrowingColor;
+
+        var (label, factor) = AdOffer(money, roll);
+        adRewardParam = factor;
+        if (mulityText != null) mulityText.Value = label;
+        if (mulityTextUnprep != null) mulityTextUnprep.Value = label;
+        ShowPrize();
+    }
+
+    /// <summary>The ad button's label and the factor a video adds: ×8 (10 %), ×6 (30 %), ×4 (60 %), or +5 coins for a prize of 0.</summary>
+    public static (string Label, int Factor) AdOffer(int money, float roll)
+    {
+        if (money <= 0) return ("+5", 5);
+        if (roll < 10f) return ("x8", 7);
+        if (roll < 40f) return ("x6", 5);
+        return ("x4", 3);
+    }
+
+    protected override void OnStart()
+    {
+        if (panelAnimation != null)
+        {
+            panelAnimation.OnPanelShow.Register(ShowStars);
+            panelAnimation.FadeIn();
+        }
+        isShowAdBtn = RewardedVideo.IsReady;
+        adBtn?.SceneObject.SetActive(isShowAdBtn);
+        noThxBtn?.SetActive(isShowAdBtn);
+        nextBtn?.SetActive(!isShowAdBtn);
+        adBtnCover?.SetActive(false);
+        if (RestBtn != null)
+        {
+            RestBtn.Interactable = false;
+            StartRoutine(EnableRestartWhenVideoReady());
+        }
+    }
+
+    IEnumerator EnableRestartWhenVideoReady()
+    {
+        while (!RewardedVideo.IsReady) yield return Wait.RealSeconds(restartCheckTime);
+        if (RestBtn != null) RestBtn.Interactable = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        ShowPrize();
+        SetRewardRate();
+    }
+
+    /// <summary>The prize as shown: halved offline. A running count is left alone.</summary>
+    void ShowPrize()
+    {
+        if (prize != null && !prize.IsCounting) prize.SetMoney(Shown(money), 0, false);
+    }
+
+    static int Shown(int coins) => (int)(RewardRate * coins);
+
+    public void ShowStars()
+    {
+        panelAnimation?.OnPanelShow.Unregister(ShowStars);
+        if (_starsShown) return;
+        _starsShown = true;
+        StartRoutine(RevealStars());
+    }
+
+    IEnumerator RevealStars()
+    {
+        for (int i = 1; i <= stars; i++)
+        {
+            starsLayout?.ShowNext();
+            PanelSounds.Play("snd_star_" + i);
+            yield return Wait.RealSeconds(betweenStarsTime);
+        }
+    }
+
+    public void OnStarVisible() => visibleStars++;
+
+    // ---- the rewarded video ----
+
+    public void OnWatchAdReward() => _ = WatchAdReward();
+
+    public async Task WatchAdReward()
+    {
+        if (_watching || _leaving) return;
+        PanelSounds.PlayButton();
+        if (!RewardedVideo.IsReady)
+        {
+            adBtnCover?.SetActive(true);
+            if (adBtn != null)
+            {
+                adBtn.Interactable = false;
+                var pulse = adBtn.GetComponent<UIScaleTween>();
+                if (pulse != null) pulse.Enabled = false;
+            }
+            return;
+        }
+        _watching = true;
+        bool rewarded = await RewardedVideo.Show();
+        _watching = false;
+        if (IsDestroyed || !rewarded) return;
+        DoubleReward();
+        adBtn?.SceneObject.SetActive(false);
+        noThxBtn?.SetActive(false);
+        nextBtn?.SetActive(true);
+    }
+
+    public void DoubleReward()
+    {
+        GameEndPermissions.ResetPacing();
+        int added = (money != 0 ? money : 1) * adRewardParam;
+        prize?.SetMoney(Shown(money + added), Shown(money), true);
+        money += added;
+    }
+
+    // ---- leaving ----
+
+    public void OnPlayNext() => Leave("Win_panel_next_level", GameActions.OnPlayNext);
+    public void OnBackToMenu() => Leave("Win_panel_back_to_menu", GameActions.OnBackToMenu);
+
+    /// <summary>Only with a video ready: a restart from here plays one first.</summary>
+    public void OnRestartLevel()
+    {
+        if (!RewardedVideo.IsReady) return;
+        Leave(GameEndPermissions.WinPanelRestart, GameActions.OnRestartLevel);
+    }
+
+    // The room loads a scene per event: the way out is taken once (a click racing the automatic continue).
+    void Leave(string place, Subject then)
+    {
+        if (_leaving) return;
+        _leaving = true;
+        PanelSounds.PlayButton();
+        _ = GameEndPermissions.ShowSpecialPanel(place);
+        then.Rise();
+    }
+
+    /// <summary>Credits the final prize (not the halved one shown offline) and saves it, once.</summary>
+    protected override void OnDisable()
+    {
+        if (_credited || UserPreferences.Instance is not { } prefs) return;
+        _credited = true;
+        PlayerCurrency.AddMoney(money);
+        prefs.Save();
+    }
+}

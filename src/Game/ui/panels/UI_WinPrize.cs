@@ -1,0 +1,75 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Observable;
+
+namespace RicochetRooms.UI;
+
+/// <summary>
+/// The win panel's coin prize: written at once or counted up, and five seconds after a count has
+/// ended it moves the game on by itself (<see cref="OnPlayNext"/>, once).
+/// </summary>
+public sealed class UI_WinPrize : Component
+{
+    public const float AutoContinueSeconds = 5f;
+
+    /// <summary>Made anew by each win panel, which listens to it.</summary>
+    public static Subject OnPlayNext = new();
+
+    public Text? prizeText;
+    public EaseType easeType = EaseType.linear;
+    public float animationTime = 0.2f;
+    public int _money;
+    public bool isClose;
+    public float dur;
+    public bool hapenOnce;
+
+    [NotCloned] Action<float>? _update;
+    [NotCloned] int _shown = int.MinValue;
+    [NotCloned] bool _counting;
+
+    /// <summary>True while a count runs (the panel then leaves the text alone).</summary>
+    public bool IsCounting => _counting;
+    public int Shown => _shown;
+
+    public void SetMoney(int money, int oldmoney, bool anim)
+    {
+        if (anim)
+        {
+            _money = money;
+            _counting = true;
+            Tween.Stop(SceneObject);
+            Tween.Value(SceneObject, Tween.Hash("from", (float)oldmoney, "to", (float)money, "time", animationTime,
+                "easetype", easeType, "onupdate", _update ??= UpdateAnimation, "ignoretimescale", true));
+            return;
+        }
+        Write(money);
+        if (prizeText != null) LayoutRebuilder.MarkLayoutForRebuild(prizeText.RectTransform);
+    }
+
+    public void UpdateAnimation(float value)
+    {
+        Write((int)value);
+        if (value == _money)
+        {
+            isClose = true;
+            _counting = false;
+        }
+    }
+
+    void Write(int value)
+    {
+        if (value == _shown) return;
+        _shown = value;
+        if (prizeText != null) prizeText.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isClose || hapenOnce) return;
+        dur += Time.unscaledDeltaTime;
+        if (dur <= AutoContinueSeconds) return;
+        hapenOnce = true;
+        OnPlayNext.Rise();
+    }
+}
