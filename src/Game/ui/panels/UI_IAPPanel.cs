@@ -37,8 +37,11 @@ public sealed class UI_IAPPanel : Component, IBackAction
         var layouts = new List<LayoutGroup>();
         SceneObject.GetComponentsInChildren(layouts, includeInactive: true);
         foreach (var layout in layouts) LayoutRebuilder.ForceRebuildLayoutImmediate(layout.RectTransform);
-        tipText?.SceneObject.SetActive(false);
+        TipObject?.SetActive(false);
     }
+
+    // The tip's text may sit inside a fading backdrop: that is what shows and hides.
+    SceneObject? TipObject => tipText == null ? null : (tipText.SceneObject.GetComponentInParent<FadeTip>()?.SceneObject ?? tipText.SceneObject);
 
     protected override void OnDestroy()
     {
@@ -66,8 +69,8 @@ public sealed class UI_IAPPanel : Component, IBackAction
     {
         if (tipText == null) return;
         tipText.Value = LanguageController.Instance?.GetString(key) ?? "";
-        tipText.SceneObject.SetActive(false);
-        tipText.SceneObject.SetActive(true);
+        TipObject!.SetActive(false);
+        TipObject!.SetActive(true);
     }
 
     public void OnBackAction()

@@ -32,6 +32,9 @@ public class UI_WinPanel : Component
     public SceneObject? noThxBtn;
     public Button? RestBtn;
     public CanvasPanelAnimation? panelAnimation;
+    /// <summary>Shows the gems of a world's end beside the coins.</summary>
+    public SceneObject? gemsBadge;
+    public Text? gemsText;
 
     public int stars, money, gems;
     public int adRewardParam;
@@ -78,6 +81,9 @@ public class UI_WinPanel : Component
         bool earned = stars > 0;
         if (backGround != null) backGround.Color = earned ? getStarsBgColor : noStarsBgColor;
         if (bgGrowing != null) bgGrowing.Color = earned ? getStarsGrowingColor : noStarsGrowingColor;
+
+        gemsBadge?.SetActive(gems > 0);
+        if (gemsText != null && gems > 0) gemsText.Value = "+" + gems.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var (label, factor) = AdOffer(money, roll);
         adRewardParam = factor;
