@@ -83,6 +83,7 @@ public static class Program
         // Without a frame count: real-time pace until Ctrl+C.
         using var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+        Application.QuitHandler = stop.Set;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!stop.IsSet)
         {
@@ -116,7 +117,9 @@ public static class Program
             Log.Error($"No window could be opened ({e.Message}). Run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" ...");
             return ExitFailed;
         }
+        Application.QuitHandler = host.Exit;
         using (host) host.Run();
+        Application.QuitHandler = null;
         return ExitOk;
     }
 

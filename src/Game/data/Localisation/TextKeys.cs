@@ -33,6 +33,7 @@ public static class TextKeys
     public const string MainMenu_Options = "MainMenu_Options";
     public const string MainMenu_New = "MainMenu_New";
     public const string MainMenu_Locked = "MainMenu_Locked";
+    public const string MainMenu_SkinsSoon = "MainMenu_SkinsSoon";
 
     // Mode unlocked and mode introductions
     public const string ModeUnlocked_Title = "ModeUnlocked_Title";

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Engine;
+
+namespace RicochetRooms.Core;
+
+/// <summary>
+/// Leaving the game and opening web pages. The host that runs the game decides what quitting
+/// means (the window closes, a headless run stops); tests replace both hooks.
+/// </summary>
+public static class Application
+{
+    /// <summary>Set by the host; without one a quit request is only logged.</summary>
+    public static Action? QuitHandler { get; set; }
+
+    /// <summary>Opens an address in the system's browser; tests replace it.</summary>
+    public static Action<string> OpenUrlHandler { get; set; } = OpenInBrowser;
+
+    public static void Quit()
+    {
+        Log.Info("Application.Quit");
+        QuitHandler?.Invoke();
+    }
+
+    /// <summary>An empty address (no store page on this platform) opens nothing.</summary>
+    public static void OpenURL(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Log.Info("OpenURL: no address set for this platform");
+            return;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"OpenURL: \"{url}\" is not a web address");
+            return;
+        }
+        OpenUrlHandler(uri.AbsoluteUri);
+    }
+
+    static void OpenInBrowser(string url)
+    {
+        try { Process.Start(new ProcessStartInfo(url) { UseShellExecute = true }); }
+        catch (Exception e) { Log.Warning($"OpenURL: the browser could not be started ({e.Message})"); }
+    }
+}

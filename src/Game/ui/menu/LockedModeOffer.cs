@@ -1,0 +1,28 @@
+using Engine;
+using RicochetRooms.Core;
+
+namespace RicochetRooms.UI;
+
+/// <summary>
+/// Opens the rewarded-video unlock offer: type 1 Hostage, 2 Grenade, 3 Killing Spree, 4 five
+/// levels of <paramref name="mode"/>. The offer panel registers itself as <see cref="Opener"/>.
+/// </summary>
+public static class LockedModeOffer
+{
+    public const int LevelsUnlockType = 4;
+
+    /// <summary>(unlock type, mode) → opens the offer panel; none until the panel exists.</summary>
+    public static Action<int, GameMode>? Opener { get; set; }
+
+    /// <summary>The picker of <paramref name="mode"/> is open: a later offer unlocks its levels.</summary>
+    public static void PrepareLevelsUnlock(GameMode mode) => Preparer?.Invoke(LevelsUnlockType, mode);
+
+    /// <summary>(unlock type, mode) → sets the offer panel up without opening it.</summary>
+    public static Action<int, GameMode>? Preparer { get; set; }
+
+    public static void Open(int type, GameMode mode = GameMode.Non)
+    {
+        if (Opener == null) { Log.Info($"Unlock offer {type} ({mode}): no offer panel"); return; }
+        Opener(type, mode);
+    }
+}

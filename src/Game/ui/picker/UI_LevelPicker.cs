@@ -1,0 +1,237 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+
+namespace RicochetRooms.UI;
+
+/// <summary>
+/// Every world of one mode as a section of level tiles over the main menu. It slides in, snaps
+/// to the world of the next level (or scrolls to the end when a room asked for it) and starts
+/// the level pressed, after the world-begin panel when a world is entered for the first time.
+/// </summary>
+public sealed class UI_LevelPicker : Component, IBackAction
+{
+    public const float BodyHiddenY = -2500f;
+    public const float BodyShownY = -138f;
+    public const float WorldBeginSeconds = 3f;
+
+    public Template? sectionPrefab;
+    public Template? tilePrefab;
+    public Template? MoreLvlsSoon;
+    public Template? worldBeginPrefab;
+
+    public RectTransform? UI_TopPanel;
+    public RectTransform? UI_LevelsPanel;
+    public RectTransform? UI_LevelsVerticalLine;
+    public ScrollRect? scrollRect;
+    public Text? starsProgress;
+    public Text? modeTitle;
+    /// <summary>Units above the current world's top edge left visible when the picker snaps to it.</summary>
+    public float snapMargin = 100f;
+
+    public float topPanelScale;
+    public Vector2 levelsPanelPos;
+    public bool isShowUnlockPanel = true;
+    public int actualSectionId;
+    public int allStars;
+    public int myStars;
+
+    [NotCloned] public GameModeData? selectedModeData;
+    [NotCloned] public readonly List<SceneObject> sectionList = new();
+    [NotCloned] public readonly List<UI_LevelTile> tiles = new();
+    [NotCloned] bool _closing, _starting;
+    [NotCloned] Action<float>? _pop, _slideIn, _slideOut;
+
+    public GameMode Mode => selectedModeData?.GameMode ?? GameMode.Non;
+    public bool IsClosing => _closing;
+
+    protected override void OnCreate()
+    {
+        _pop = OnPoppingTween;
+        _slideIn = OnSlideIn;
+        _slideOut = OnSlideOut;
+        BackManager.Instance?.RegisterObject(this);
+        OnPoppingTween(0);
+        OnSlideOut(BodyHiddenY);
+    }
+
+    protected override void OnStart()
+    {
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.4f, "easetype", EaseType.easeOutBack, "onupdate", _pop));
+        Tween.Value(SceneObject, Tween.Hash("from", BodyHiddenY, "to", BodyShownY, "time", 0.55f, "easetype", EaseType.easeOutQuint, "onupdate", _slideIn));
+        Reload();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
+    }
+
+    public void InitializeLevelPicker(GameModeData modeData)
+    {
+        selectedModeData = modeData;
+        var progress = GameProgress.Instance!.GetProgress(modeData.GameMode);
+        int next = progress.LastUnlockedLevel()?.absoluteLevelId ?? 1;
+        if (modeTitle != null) modeTitle.Value = LanguageController.Translate("Mode_" + modeData.GameMode);
+        foreach (var world in modeData.worldsData)
+        {
+            var levels = modeData.GetWorldLevels(world.worldId);
+            // A world without rooms yet would be an empty band; the closing row says more are coming.
+            if (levels.Count == 0) continue;
+            var section = sectionPrefab?.Instantiate(UI_LevelsVerticalLine?.Transform)?.GetComponent<UI_LevelSection>();
+            if (section == null) continue;
+            section.Initialize(world.worldId, world.worldName, world.worldColor);
+            sectionList.Add(section.SceneObject);
+            foreach (var level in levels)
+            {
+                var record = progress.GetLevelStatus(level.absoluteLevelId);
+                allStars += 3;
+                myStars += record.levelScore;
+                var tile = tilePrefab?.Instantiate(section.Levels.Transform)?.GetComponent<UI_LevelTile>();
+                if (tile == null) continue;
+                tile.Initialize(level.levelId, world.worldColor, level.absoluteLevelId, record.levelScore, record.isLocked, modeData.GameMode);
+                if (level.absoluteLevelId == next)
+                {
+                    tile.setAsNext();
+                    actualSectionId = sectionList.Count - 1;
+                }
+                tiles.Add(tile);
+            }
+            if (!OffersUnlockUntil(next, levels.Count)) isShowUnlockPanel = false;
+        }
+        MoreLvlsSoon?.Instantiate(UI_LevelsVerticalLine?.Transform);
+        if (starsProgress != null) starsProgress.Value = N(myStars) + "/" + N(allStars);
+        Reload();
+        if (MainMenuController.scrollToBottomOpenedPicker) StartRoutine(ScrollToBottonAtEndOfFrame());
+        else SnapToSection();
+        LockedModeOffer.PrepareLevelsUnlock(modeData.GameMode);
+    }
+
+    /// <summary>The five-level unlock is no longer offered once the next level reaches a world's size less five.</summary>
+    public static bool OffersUnlockUntil(int next, int worldLevels) => next < worldLevels - 5;
+
+    public void SnapToSection()
+    {
+        if (actualSectionId < sectionList.Count && UI_LevelsVerticalLine != null)
+        {
+            var section = RectTransform.Of(sectionList[actualSectionId]);
+            var pos = UI_LevelsVerticalLine.AnchoredPosition;
+            pos.Y = -section.AnchoredPosition.Y - snapMargin;
+            UI_LevelsVerticalLine.AnchoredPosition = pos;
+            ClampToScrollRange();
+        }
+        MainMenuController.hasToOpenPicker = false;
+        MainMenuController.modeFinished = GameMode.Non;
+    }
+
+    // The snap must not pull the list past its ends.
+    void ClampToScrollRange()
+    {
+        if (scrollRect == null || UI_LevelsVerticalLine == null) return;
+        float n = scrollRect.VerticalNormalizedPosition;
+        scrollRect.VerticalNormalizedPosition = Math.Clamp(n, 0, 1);
+        scrollRect.StopMovement();
+    }
+
+    IEnumerator ScrollToBottonAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        ScrollToBotton();
+    }
+
+    public void ScrollToBotton()
+    {
+        if (scrollRect != null)
+        {
+            scrollRect.VerticalNormalizedPosition = 0;
+            scrollRect.StopMovement();
+        }
+        MainMenuController.scrollToBottomOpenedPicker = false;
+        MainMenuController.hasToOpenPicker = false;
+        MainMenuController.modeFinished = GameMode.Non;
+        Reload();
+    }
+
+    public void Reload()
+    {
+        LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(SceneObject));
+        if (UI_LevelsVerticalLine != null) LayoutRebuilder.ForceRebuildLayoutImmediate(UI_LevelsVerticalLine);
+    }
+
+    public void OnPoppingTween(float value)
+    {
+        topPanelScale = value;
+        if (UI_TopPanel != null) UI_TopPanel.Transform.LocalScale = new Vector2(value, value);
+    }
+
+    public void OnSlideIn(float value)
+    {
+        OnSlideOut(value);
+        if (value >= BodyShownY && isShowUnlockPanel && MenuAds.IsRewardedVideoReady)
+        {
+            isShowUnlockPanel = false; // one offer per opening
+            LockedModeOffer.Open(LockedModeOffer.LevelsUnlockType, Mode);
+        }
+    }
+
+    public void OnSlideOut(float value)
+    {
+        if (UI_LevelsPanel == null) return;
+        levelsPanelPos = new Vector2(UI_LevelsPanel.AnchoredPosition.X, value);
+        UI_LevelsPanel.AnchoredPosition = levelsPanelPos;
+    }
+
+    public void ExitLvlPicker()
+    {
+        if (_closing) return;
+        _closing = true;
+        MenuSounds.PlayButton();
+        Tween.Stop(SceneObject);
+        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.2f, "easetype", EaseType.easeInOutQuad, "onupdate", _pop));
+        Tween.Value(SceneObject, Tween.Hash("from", levelsPanelPos.Y, "to", BodyHiddenY, "time", 0.35f, "easetype", EaseType.easeInCubic, "onupdate", _slideOut));
+        SceneObject.Destroy(SceneObject, 0.35f);
+    }
+
+    public void OnBackAction() => ExitLvlPicker();
+
+    public void OnLevelSelected(int levelId)
+    {
+        if (_starting || _closing || selectedModeData == null) return;
+        var level = selectedModeData.GetLevel(levelId);
+        if (level == null) return;
+        _starting = true;
+        GameplayeHelper.InitializeGameData(selectedModeData.GameMode, level);
+        if (!GameplayeHelper.NeedShowPapers(level))
+        {
+            LoadSceneOfGameMode(selectedModeData.GameMode);
+            return;
+        }
+        worldBeginPrefab?.Instantiate()?.GetComponent<UI_WorldBegin>()?.InitializePanel(level.worldId);
+        StartRoutine(LoadAfterWorldBegin(selectedModeData.GameMode));
+    }
+
+    IEnumerator LoadAfterWorldBegin(GameMode mode)
+    {
+        yield return Wait.RealSeconds(WorldBeginSeconds);
+        LoadSceneOfGameMode(mode);
+    }
+
+    public static void LoadSceneOfGameMode(GameMode gameMode) =>
+        LoadingCanvasController.LoadScene(gameMode == GameMode.KillingSpree ? "KillingSpreeGameModeRoom" : "GameRoom");
+
+    /// <summary>The tile that carries the pointer, if any.</summary>
+    public UI_LevelTile? NextTile
+    {
+        get
+        {
+            foreach (var t in tiles) if (t.IsNext) return t;
+            return null;
+        }
+    }
+
+    static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
