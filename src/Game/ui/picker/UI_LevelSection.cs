@@ -16,6 +16,12 @@ public sealed class UI_LevelSection : Component
     public string worldName = "";
     public Color worldColor = Color.White;
 
+    protected override void OnCreate()
+    {
+        sectionName ??= SceneObject.GetComponentFromNamedChild<Text>("Name");
+        sectionbg ??= SceneObject.GetComponentFromNamedChild<Image>("Picture");
+    }
+
     public void Initialize(int worldId, string worldName, Color worldColor)
     {
         this.worldId = worldId;
