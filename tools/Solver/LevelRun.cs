@@ -36,6 +36,7 @@ public static class LevelRun
             ?? throw new InvalidOperationException("The room scene has no GameController");
         var input = SceneObject.FindObjectOfType<InputController>();
         host.Run(StartFrames);
+        DismissTutorials(host);
 
         int shots = 0;
         foreach (var angle in shotAnglesDegrees)
@@ -57,6 +58,24 @@ public static class LevelRun
             stars = StarsCalculator.CalculateStars(controller.gameData.LevelData!, bulletsLeft, hud?.Lifes?.LifesLeft ?? 0);
         }
         return new RunResult(won, stars, EnemyController.ENEMIES_ALIVE, shots, host.Frame);
+    }
+
+    /// <summary>Presses the OK button of a tutorial panel, as a player would, and waits for input to come on.</summary>
+    static void DismissTutorials(HeadlessHost host)
+    {
+        for (int tries = 0; tries < 3; tries++)
+        {
+            var tutorial = SceneObject.FindObjectOfType<TutorialController>();
+            if (tutorial == null) return;
+            var ok = tutorial.SceneObject.GetComponentInChildren<Engine.UI.Button>();
+            if (ok == null) return;
+            host.Run(30); // let it slide in
+            var at = ok.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+            host.PointerDown(at); host.Step();
+            host.PointerUp(); host.Step();
+            host.RunUntil(() => SceneObject.FindObjectOfType<TutorialController>() == null, 120);
+            host.Run(10); // the room checks every 0.1 s
+        }
     }
 
     /// <summary>Presses, drags a little and releases so the shot leaves the shoulder at <paramref name="angle"/> degrees (0 = right, counter-clockwise).</summary>
