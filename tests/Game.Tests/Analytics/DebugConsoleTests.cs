@@ -229,6 +229,27 @@ public sealed class DebugConsoleTests
     }
 
     [Fact]
+    public void The_wheel_over_the_console_scrolls_its_output_and_the_pointer_stays_off_the_game()
+    {
+        using var c = new ConsoleWorld();
+        for (int i = 0; i < 30; i++) Log.Info("line " + i);
+        c.Press(Keys.OemTilde);
+        c.Host.PointerMove(new Microsoft.Xna.Framework.Vector2(270, 200));
+
+        c.Host.Scroll(2);
+        c.Host.Step();
+        Assert.Equal(6, c.Console.Output.ScrollOffset);
+        Assert.Equal("line 23", c.Rows()[^1]);
+        c.Host.Scroll(-1);
+        c.Host.Step();
+        Assert.Equal(3, c.Console.Output.ScrollOffset);
+
+        c.Host.PointerDown(new Microsoft.Xna.Framework.Vector2(270, 200));
+        c.Host.Step();
+        Assert.True(c.Host.Runtime.Input.PointerOverUi);
+    }
+
+    [Fact]
     public void The_output_keeps_the_newest_lines_up_to_its_capacity()
     {
         var output = new ConsoleOutput(3);

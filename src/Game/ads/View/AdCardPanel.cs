@@ -24,7 +24,7 @@ public sealed class AdCardPanel
     static readonly Color Muted = new(95, 84, 110);
     static readonly Color Gold = new(255, 196, 0);
 
-    readonly RectTransform _root, _card, _progress, _countdown, _clickedNote, _leaveNote, _closeRect, _leaveRect, _actionRect;
+    readonly RectTransform _root, _card, _progress, _countdown, _clickedNote, _leaveNote, _closeRect, _leaveRect, _actionRect, _rewardMark;
     readonly Image _art, _countdownFill;
     readonly AdBadge _badge;
     readonly Text _title, _tagline, _status, _seconds, _clickedText, _leaveNoteText;
@@ -79,6 +79,9 @@ public sealed class AdCardPanel
 
         _leaveRect = OverlayUi.Rect("Leave early", _card, top, new Vector2(0, -600), new Vector2(300, 62));
         _leave = OverlayUi.Button(_leaveRect, "ui/buttons/button_grey", () => Card?.LeaveEarly(), 24, out _leaveCaption);
+        // Where the leave button was, once the reward is earned.
+        _rewardMark = OverlayUi.Rect("Reward earned", _card, top, new Vector2(0, -600), new Vector2(66, 62));
+        OverlayUi.Image(_rewardMark, "ui/icons/check", new Color(110, 200, 110)).PreserveAspect = true;
         _leaveNote = OverlayUi.Rect("Leave note", _card, top, new Vector2(0, -668), new Vector2(440, 26));
         _leaveNoteText = OverlayUi.Label(_leaveNote, 16, Muted, TextAnchor.MiddleCenter, wrap: false);
         _leaveNoteText.ResizeTextForBestFit = true;
@@ -186,6 +189,7 @@ public sealed class AdCardPanel
         OverlayUi.Show(_countdown, !closable);
         OverlayUi.Show(_leaveRect, card.CanLeaveEarly);
         OverlayUi.Show(_leaveNote, card.CanLeaveEarly);
+        OverlayUi.Show(_rewardMark, closable && card.Kind == AdKind.RewardedVideo);
 
         float played = card.Length > 0 ? Math.Clamp(card.Elapsed / card.Length, 0, 1) : 1;
         _progress.Transform.LocalScale = new Vector2(played, 1);
