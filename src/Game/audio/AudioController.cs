@@ -127,7 +127,8 @@ public sealed class AudioController : Singleton<AudioController>
     public void PlayBackgroundMusicInLoop(int index)
     {
         if (background == null || background.IsPlaying) return;
-        var clip = GetClip(backgroundsMusicNames[index]);
+        var clip = MusicClip(index);
+        if (clip == null) return;
         background.Clip = clip;
         background.Loop = false;
         background.Play();
@@ -139,7 +140,9 @@ public sealed class AudioController : Singleton<AudioController>
     public void SwitchBackgroundTrack(int index)
     {
         if (background == null) return;
-        background.Clip = GetClip(backgroundsMusicNames[index]);
+        var clip = MusicClip(index);
+        if (clip == null) return;
+        background.Clip = clip;
         background.Play();
         WatchEnd(index);
     }
@@ -150,10 +153,22 @@ public sealed class AudioController : Singleton<AudioController>
         _endWatcher = StartRoutine(EndWatcher(index));
     }
 
+    /// <summary>A track of the playlist, or none (logged once) when it does not ship: the playlist then stays silent.</summary>
+    AudioClip? MusicClip(int index)
+    {
+        var name = backgroundsMusicNames[index];
+        var clip = GetClip(name);
+        if (clip == null && _missingMusic.Add(name)) Log.Error("No SoundClip with name=" + name);
+        return clip;
+    }
+
+    readonly HashSet<string> _missingMusic = new();
+
     IEnumerator EndWatcher(int index)
     {
         var wait = new WaitRealSeconds(0.1f);
-        while (background != null && background.IsPlaying) yield return wait;
+        do yield return wait; // a track always gets a first tick, so the watcher never spins
+        while (background != null && background.IsPlaying);
         SwitchBackgroundTrack((index + 1) % backgroundsMusicNames.Length);
     }
 

@@ -108,4 +108,14 @@ public class AudioControllerTests
         room.Audio.ResetBackgroundLowPassFilter();
         Assert.False(filter.Enabled);
     }
+
+    [Fact]
+    public void A_playlist_whose_tracks_do_not_ship_stays_silent_and_logs_once()
+    {
+        using var room = new Room();
+        room.Audio.PlayBackgroundMusicInLoop(0);
+        room.Host.RunSeconds(1f);
+        Assert.False(room.Audio.IsBackgroundPlaying());
+        Assert.Single(room.Sandbox.LogLines, l => l == "No SoundClip with name=msc_game_1");
+    }
 }
