@@ -75,20 +75,12 @@ public sealed class CanvasPanelAnimation : Component
         if (progress == 1f) OnPanelShow.Rise();
     }
 
-    public void FadeIn()
-    {
-        Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", animationProgress, "to", 1f, "time", animationTime, "delay", delay,
-            "easetype", fadeInEaseType, "onupdate", _setProgress ??= SetAnimationProgress, "ignoretimescale", ignoreTimeScale));
-    }
+    public void FadeIn() =>
+        ProgressTween.Run(SceneObject, animationProgress, 1f, animationTime, delay, fadeInEaseType, _setProgress ??= SetAnimationProgress, ignoreTimeScale);
 
-    public void FadeOut()
-    {
-        Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", animationProgress, "to", 0f, "time", animationTime, "delay", delay,
-            "easetype", fadeOutEaseType, "onupdate", _setProgress ??= SetAnimationProgress, "ignoretimescale", ignoreTimeScale,
-            "oncomplete", _hided ??= OnPanelHided));
-    }
+    public void FadeOut() =>
+        ProgressTween.Run(SceneObject, animationProgress, 0f, animationTime, delay, fadeOutEaseType, _setProgress ??= SetAnimationProgress, ignoreTimeScale,
+            _hided ??= OnPanelHided);
 
     public void OnPanelHided()
     {
