@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Tests.Data;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
@@ -8,7 +9,7 @@ using RicochetRooms.UI;
 
 namespace Game.Tests.UI;
 
-/// <summary>The panels with the real room: its controller, its factories and its waits.</summary>
+/// <summary>The panels in the room scene: its controller, its factories and its waits.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class PanelsInTheRoomTests
 {
@@ -19,7 +20,7 @@ public sealed class PanelsInTheRoomTests
         public readonly GameController Controller;
         public readonly InputController Input;
 
-        public Room(GameMode mode, int level, bool tutorial = false)
+        public Room(GameMode mode, int level)
         {
             Boot.RegisterScenes(Host.Runtime);
             LoadingSceneController.InitSingletons();
@@ -27,16 +28,6 @@ public sealed class PanelsInTheRoomTests
             Host.Runtime.Scenes.LoadNow("GameRoom");
             Controller = SceneObject.FindObjectOfType<GameController>()!;
             Input = SceneObject.FindObjectOfType<InputController>()!;
-            var panels = SceneObject.FindObjectOfType<EndPanelsFactory>()!;
-            panels.losePanelNoLifes = Templates.Load(PanelsWorld.Panels + "LosePanelNoLifes");
-            panels.winPanel = Templates.Load(PanelsWorld.Panels + "WinPanel");
-            if (tutorial)
-            {
-                var spawner = new SceneObject("Tutorials");
-                spawner.SetActive(false);
-                spawner.AddComponent<TutorialSpawner>().standardTutorial = Templates.Load(PanelsWorld.Panels + "TutorialStandard");
-                spawner.SetActive(true);
-            }
         }
 
         public void Dispose() { Host.Dispose(); Sandbox.Dispose(); }
@@ -45,13 +36,17 @@ public sealed class PanelsInTheRoomTests
     [Fact]
     public void On_the_first_level_the_room_keeps_input_off_until_the_tutorial_has_gone()
     {
-        using var room = new Room(GameMode.Standard, 1, tutorial: true);
+        using var room = new Room(GameMode.Standard, 1);
         var tutorial = SceneObject.FindObjectOfType<TutorialController>()!;
 
         room.Host.RunSeconds(3f);
         Assert.False(room.Input.inputEnable);
 
-        tutorial.OnOkButtonPressed();
+        var ok = tutorial.SceneObject.GetComponentInChildren<Button>()!;
+        room.Host.PointerDown(ok.GetComponent<RectTransform>()!.ScreenRect.Center);
+        room.Host.Step();
+        room.Host.PointerUp();
+        room.Host.Step();
         room.Host.RunSeconds(0.2f);
         Assert.False(room.Input.inputEnable);
         room.Host.RunSeconds(0.4f);

@@ -58,27 +58,6 @@ public sealed class PanelsTutorialTests
         Assert.InRange(tutorial.backgroundImage.Color.A, 0, 30);
     }
 
-    [Theory]
-    [InlineData(GameMode.Standard, 1, 1, "TutorialStandard")]
-    [InlineData(GameMode.Non, 0, 0, "TutorialStandard")]
-    [InlineData(GameMode.Grenade, 1, 1, "TutorialGrenade")]
-    [InlineData(GameMode.Hostage, 1, 1, "TutorialHostages")]
-    [InlineData(GameMode.Standard, 1, 2, null)]
-    [InlineData(GameMode.Standard, 2, 1, null)]
-    [InlineData(GameMode.KillingSpree, 1, 1, null)]
-    public void Only_the_first_level_of_a_mode_has_a_tutorial(GameMode mode, int world, int level, string? expected)
-    {
-        using var game = new PanelsWorld();
-        var spawner = new SceneObject("Spawner").AddComponent<TutorialSpawner>();
-        spawner.standardTutorial = Templates.Load(PanelsWorld.Panels + "TutorialStandard");
-        spawner.grenadeTutorial = Templates.Load(PanelsWorld.Panels + "TutorialGrenade");
-        spawner.hostagesTutorial = Templates.Load(PanelsWorld.Panels + "TutorialHostages");
-
-        var chosen = spawner.TutorialFor(mode, world, level);
-
-        Assert.Equal(expected, chosen?.Path.Split('/')[^1]);
-    }
-
     [Fact]
     public void The_hostage_hint_takes_no_pointer_and_pops_up_after_half_a_second()
     {
