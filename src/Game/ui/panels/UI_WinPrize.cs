@@ -43,8 +43,7 @@ public sealed class UI_WinPrize : Component
                 "easetype", easeType, "onupdate", _update ??= UpdateAnimation, "ignoretimescale", true));
             return;
         }
-        Write(money);
-        if (prizeText != null) LayoutRebuilder.MarkLayoutForRebuild(prizeText.RectTransform);
+        if (Write(money) && prizeText != null) LayoutRebuilder.MarkLayoutForRebuild(prizeText.RectTransform);
     }
 
     public void UpdateAnimation(float value)
@@ -57,11 +56,13 @@ public sealed class UI_WinPrize : Component
         }
     }
 
-    void Write(int value)
+    /// <summary>Writes the number when it changed (the panel sets it every frame); true when it did.</summary>
+    bool Write(int value)
     {
-        if (value == _shown) return;
+        if (value == _shown) return false;
         _shown = value;
         if (prizeText != null) prizeText.Value = value.ToString(CultureInfo.InvariantCulture);
+        return true;
     }
 
     protected override void OnUpdate()
