@@ -15,7 +15,7 @@ public sealed class LevelSolver
     public float CoarseStepDegrees { get; init; } = 2f;
     public int MaxShots { get; init; } = 3;
     /// <summary>First shots kept for the next round of a sequence.</summary>
-    public int Branching { get; init; } = 3;
+    public int Branching { get; init; } = 8;
     public Action<string>? Progress { get; init; }
 
     public SolveResult Solve(GameMode mode, int level)
@@ -52,6 +52,17 @@ public sealed class LevelSolver
             if (bestStars >= 0) break; // the fewest shots that win; more shots only cost stars
             prefixes = next.OrderBy(p => p.left).Take(Branching).ToList();
             Progress?.Invoke($"  {mode} {level}: no win with {depth} shot(s) after {runs} runs; extending {prefixes.Count}");
+        }
+        // The proof is the replay: the winning shots must win again from a fresh start.
+        if (bestStars >= 0)
+        {
+            var replay = LevelRun.Play(mode, level, bestShots);
+            runs++;
+            if (!replay.Won || replay.Stars != bestStars)
+            {
+                Progress?.Invoke($"  {mode} {level}: the winning shots did not win again on replay ({replay})");
+                bestStars = -1;
+            }
         }
         return new SolveResult(mode, level, bestStars >= 0, Math.Max(0, bestStars), bestShots, runs, clock.Elapsed,
             singleRuns == 0 ? 0 : singleWins / (float)singleRuns);
