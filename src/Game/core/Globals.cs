@@ -59,7 +59,15 @@ public class Globals : Singleton<Globals>
     /// once the engine exposes display settings.</summary>
     public void InitializeDisplaySettings() { }
 
-    // TODO: OnRodoAccepted (location SDK, then ads) and OnRodoConsentWithhold come with the ads code.
+    /// <summary>The player accepted the privacy terms: the location service, then the ads.</summary>
+    public void OnRodoAccepted()
+    {
+        WayvioManager.InitializeWayvio();
+        Ads.AdsController.Instance?.InitializeAds();
+    }
+
+    /// <summary>The player withdrew the consent.</summary>
+    public void OnRodoConsentWithhold() => Ads.AdsController.Instance?.Reconfigure(false);
 
     public void SetPlatformDependecies()
     {

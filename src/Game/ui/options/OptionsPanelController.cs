@@ -1,0 +1,136 @@
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Audio;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+
+namespace RicochetRooms.UI;
+
+/// <summary>Sound and music switches, the store page and the privacy menu, popping over a darkened screen.</summary>
+public sealed class OptionsPanelController : Component, IBackAction
+{
+    public string SoundON = "ui/icons/sound_on";
+    public string SoundOFF = "ui/icons/sound_off";
+    public string MusicON = "ui/icons/music_on";
+    public string MusicOFF = "ui/icons/music_off";
+    public Template? privacyMenuPrefab;
+
+    [NotCloned] Image? darkenImage;
+    [NotCloned] RectTransform? menuPanel;
+    [NotCloned] Image? musicImage;
+    [NotCloned] Image? soundImage;
+    public bool IsSoundOn;
+    public bool IsMusicOn;
+    public bool currentlyInExit;
+
+    [NotCloned] Action<float>? _darken, _pop;
+    [NotCloned] Action? _completed;
+
+    protected override void OnCreate() => BackManager.Instance?.RegisterObject(this);
+
+    protected override void OnDestroy()
+    {
+        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
+    }
+
+    protected override void OnStart()
+    {
+        darkenImage = SceneObject.GetComponentFromNamedChild<Image>("Darken");
+        menuPanel = SceneObject.GetComponentFromNamedChild<RectTransform>("OptionsMain");
+        musicImage = SceneObject.GetComponentFromNamedChild<Image>("MusicBtn");
+        soundImage = SceneObject.GetComponentFromNamedChild<Image>("SoundBtn");
+        _darken = OnDarkenTween;
+        _pop = OnPoppingTween;
+        _completed = OnPanelPopOutCompleted;
+        OnPoppingTween(0);
+        OnDarkenTween(0);
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 0.8f, "time", 0.2f, "onupdate", _darken));
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.3f, "easetype", EaseType.easeOutBack, "onupdate", _pop));
+        var data = UserPreferences.Instance!.playerData;
+        IsSoundOn = data.sound;
+        if (soundImage != null) soundImage.Sprite = IsSoundOn ? SoundON : SoundOFF;
+        IsMusicOn = data.music;
+        if (musicImage != null) musicImage.Sprite = IsMusicOn ? MusicON : MusicOFF;
+    }
+
+    public void SoundOnOff()
+    {
+        var prefs = UserPreferences.Instance!;
+        if (IsSoundOn)
+        {
+            if (soundImage != null) soundImage.Sprite = SoundOFF;
+            prefs.playerData.sound = false;
+        }
+        else
+        {
+            prefs.playerData.sound = true;
+            MenuSounds.PlayButton();
+            if (soundImage != null) soundImage.Sprite = SoundON;
+        }
+        IsSoundOn = !IsSoundOn;
+        prefs.Save();
+    }
+
+    public void MusicOnOff()
+    {
+        MenuSounds.PlayButton();
+        var prefs = UserPreferences.Instance!;
+        var audio = AudioController.Instance;
+        if (IsMusicOn)
+        {
+            if (musicImage != null) musicImage.Sprite = MusicOFF;
+            prefs.playerData.music = false;
+            audio?.SetBackgroundVolume(0, 0);
+        }
+        else
+        {
+            if (musicImage != null) musicImage.Sprite = MusicON;
+            prefs.playerData.music = true;
+            audio?.SetBackgroundVolume(1, 0);
+        }
+        IsMusicOn = !IsMusicOn;
+        prefs.Save();
+    }
+
+    public void OnRateAppButton()
+    {
+        MenuSounds.PlayButton();
+        Application.OpenURL(Globals.Instance!.rateAppLink);
+    }
+
+    /// <summary>The privacy policy itself is reached through the privacy menu.</summary>
+    public void OnPrivatePolicyButton() { }
+
+    public void OnPrivacyMenuButton()
+    {
+        MenuSounds.PlayButton();
+        privacyMenuPrefab?.Instantiate();
+    }
+
+    public void OnOptionExit()
+    {
+        if (currentlyInExit) return;
+        currentlyInExit = true;
+        MenuSounds.PlayButton();
+        Tween.Value(SceneObject, Tween.Hash("from", 0.8f, "to", 0f, "time", 0.2f, "onupdate", _darken ??= OnDarkenTween));
+        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.2f, "easetype", EaseType.easeInOutQuad,
+            "onupdate", _pop ??= OnPoppingTween, "oncomplete", _completed ??= OnPanelPopOutCompleted));
+    }
+
+    public void OnBackAction() => OnOptionExit();
+
+    public void OnDarkenTween(float value)
+    {
+        if (darkenImage == null) return;
+        var c = darkenImage.Color;
+        darkenImage.Color = new Color(c.R, c.G, c.B, (byte)Math.Clamp(value * 255f, 0, 255));
+    }
+
+    public void OnPoppingTween(float value)
+    {
+        if (menuPanel != null) menuPanel.Transform.LocalScale = new Vector2(value, value);
+    }
+
+    public void OnPanelPopOutCompleted() => SceneObject.Destroy(SceneObject);
+}

@@ -1,0 +1,223 @@
+using System.Text;
+using Engine;
+using Engine.UI;
+using Game.Tests.Data;
+using Microsoft.Xna.Framework.Input;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+using RicochetRooms.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>The main menu, the level picker, options and consent in the real templates, headless.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class MenuScreensTests
+{
+    static void Stars(GameMode mode, params (int level, int score, bool locked)[] records)
+    {
+        var progress = GameProgress.Instance!.GetProgress(mode);
+        foreach (var (level, score, locked) in records)
+        {
+            var r = progress.GetLevelStatus(level);
+            r.levelScore = score;
+            r.isLocked = locked;
+        }
+    }
+
+    static string Levels(int worlds, int perWorld)
+    {
+        var sb = new StringBuilder();
+        int id = 1;
+        for (int w = 1; w <= worlds; w++)
+            for (int l = 1; l <= perWorld; l++, id++)
+                sb.Append($"[Level_{id}]\nworldId = {w}\nlevelId = {l}\ngoldBullets = 1\n\n");
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void A_fresh_mode_has_level_one_open_with_the_pointer_and_every_other_tile_locked()
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        var menu = f.OpenMenu();
+        var picker = menu.OpenPicker(GameMode.Standard)!;
+        f.Host.Run(2);
+        Assert.Equal(20, picker.tiles.Count);
+        Assert.False(picker.tiles[0].isLocked);
+        Assert.True(picker.tiles[0].IsNext);
+        Assert.All(picker.tiles.Skip(1), t => Assert.True(t.isLocked && !t.IsNext && !t.btn!.Interactable));
+        Assert.Equal("0/60", picker.starsProgress!.Value);
+    }
+
+    [Fact]
+    public void Forty_levels_with_ten_stars_read_ten_of_hundred_twenty_and_a_tile_shows_its_own_stars()
+    {
+        using var f = new MenuFixture();
+        f.Sandbox.WriteContent("LevelsData", Levels(2, 20));
+        f.Consent(true);
+        Stars(GameMode.Standard, (1, 3, false), (2, 3, false), (3, 2, false), (4, 2, false), (5, 0, false));
+        var picker = f.OpenMenu().OpenPicker(GameMode.Standard)!;
+        Assert.Equal("10/120", picker.starsProgress!.Value);
+        var tile = picker.tiles[2];
+        Assert.Equal(new[] { true, true, false }, tile.starsUI.Select(s => s.SceneObject.ActiveSelf));
+        Assert.True(picker.tiles[4].IsNext);
+        Assert.Equal(2, picker.sectionList.Count);
+    }
+
+    [Theory]
+    [InlineData(15, 20, false)]
+    [InlineData(14, 20, true)]
+    [InlineData(1, 20, true)]
+    [InlineData(25, 20, false)] // the level id runs across the mode, so a later world never offers again
+    public void The_level_unlock_offer_stops_at_next_reaching_world_size_less_five(int next, int worldSize, bool offered) =>
+        Assert.Equal(offered, UI_LevelPicker.OffersUnlockUntil(next, worldSize));
+
+    [Theory]
+    [InlineData(99, false, false)]
+    [InlineData(100, false, true)]
+    [InlineData(0, true, true)]
+    public void The_hostage_button_opens_at_a_hundred_standard_stars_or_by_video(int stars, bool byVideo, bool unlocked)
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        UserPreferences.Instance!.playerData.unlockHos = byVideo;
+        for (int i = 0; i < stars; i++) Stars(GameMode.Standard, (1000 + i, 1, false));
+        var menu = f.OpenMenu();
+        var button = menu.hostagesButton!;
+        Assert.Equal(unlocked, button.IsUnlocked);
+        Assert.Equal(!unlocked, button.lockedPanel!.ActiveSelf);
+        if (!unlocked) Assert.Equal("99/100", button.lockedProgress!.Value);
+    }
+
+    [Fact]
+    public void Play_on_a_new_world_shows_the_world_begin_panel_then_enters_level_one()
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        var menu = f.OpenMenu();
+        f.Click(menu.SceneObject.GetComponentFromNamedChild<RectTransform>("PlayButton")!);
+        Assert.NotNull(SceneObject.FindObjectOfType<UI_WorldBegin>());
+        Assert.Equal(1, Globals.Instance!.gameData.LevelData!.absoluteLevelId);
+        Assert.Null(f.LastSceneAsked());
+        f.Host.RunSeconds(3.1f);
+        Assert.Equal("GameRoom", f.LastSceneAsked());
+    }
+
+    [Fact]
+    public void Play_goes_straight_to_the_next_level_inside_a_world()
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        Stars(GameMode.Standard, (1, 3, false), (2, 2, false), (3, 0, false));
+        var menu = f.OpenMenu();
+        f.Click(menu.SceneObject.GetComponentFromNamedChild<RectTransform>("PlayButton")!);
+        Assert.Equal("GameRoom", f.LastSceneAsked());
+        Assert.Equal(3, Globals.Instance!.gameData.LevelData!.absoluteLevelId);
+        Assert.Equal(GameMode.Standard, Globals.Instance.gameData.Mode);
+    }
+
+    [Fact]
+    public void A_room_left_for_the_menu_opens_its_picker_and_the_hand_over_is_cleared()
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        MainMenuController.hasToOpenPicker = true;
+        MainMenuController.modeFinished = GameMode.Standard;
+        var menu = f.OpenMenu();
+        Assert.NotNull(menu.levelPicker);
+        Assert.Equal(GameMode.Standard, menu.levelPicker!.Mode);
+        Assert.False(MainMenuController.hasToOpenPicker);
+        Assert.Equal(GameMode.Non, MainMenuController.modeFinished);
+    }
+
+    [Fact]
+    public void Escape_closes_the_picker_first_and_then_quits_from_the_menu()
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        var picker = f.OpenMenu().OpenPicker(GameMode.Standard)!;
+        f.Host.Run(2);
+        f.Host.PressKey(Keys.Escape);
+        f.Host.Run(40);
+        Assert.True(picker.IsDestroyed);
+        Assert.Equal(0, f.Quits);
+        f.Host.PressKey(Keys.Escape);
+        f.Host.Run(2);
+        Assert.Equal(1, f.Quits);
+    }
+
+    [Fact]
+    public void Back_twice_on_options_starts_one_closing_and_the_panel_goes()
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        var menu = f.OpenMenu();
+        menu.OnOptionsButtonPressed();
+        f.Host.Run(30);
+        var options = SceneObject.FindObjectOfType<OptionsPanelController>()!;
+        f.Host.PressKey(Keys.Escape);
+        f.Host.Step();
+        int tweens = Tween.Count(options.SceneObject);
+        f.Host.PressKey(Keys.Escape);
+        f.Host.Step();
+        Assert.Equal(2, tweens);
+        Assert.Equal(tweens, Tween.Count(options.SceneObject));
+        Assert.Equal(0, f.Quits); // the second press did not reach the menu
+        f.Host.RunSeconds(0.4f);
+        Assert.True(options.IsDestroyed);
+    }
+
+    [Fact]
+    public void First_start_asks_for_consent_in_two_steps_and_only_the_second_stores_it()
+    {
+        using var f = new MenuFixture();
+        WayvioManager.ResetForTests();
+        f.OpenMenu();
+        var consent = SceneObject.FindObjectOfType<RODOInfoPanelController>();
+        Assert.NotNull(consent);
+        f.Host.RunSeconds(1.6f);
+
+        consent!.OnAgreeButtonPressed();
+        Assert.Equal(2, consent.Step);
+        Assert.Equal("2 / 2", consent.SceneObject.GetComponentFromNamedChild<Text>("Counter")!.Value);
+        Assert.False(UserPreferences.Instance!.playerData.RODOAccepted);
+
+        consent.OnAgreeButtonPressed();
+        Assert.True(UserPreferences.Instance.playerData.RODOAccepted);
+        Assert.True(WayvioManager.isInitialized);
+        f.Host.RunSeconds(0.6f);
+        Assert.True(consent.IsDestroyed);
+
+        using var later = new Runtime(); // the consent was saved
+        Assert.True(UserPreferences.Instance!.playerData.RODOAccepted);
+    }
+
+    [Fact]
+    public void Back_does_not_close_the_consent_panel_and_disagreeing_quits()
+    {
+        using var f = new MenuFixture();
+        f.OpenMenu();
+        f.Host.RunSeconds(1.6f);
+        f.Host.PressKey(Keys.Escape);
+        f.Host.Run(2);
+        var consent = SceneObject.FindObjectOfType<RODOInfoPanelController>()!;
+        Assert.False(consent.IsDestroyed);
+        Assert.Equal(0, f.Quits);
+        consent.OnDisagreeButtonPressed();
+        Assert.Equal(1, f.Quits);
+    }
+
+    [Fact]
+    public void Withdrawing_consent_stores_it_before_the_consent_panel_asks_again()
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        f.OpenMenu();
+        Templates.Instantiate("Prefabs/UI/Menu/PrivacyMenu")!.GetComponent<RODOPrivacyMenu>()!.OnClickCancelConsent();
+        f.Host.Run(3);
+        Assert.False(UserPreferences.Instance!.playerData.RODOAccepted);
+        Assert.Null(SceneObject.FindObjectOfType<RODOInfoPanelController>());
+        f.Host.RunSeconds(1.2f);
+        Assert.NotNull(SceneObject.FindObjectOfType<RODOInfoPanelController>());
+    }
+}
