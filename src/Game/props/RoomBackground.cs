@@ -6,7 +6,7 @@ namespace RicochetRooms.Props;
 /// <summary>The room's backdrop in the current world's look, stretched over the whole visible room.</summary>
 public sealed class RoomBackground : Component
 {
-    public Vector2 size = new(11.25f, 20f);
+    public Vector2 size = new(12f, 21.5f);
 
     protected override void OnCreate()
     {

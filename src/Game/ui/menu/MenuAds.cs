@@ -5,9 +5,11 @@ namespace RicochetRooms.UI;
 /// <summary>The banner and rewarded-video questions the menus ask.</summary>
 public static class MenuAds
 {
-    public static void ShowBanner() => AdManager.bannerAd.Show(PavoMgr.PAVOPlacementID.Banner);
+    /// <summary>Play is starting: the banner and its backdrop come up (loading the banner first).</summary>
+    public static void ShowBanner() => PavoBannerAdMgr.Instance?.ShowBanner();
 
-    public static void CloseBanner() => AdManager.bannerAd.Close(PavoMgr.PAVOPlacementID.Banner);
+    /// <summary>The main menu: banner and backdrop go.</summary>
+    public static void CloseBanner() => PavoBannerAdMgr.Instance?.CloseBanner();
 
     public static bool IsRewardedVideoReady => AdManager.rewardedVideoAd.isRewardedVideoReady;
 }
