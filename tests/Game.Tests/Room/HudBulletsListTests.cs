@@ -127,7 +127,7 @@ public class HudBulletsListTests
         Assert.Same(ui.Bullets!.RectTransform, adjust.bulletsRectTransform);
         Assert.Equal(heartsY, adjust.characterLifesRectTransform!.AnchoredPosition.Y);
         Assert.Equal(bulletsY, ui.Bullets.RectTransform.AnchoredPosition.Y);
-        Assert.Equal(0, RectTransform.Of(ui.ExitButton!.SceneObject).AnchoredPosition.Y); // the buttons stay put
+        Assert.Equal(96, RectTransform.Of(ui.ExitButton!.SceneObject).AnchoredPosition.Y); // the buttons stay put, above the banner
 
         var spree = hud.SpreeHud();
         Assert.Equal(heartsY, RectTransform.Of(spree.Lifes!.SceneObject).AnchoredPosition.Y);
