@@ -18,82 +18,114 @@ public readonly record struct RunResult(bool Won, int Stars, int EnemiesLeft, in
 /// </summary>
 public static class LevelRun
 {
-    /// <summary>How far from the shoulder the scripted finger is put, in world units.</summary>
-    const float AimReach = 3f;
-    const int StartFrames = 40;           // the room enables input after 0.5 s
     const int MaxFramesPerShot = 60 * 8;  // a bullet lives at most 20 contacts; this is plenty
     const int SettleFrames = 60 * 3;      // ragdolls, crates and the win routine after the last shot
 
     public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<float> shotAnglesDegrees)
     {
-        using var host = new HeadlessHost();
-        Boot.RegisterScenes(host.Runtime);
-        LoadingSceneController.InitSingletons();
-        if (GameplayeHelper.InitializeGameData(mode, absoluteLevelId) == null)
-            throw new ArgumentException($"{mode} has no level {absoluteLevelId}");
-        host.Runtime.Scenes.LoadNow("GameRoom");
-        var controller = SceneObject.FindObjectOfType<GameController>()
-            ?? throw new InvalidOperationException("The room scene has no GameController");
-        var input = SceneObject.FindObjectOfType<InputController>();
-        host.Run(StartFrames);
-        DismissTutorials(host);
-
+        using var room = LevelSession.Start(mode, absoluteLevelId);
         int shots = 0;
         foreach (var angle in shotAnglesDegrees)
         {
-            if (!controller.ActionsAllowed || input == null || !input.inputEnable) break;
-            if (!Fire(host, input, angle)) break;
+            if (!room.CanShoot || !room.Fire(angle)) break;
             shots++;
-            host.RunUntil(() => BulletBehaviour.BULLETS_EXISTS == 0 || !controller.ActionsAllowed, MaxFramesPerShot);
-            host.RunUntil(() => !controller.ActionsAllowed, 20);
+            room.Host.RunUntil(() => BulletBehaviour.BULLETS_EXISTS == 0 || !room.Controller.ActionsAllowed, MaxFramesPerShot);
+            room.Host.RunUntil(() => !room.Controller.ActionsAllowed, 20);
         }
-        host.RunUntil(() => !controller.ActionsAllowed, SettleFrames);
+        room.Host.RunUntil(() => !room.Controller.ActionsAllowed, SettleFrames);
+        return new RunResult(room.Won, room.Won ? room.Stars : 0, EnemyController.ENEMIES_ALIVE, shots, room.Host.Frame);
+    }
+}
 
-        bool won = controller.specialPanelVisible && EnemyController.ENEMIES_ALIVE == 0;
-        int stars = 0;
-        if (won)
-        {
-            var hud = controller.GameRoomUI;
-            int bulletsLeft = hud?.Bullets != null ? hud.Bullets.normalBullets + hud.Bullets.goldenBullets : 0;
-            stars = StarsCalculator.CalculateStars(controller.gameData.LevelData!, bulletsLeft, hud?.Lifes?.LifesLeft ?? 0);
-        }
-        return new RunResult(won, stars, EnemyController.ENEMIES_ALIVE, shots, host.Frame);
+/// <summary>A level running in the headless game, with a scripted finger.</summary>
+public sealed class LevelSession : IDisposable
+{
+    /// <summary>How far from the shoulder the scripted finger is put, in world units.</summary>
+    const float AimReach = 3f;
+    const int StartFrames = 40; // the room enables input after 0.5 s
+
+    public HeadlessHost Host { get; }
+    public GameController Controller { get; }
+    public InputController? Input { get; }
+
+    LevelSession(HeadlessHost host, GameController controller, InputController? input)
+    {
+        Host = host; Controller = controller; Input = input;
     }
 
-    /// <summary>Presses the OK button of a tutorial panel, as a player would, and waits for input to come on.</summary>
-    static void DismissTutorials(HeadlessHost host)
+    public static LevelSession Start(GameMode mode, int absoluteLevelId)
     {
-        for (int tries = 0; tries < 3; tries++)
+        var host = new HeadlessHost();
+        try
         {
-            var tutorial = SceneObject.FindObjectOfType<TutorialController>();
-            if (tutorial == null) return;
-            var ok = tutorial.SceneObject.GetComponentInChildren<Engine.UI.Button>();
-            if (ok == null) return;
-            host.Run(30); // let it slide in
-            var at = ok.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
-            host.PointerDown(at); host.Step();
-            host.PointerUp(); host.Step();
-            host.RunUntil(() => SceneObject.FindObjectOfType<TutorialController>() == null, 120);
-            host.Run(10); // the room checks every 0.1 s
+            Boot.RegisterScenes(host.Runtime);
+            LoadingSceneController.InitSingletons();
+            if (GameplayeHelper.InitializeGameData(mode, absoluteLevelId) == null)
+                throw new ArgumentException($"{mode} has no level {absoluteLevelId}");
+            host.Runtime.Scenes.LoadNow("GameRoom");
+            var controller = SceneObject.FindObjectOfType<GameController>()
+                ?? throw new InvalidOperationException("The room scene has no GameController");
+            var session = new LevelSession(host, controller, SceneObject.FindObjectOfType<InputController>());
+            host.Run(StartFrames);
+            session.DismissTutorials();
+            return session;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    public bool CanShoot => Controller.ActionsAllowed && Input is { inputEnable: true };
+
+    public bool Won => Controller.specialPanelVisible && EnemyController.ENEMIES_ALIVE == 0;
+
+    /// <summary>The stars the room books for a win now, from the HUD's bullets and hearts.</summary>
+    public int Stars
+    {
+        get
+        {
+            var hud = Controller.GameRoomUI;
+            int bulletsLeft = hud?.Bullets != null ? hud.Bullets.normalBullets + hud.Bullets.goldenBullets : 0;
+            return StarsCalculator.CalculateStars(Controller.gameData.LevelData!, bulletsLeft, hud?.Lifes?.LifesLeft ?? 0);
         }
     }
 
     /// <summary>Presses, drags a little and releases so the shot leaves the shoulder at <paramref name="angle"/> degrees (0 = right, counter-clockwise).</summary>
-    static bool Fire(HeadlessHost host, InputController input, float angle)
+    public bool Fire(float angle)
     {
-        var character = input.characterController;
+        var character = Input?.characterController;
         var camera = Camera.Main;
         if (character?.armTransform == null || camera == null) return false;
         var r = MathHelper.ToRadians(angle);
-        var dir = new Vector2(MathF.Cos(r), MathF.Sin(r));
-        var target = character.armTransform.Position + dir * AimReach;
+        var target = character.armTransform.Position + new Vector2(MathF.Cos(r), MathF.Sin(r)) * AimReach;
         var screen = camera.WorldToScreen(target);
-        host.PointerDown(screen);
-        host.Step();
-        host.PointerMove(screen);
-        host.Step();
-        host.PointerUp();
-        host.Step();
+        Host.PointerDown(screen);
+        Host.Step();
+        Host.PointerMove(screen);
+        Host.Step();
+        Host.PointerUp();
+        Host.Step();
         return true;
     }
+
+    /// <summary>Presses the OK button of a tutorial panel, as a player would, and waits for input to come on.</summary>
+    void DismissTutorials()
+    {
+        for (int tries = 0; tries < 3; tries++)
+        {
+            var tutorial = SceneObject.FindObjectOfType<TutorialController>();
+            var ok = tutorial?.SceneObject.GetComponentInChildren<Engine.UI.Button>();
+            if (ok == null) return;
+            Host.Run(30); // let it slide in
+            var at = ok.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+            Host.PointerDown(at); Host.Step();
+            Host.PointerUp(); Host.Step();
+            Host.RunUntil(() => SceneObject.FindObjectOfType<TutorialController>() == null, 120);
+            Host.Run(10); // the room checks every 0.1 s
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
 }

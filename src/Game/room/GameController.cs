@@ -27,6 +27,8 @@ public sealed class GameController : Component, IBackAction
     public SinglePlayerGameData gameData;
     public bool isGameExiting;
     public bool specialPanelVisible;
+    /// <summary>Coins won but not yet handed to a win panel (which credits them when it closes).</summary>
+    int _unpaidPrize;
 
     public GameRoomUIController? GameRoomUI => _gameRoomUI;
     public bool ActionsAllowed => !isGameExiting && !specialPanelVisible;
@@ -78,6 +80,14 @@ public sealed class GameController : Component, IBackAction
 
     protected override void OnDestroy()
     {
+        // The mode-unlocked panel can leave the room before the win panel exists: the prize must
+        // not be lost with the room.
+        if (_unpaidPrize > 0)
+        {
+            PlayerCurrency.AddMoney(_unpaidPrize);
+            UserPreferences.Instance?.Save();
+            _unpaidPrize = 0;
+        }
         GameActions.OnPlayerLostLife.Unregister(OnPlayerLostLife);
         GameActions.OnPlayerShoot.Unregister(OnPlayerShoot);
         GameActions.OnEnemyDie.Unregister(OnEnemyDie);
@@ -302,6 +312,7 @@ public sealed class GameController : Component, IBackAction
             else if (Crossed(g.starsToUnlockKillingSpree)) unlocked = GameMode.KillingSpree;
         }
 
+        _unpaidPrize = money;
         yield return Wait.Seconds(GetWinPanelWaitTime());
 
         if (unlocked != GameMode.Non && ModeUnlockedFactory != null)
@@ -314,6 +325,7 @@ public sealed class GameController : Component, IBackAction
 
         var win = endPanelsFactory?.CreateWinPanel();
         AudioController.Instance?.Play("snd_win");
+        if (win != null) _unpaidPrize = 0;
         win?.Initialize(stars, money, gems);
     }
 

@@ -50,4 +50,26 @@ public class GameRoomPlayTests
         Assert.Equal(0, progress.GetLevelStatus(1).levelScore);
         Assert.True(progress.GetLevelStatus(2).isLocked);
     }
+
+    [Fact]
+    public void Coins_won_are_not_lost_when_the_room_is_left_before_the_win_panel_shows()
+    {
+        using var sandbox = new GameDataSandbox();
+        var best = new LevelSolver { MaxShots = 1 }.Solve(GameMode.Standard, 8);
+        foreach (var f in Directory.GetFiles(sandbox.DataPath)) File.Delete(f);
+
+        int coinsBefore;
+        using (var room = LevelSession.Start(GameMode.Standard, 8))
+        {
+            coinsBefore = PlayerCurrency.Money;
+            Assert.True(room.Fire(best.WinningShots[0]));
+            Assert.True(room.Host.RunUntil(() => room.Won, 60 * 10));
+            // Level 8 waits 2 s before its win panel; leave at once, as the mode-unlocked panel's button does.
+            LoadingCanvasController.LoadScene("MainMenu");
+            room.Host.Run(5);
+            Assert.Equal(coinsBefore + 150, PlayerCurrency.Money);
+        }
+        using var rt = new Runtime();
+        Assert.Equal(coinsBefore + 150, PlayerCurrency.Money); // and saved
+    }
 }

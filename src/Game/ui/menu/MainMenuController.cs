@@ -15,7 +15,7 @@ namespace RicochetRooms.UI;
 /// total, the balances, Play, the level picker and the mode buttons. The three statics are what
 /// a room leaves for the menu: open the picker of a mode, scrolled to its end or not.
 /// </summary>
-public sealed class MainMenuController : Component, IBackAction
+public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
 {
     public const string worldArtworkPath = "Prefabs/MainMenuWorldsArtworks/Artwork_World_";
     public const float WorldBeginSeconds = 3f;
