@@ -27,6 +27,7 @@ public sealed class LoadingSceneController : Component
         _ = GameModeDataManager.Instance;
         _ = GameProgress.Instance;
         basekit.SingletonManager<ApplicationManager>.SingletonAndCreate(false, true);
+        RicochetRooms.UI.OfferPanelsHookup.Install();
     }
 
     static void IncrementGamesRuns()
