@@ -1,0 +1,207 @@
+using Engine;
+using Engine.UI;
+using Game.Tests.Data;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Actors;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+using RicochetRooms.Room;
+using RicochetRooms.Shooting;
+using RicochetRooms.Solver;
+using RicochetRooms.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// The whole loop a new player goes through, started as the executable starts it and driven only
+/// by presses on the buttons a player sees.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class FullLoopTests
+{
+    const int Second = 60;
+    const float AimReach = 3f; // as far from the shoulder as the solver puts its finger
+    const float StraightDown = 270f;
+
+    [Fact]
+    public void A_first_start_plays_through_consent_two_levels_a_loss_and_a_revive_back_to_the_picker()
+    {
+        var (level1Shot, level2Shot) = SolveFirstTwoLevels();
+
+        using var sandbox = new GameDataSandbox();
+        Resources.AddRoot(Path.Combine(Path.GetDirectoryName(GameDataSandbox.RepoContent)!, "build", "content-gen"));
+        Templates.ClearCache();
+        MainMenuController.hasToOpenPicker = false;
+        MainMenuController.scrollToBottomOpenedPicker = false;
+        MainMenuController.modeFinished = GameMode.Non;
+        int quits = 0;
+        Application.QuitHandler = () => quits++;
+        Application.OpenUrlHandler = _ => { };
+        var host = new HeadlessHost();
+        try
+        {
+            Boot.Start(host.Runtime, null, new Dictionary<string, string>());
+            host.Step();
+
+            // First start: the consent comes up over the main menu, in two steps.
+            var menu = WaitFor<MainMenuController>(host, 2 * Second);
+            Assert.Equal(500, PlayerCurrency.Money);
+            var consent = WaitFor<RODOInfoPanelController>(host, Second);
+            Assert.True(host.RunUntil(() => consent.panelAnimation!.Interactable, 3 * Second));
+            Click(host, Named(consent.SceneObject, "AgreeButton"));
+            Assert.Equal(2, consent.Step);
+            Click(host, Named(consent.SceneObject, "AgreeButton"));
+            Assert.True(host.RunUntil(() => consent.IsDestroyed, 3 * Second));
+            Assert.True(UserPreferences.Instance!.playerData.RODOAccepted);
+
+            // Play on a new world: its begin panel, then level 1 with its tutorial.
+            Click(host, Named(menu.SceneObject, "PlayButton"));
+            Assert.NotNull(SceneObject.FindObjectOfType<UI_WorldBegin>());
+            var room = WaitForRoom(host, 1);
+            DismissTutorial(host);
+            Assert.True(host.RunUntil(() => InputOn(), Second));
+            Fire(host, level1Shot);
+            var win1 = WaitForWinPanel(host);
+            Assert.Equal(3, win1.stars);
+            int prize1 = win1.money;
+            Assert.Equal(GameplayeHelper.GetMoneyForStars(3), prize1);
+            Click(host, VisibleNext(win1));
+
+            // Level 2: every bullet straight into the floor loses (the rebounds take the hero's
+            // hearts before the bullets run out). Level 1 paid 150 coins, so the 650 pay the
+            // 600 revive without any help.
+            room = WaitForRoom(host, 2);
+            Assert.Equal(500 + prize1, PlayerCurrency.Money);
+            Assert.True(host.RunUntil(() => InputOn(), Second));
+            int shots = 0;
+            while (InputOn() && shots < 10)
+            {
+                Fire(host, StraightDown);
+                shots++;
+                host.RunUntil(() => BulletBehaviour.BULLETS_EXISTS == 0 || !room.ActionsAllowed, 8 * Second);
+            }
+            var lose = WaitFor<UI_LosePanel>(host, 5 * Second);
+            Assert.True(EnemyController.ENEMIES_ALIVE > 0);
+            Assert.True(host.RunUntil(() => lose.panelAnimation!.Interactable, 3 * Second));
+            Click(host, Named(lose.SceneObject, "Revive"));
+            Assert.True(host.RunUntil(() => lose.IsDestroyed, 3 * Second));
+            Assert.Equal(500 + prize1 - GameData.REVIVE_PRICE, PlayerCurrency.Money);
+            Assert.True(host.RunUntil(() => InputOn(), Second));
+
+            Fire(host, level2Shot);
+            var win2 = WaitForWinPanel(host);
+            int prize2 = win2.money;
+            Assert.Equal(GameplayeHelper.GetMoneyForStars(win2.stars), prize2);
+            Click(host, Named(win2.SceneObject, "MenuButton"));
+
+            // Back in the menu with Standard's picker open on world 1, the pointer on level 3.
+            menu = WaitFor<MainMenuController>(host, 2 * Second);
+            host.Run(5);
+            var picker = menu.levelPicker;
+            Assert.NotNull(picker);
+            Assert.Equal(GameMode.Standard, picker!.Mode);
+            Assert.Equal(0, picker.actualSectionId);
+            Assert.Equal(3, picker.NextTile?.absoluteLevelId);
+            Assert.Null(SceneObject.FindObjectOfType<RODOInfoPanelController>());
+            Assert.Equal(0, quits);
+
+            host.Dispose();
+            using var later = new Runtime(); // the next start reads what was saved
+            var progress = GameProgress.Instance!.GetProgress(GameMode.Standard);
+            Assert.Equal(3, progress.GetLevelStatus(1).levelScore);
+            Assert.Equal(win2.stars, progress.GetLevelStatus(2).levelScore);
+            Assert.False(progress.GetLevelStatus(3).isLocked);
+            Assert.True(progress.GetLevelStatus(4).isLocked);
+            var player = UserPreferences.Instance!.playerData;
+            Assert.Equal(500 + prize1 - GameData.REVIVE_PRICE + prize2, player.money);
+            Assert.Equal(2, player.levelsCompleted);
+            Assert.True(player.RODOAccepted);
+            Assert.Equal(1, player.gameRuns);
+            Assert.Contains("pgrs_1.bin", sandbox.DataFiles());
+            Assert.Contains("userPreferences.dat", sandbox.DataFiles());
+        }
+        finally
+        {
+            host.Dispose();
+            Application.QuitHandler = null;
+            Application.OpenUrlHandler = null;
+            Templates.ClearCache();
+        }
+    }
+
+    /// <summary>One clean winning shot for each of the first two levels, found in a scratch sandbox.</summary>
+    static (float Level1, float Level2) SolveFirstTwoLevels()
+    {
+        using var scratch = new GameDataSandbox();
+        var solver = new LevelSolver { MaxShots = 1 };
+        var one = solver.Solve(GameMode.Standard, 1);
+        var two = solver.Solve(GameMode.Standard, 2);
+        Assert.True(one.Winnable && one.BestStars == 3);
+        Assert.True(two.Winnable);
+        return (one.WinningShots[0], two.WinningShots[0]);
+    }
+
+    static T WaitFor<T>(HeadlessHost host, int frames) where T : Component
+    {
+        T? found = null;
+        Assert.True(host.RunUntil(() => (found = SceneObject.FindObjectOfType<T>()) is { IsDestroyed: false }, frames),
+            typeof(T).Name + " did not come up");
+        return found!;
+    }
+
+    static GameController WaitForRoom(HeadlessHost host, int level)
+    {
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<GameController>() is { } c &&
+                                        c.gameData.LevelData?.absoluteLevelId == level, 5 * Second),
+            "the room of level " + level + " did not load");
+        return SceneObject.FindObjectOfType<GameController>()!;
+    }
+
+    static UI_WinPanel WaitForWinPanel(HeadlessHost host)
+    {
+        var win = WaitFor<UI_WinPanel>(host, 10 * Second);
+        Assert.True(host.RunUntil(() => win.panelAnimation!.Interactable, 3 * Second));
+        return win;
+    }
+
+    /// <summary>Next, or No thanks when a video is on offer: both go on to the next level.</summary>
+    static RectTransform VisibleNext(UI_WinPanel win) =>
+        RectTransform.Of(win.nextBtn!.ActiveInHierarchy ? win.nextBtn : win.noThxBtn!);
+
+    static bool InputOn() => SceneObject.FindObjectOfType<InputController>() is { inputEnable: true };
+
+    static void DismissTutorial(HeadlessHost host)
+    {
+        var tutorial = WaitFor<TutorialController>(host, 2 * Second);
+        host.Run(30); // let it slide in
+        Click(host, tutorial.SceneObject.GetComponentInChildren<Button>()!.GetComponent<RectTransform>()!);
+        Assert.True(host.RunUntil(() => tutorial.IsDestroyed, 2 * Second));
+    }
+
+    static RectTransform Named(SceneObject root, string child) =>
+        root.GetComponentFromNamedChild<RectTransform>(child) ?? throw new InvalidOperationException("no " + child);
+
+    static void Click(HeadlessHost host, RectTransform rect)
+    {
+        host.Step();
+        host.PointerDown(rect.ScreenRect.Center);
+        host.Step();
+        host.PointerUp();
+        host.Step();
+    }
+
+    /// <summary>Presses, drags a little and releases so the shot leaves the shoulder at <paramref name="angle"/> degrees.</summary>
+    static void Fire(HeadlessHost host, float angle)
+    {
+        var arm = SceneObject.FindObjectOfType<InputController>()?.characterController?.armTransform;
+        Assert.NotNull(arm);
+        var r = MathHelper.ToRadians(angle);
+        var screen = Camera.Main!.WorldToScreen(arm!.Position + new Vector2(MathF.Cos(r), MathF.Sin(r)) * AimReach);
+        host.PointerDown(screen);
+        host.Step();
+        host.PointerMove(screen);
+        host.Step();
+        host.PointerUp();
+        host.Step();
+    }
+}
