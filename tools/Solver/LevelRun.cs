@@ -93,20 +93,22 @@ public sealed class LevelSession : IDisposable
     }
 
     /// <summary>Presses, drags a little and releases so the shot leaves the shoulder at <paramref name="angle"/> degrees (0 = right, counter-clockwise).</summary>
-    public bool Fire(float angle)
+    public bool Fire(float angle) => Fire(Host, angle);
+
+    /// <summary>The same finger for any room running in <paramref name="host"/>; false when the room has no character or camera.</summary>
+    public static bool Fire(HeadlessHost host, float angle)
     {
-        var character = Input?.characterController;
+        var arm = SceneObject.FindObjectOfType<InputController>()?.characterController?.armTransform;
         var camera = Camera.Main;
-        if (character?.armTransform == null || camera == null) return false;
+        if (arm == null || camera == null) return false;
         var r = MathHelper.ToRadians(angle);
-        var target = character.armTransform.Position + new Vector2(MathF.Cos(r), MathF.Sin(r)) * AimReach;
-        var screen = camera.WorldToScreen(target);
-        Host.PointerDown(screen);
-        Host.Step();
-        Host.PointerMove(screen);
-        Host.Step();
-        Host.PointerUp();
-        Host.Step();
+        var screen = camera.WorldToScreen(arm.Position + new Vector2(MathF.Cos(r), MathF.Sin(r)) * AimReach);
+        host.PointerDown(screen);
+        host.Step();
+        host.PointerMove(screen);
+        host.Step();
+        host.PointerUp();
+        host.Step();
         return true;
     }
 

@@ -20,7 +20,6 @@ namespace Game.Tests.UI;
 public sealed class FullLoopTests
 {
     const int Second = 60;
-    const float AimReach = 3f; // as far from the shoulder as the solver puts its finger
     const float StraightDown = 270f;
 
     [Fact]
@@ -190,18 +189,5 @@ public sealed class FullLoopTests
         host.Step();
     }
 
-    /// <summary>Presses, drags a little and releases so the shot leaves the shoulder at <paramref name="angle"/> degrees.</summary>
-    static void Fire(HeadlessHost host, float angle)
-    {
-        var arm = SceneObject.FindObjectOfType<InputController>()?.characterController?.armTransform;
-        Assert.NotNull(arm);
-        var r = MathHelper.ToRadians(angle);
-        var screen = Camera.Main!.WorldToScreen(arm!.Position + new Vector2(MathF.Cos(r), MathF.Sin(r)) * AimReach);
-        host.PointerDown(screen);
-        host.Step();
-        host.PointerMove(screen);
-        host.Step();
-        host.PointerUp();
-        host.Step();
-    }
+    static void Fire(HeadlessHost host, float angle) => Assert.True(LevelSession.Fire(host, angle));
 }
