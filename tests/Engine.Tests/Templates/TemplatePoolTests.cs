@@ -5,9 +5,9 @@ namespace Engine.Tests.TemplateFiles;
 
 public sealed class PoolProbe : Component
 {
-    public int Created, Enabled;
+    public int Created, Enables;
     protected override void OnCreate() => Created++;
-    protected override void OnEnable() => Enabled++;
+    protected override void OnEnable() => Enables++;
 }
 
 public class TemplatePoolTests
@@ -36,7 +36,7 @@ public class TemplatePoolTests
             Assert.Same(first, again);
             Assert.Equal(new Vector2(3, 4), again.Transform.Position);
             var uses = again.GetComponent<PoolProbe>()!;
-            Assert.Equal((1, 2), (uses.Created, uses.Enabled));
+            Assert.Equal((1, 2), (uses.Created, uses.Enables));
 
             var stranger = new SceneObject("not pooled");
             TemplatePool.Release(stranger);

@@ -35,6 +35,7 @@ public sealed class FullLoopTests
         MainMenuController.modeFinished = GameMode.Non;
         int quits = 0;
         Application.QuitHandler = () => quits++;
+        var openUrl = Application.OpenUrlHandler;
         Application.OpenUrlHandler = _ => { };
         var host = new HeadlessHost();
         try
@@ -123,7 +124,7 @@ public sealed class FullLoopTests
         {
             host.Dispose();
             Application.QuitHandler = null;
-            Application.OpenUrlHandler = null;
+            Application.OpenUrlHandler = openUrl;
             Templates.ClearCache();
         }
     }

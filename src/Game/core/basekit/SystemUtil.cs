@@ -9,7 +9,7 @@ public sealed class SystemUtil : SingletonManager<SystemUtil>
     string _packageName = "";
     string _packageVersion = "";
     int _packageBundleCode;
-    int _SDK_LEVEL;
+    int _SDK_LEVEL = 0; // desktops have no platform API level
 
     public string BUILD_MODEL => _BUILD_MODEL;
     public string packageName => _packageName;
