@@ -31,14 +31,7 @@ public sealed class InputState
     /// <summary>Starts a new frame of input: pointer state and the keys currently down.</summary>
     public void BeginFrame(Vector2 pointer, bool held, float wheel, IEnumerable<Keys>? keysDown)
     {
-        PointerPosition = pointer;
-        PointerPressed = held && !_wasHeld;
-        PointerReleased = !held && _wasHeld;
-        PointerHeld = held;
-        _wasHeld = held;
-        Wheel = wheel;
-        _pressed.Clear();
-        _released.Clear();
+        BeginPointerFrame(pointer, held, wheel);
         var now = _scratch;
         now.Clear();
         if (keysDown != null) foreach (var k in keysDown) now.Add(k);
@@ -53,6 +46,15 @@ public sealed class InputState
     /// <summary>Frame start for hosts that report key edges themselves (the headless script).</summary>
     public void BeginFrame(Vector2 pointer, bool held, float wheel, IReadOnlyList<Keys> pressed, IReadOnlyList<Keys> released)
     {
+        BeginPointerFrame(pointer, held, wheel);
+        foreach (var k in pressed) { _pressed.Add(k); _down.Add(k); }
+        foreach (var k in released) { _released.Add(k); _down.Remove(k); }
+        _text.Clear();
+        PointerOverUi = false;
+    }
+
+    void BeginPointerFrame(Vector2 pointer, bool held, float wheel)
+    {
         PointerPosition = pointer;
         PointerPressed = held && !_wasHeld;
         PointerReleased = !held && _wasHeld;
@@ -61,10 +63,6 @@ public sealed class InputState
         Wheel = wheel;
         _pressed.Clear();
         _released.Clear();
-        foreach (var k in pressed) { _pressed.Add(k); _down.Add(k); }
-        foreach (var k in released) { _released.Add(k); _down.Remove(k); }
-        _text.Clear();
-        PointerOverUi = false;
     }
 
     public void AddText(char c) => _text.Add(c);
