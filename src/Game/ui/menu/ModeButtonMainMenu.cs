@@ -15,6 +15,8 @@ public abstract class ModeButtonMainMenu : Component
     public SceneObject? lockedPanel;
     public Text? lockedProgress;
     public Text? modeProgress;
+    // The badge around modeProgress: hidden under the lock, whose own count is the one that matters.
+    public SceneObject? modeProgressBadge;
 
     public abstract GameMode Mode { get; }
     protected abstract int StarsToUnlock(Globals globals);
@@ -33,6 +35,7 @@ public abstract class ModeButtonMainMenu : Component
         int stars = GameProgress.Instance!.GetProgress(GameMode.Standard).GetStarsInMode();
         int threshold = StarsToUnlock(Globals.Instance!);
         IsUnlocked = stars >= threshold || UnlockedByVideo(UserPreferences.Instance!.playerData);
+        modeProgressBadge?.SetActive(IsUnlocked);
         if (IsUnlocked) lockedPanel?.SetActive(false);
         else
         {

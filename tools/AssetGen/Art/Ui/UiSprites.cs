@@ -38,7 +38,8 @@ public static class UiSprites
         foreach (var (n, col) in new[] { ("green", Green), ("blue", Blue), ("orange", Orange), ("red", Red), ("grey", Grey), ("purple", Purple) })
         {
             var cc = col;
-            yield return Ui("ui/buttons/button_" + n, 300, 130, a => ButtonBase(a, 10, 10, 280, 100, cc)).Slice(50, 56, 50, 50);
+            // Room to the right and below for the drop shadow: cut off at the edge it showed as a dark strip once sliced.
+            yield return Ui("ui/buttons/button_" + n, 312, 140, a => ButtonBase(a, 16, 8, 280, 100, cc)).Slice(56, 64, 56, 50);
         }
 
         // Panels and frames.
