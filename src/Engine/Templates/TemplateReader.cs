@@ -143,6 +143,8 @@ internal sealed partial class TemplateReader
             else foreach (var c in children.EnumerateArray()) ReadObject(c, obj.Transform, "SceneObject");
         }
         if (overrides.ValueKind != JsonValueKind.Undefined) ApplyOverrides(overrides, obj, loc);
+        // A rectangle without fields has not synced yet: it takes its "position" now.
+        obj.GetComponent<Engine.UI.RectTransform>()?.Ensure();
         return obj;
     }
 
@@ -176,7 +178,14 @@ internal sealed partial class TemplateReader
                 obj.LayerName = layer;
                 return true;
             case "position":
-                if (TryVector(v, out var pos)) obj.Transform.LocalPosition = pos;
+                if (TryVector(v, out var pos))
+                {
+                    obj.Transform.LocalPosition = pos;
+                    // A UI object's "position" is its anchored position. The rectangle of a nested
+                    // template (or of an object inside it) synced in its own file: without a sync
+                    // here it would keep that file's position and drop this one.
+                    obj.GetComponent<Engine.UI.RectTransform>()?.Ensure();
+                }
                 else WrongKind("[x, y]", v, at);
                 return true;
             case "rotation":

@@ -130,4 +130,50 @@ public class UiTemplateFileTests
         ui.Click(close.ScreenRect.Center);
         Assert.Equal(1, panel.GetComponent<UiClickCounter>()!.Count);
     }
+
+    // A button template whose root is a UI object, placed by the file that holds it: by the outer
+    // "position", by an override of the anchored position (the older way), or by both (the override wins).
+    const string Badge = """
+    { "name": "Badge", "position": [3, 4], "components": [ { "type": "RectTransform", "sizeDelta": [50, 20] } ],
+      "children": [ { "name": "Dot", "position": [1, 2], "components": [ { "type": "RectTransform" } ] } ] }
+    """;
+
+    [Theory]
+    [InlineData("\"position\": [10, -30]", 10, -30)]
+    [InlineData("\"overrides\": { \".\": { \"RectTransform\": { \"anchoredPosition\": [7, 8] } } }", 7, 8)]
+    [InlineData("\"position\": [10, -30], \"overrides\": { \".\": { \"RectTransform\": { \"anchoredPosition\": [7, 8] } } }", 7, 8)]
+    [InlineData("\"position\": [10, -30], \"overrides\": { \".\": { \"RectTransform\": { \"sizeDelta\": [60, 20] } } }", 10, -30)]
+    [InlineData("\"overrides\": { \".\": { \"RectTransform\": { \"sizeDelta\": [60, 20] } } }", 3, 4)]
+    [InlineData("\"overrides\": { \".\": { \"position\": [-5, 6] } }", -5, 6)]
+    public void A_nested_ui_template_is_placed_by_its_outer_position_or_an_override(string keys, float x, float y)
+    {
+        using var content = new Engine.Tests.TemplateFiles.TemplateContent(("Prefabs/UI/Badge", Badge),
+            ("Prefabs/UI/Holder", $$"""
+            { "name": "Holder", "components": [ { "type": "RectTransform" }, { "type": "Canvas" } ],
+              "children": [ { "template": "Prefabs/UI/Badge", {{keys}} } ] }
+            """));
+        using var ui = new UiFixture(1080, 1920);
+        var holder = content.Load("Prefabs/UI/Holder").Instantiate();
+        Assert.True(content.Lines.Count == 0, string.Join(" | ", content.Lines));
+        ui.Host.Step();
+
+        var badge = holder.Transform.Find("Badge")!.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(x, y), badge.AnchoredPosition);
+        Assert.Equal(new Vector2(540 + x, 960 + y), badge.Transform.Position);
+        Assert.Equal(new Vector2(1, 2), holder.Transform.Find("Badge/Dot")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void An_override_moves_a_ui_object_inside_a_nested_template()
+    {
+        using var content = new Engine.Tests.TemplateFiles.TemplateContent(("Prefabs/UI/Badge", Badge),
+            ("Prefabs/UI/Holder", """
+            { "name": "Holder", "components": [ { "type": "RectTransform" }, { "type": "Canvas" } ],
+              "children": [ { "template": "Prefabs/UI/Badge", "overrides": { "Dot": { "position": [9, -9] } } } ] }
+            """));
+        using var ui = new UiFixture(1080, 1920);
+        var holder = content.Load("Prefabs/UI/Holder").Instantiate();
+        ui.Host.Step();
+        Assert.Equal(new Vector2(9, -9), holder.Transform.Find("Badge/Dot")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
 }
