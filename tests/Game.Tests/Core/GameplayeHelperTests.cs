@@ -77,8 +77,9 @@ public sealed class GameplayeHelperProgressTests : IDisposable
     [Fact]
     public void NextAndSpecificLevelsStayInTheMode()
     {
-        var current = new SinglePlayerGameData(GameMode.Standard, Standard(19));
-        Assert.Equal(20, GameplayeHelper.GetSpecLevel(_catalogue, current, 1)!.absoluteLevelId);
+        int last = _catalogue.GetGameModeData(GameMode.Standard)!.OverallLevels;
+        var current = new SinglePlayerGameData(GameMode.Standard, Standard(last - 1));
+        Assert.Equal(last, GameplayeHelper.GetSpecLevel(_catalogue, current, 1)!.absoluteLevelId);
         Assert.Null(GameplayeHelper.GetSpecLevel(_catalogue, current, 2));
         Assert.Null(GameplayeHelper.GetSpecLevel(_catalogue, new SinglePlayerGameData(GameMode.Hostage, Standard(1)), 1));
         Assert.Null(GameplayeHelper.GetSpecLevel(_catalogue, default, 1));

@@ -165,9 +165,11 @@ public sealed class CatalogueTests : IDisposable
         Assert.IsType<KillingSpreeGameModeData>(manager.GetGameModeData(GameMode.KillingSpree));
 
         var standard = manager.GetGameModeData(GameMode.Standard)!;
-        Assert.Equal(20, standard.OverallLevels);
-        Assert.All(standard.levelsData, l => Assert.Equal((1, l.absoluteLevelId), (l.worldId, l.levelId)));
+        // Worlds of twenty levels, numbered without gaps across the mode.
+        Assert.True(standard.OverallLevels >= 20 && standard.OverallLevels % 20 == 0);
+        Assert.All(standard.levelsData, l => Assert.Equal(((l.absoluteLevelId - 1) / 20 + 1, (l.absoluteLevelId - 1) % 20 + 1), (l.worldId, l.levelId)));
         Assert.True(standard.IsLastWorldLevel(20));
+        Assert.False(standard.IsLastWorldLevel(19));
         Assert.Equal(new[] { "World_1_Name", "World_2_Name", "World_3_Name", "World_4_Name" },
             standard.worldsData.Select(w => w.worldName));
         Assert.Equal(new Color(0x4F, 0xA3, 0xD9, 255), standard.GetWorldData(1)!.worldColor);

@@ -18,10 +18,14 @@ public sealed class DataSingletonsTests : IDisposable
         _sandbox.Dispose();
     }
 
+    /// <summary>The Standard levels the catalogue file lists.</summary>
+    static int ShippedStandardLevels =>
+        System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(GameDataSandbox.RepoContent, "LevelsData.ini")), @"^\[Level_\d+\]", System.Text.RegularExpressions.RegexOptions.Multiline).Count;
+
     [Fact]
     public void ServicesLoadTheirDataOnCreation()
     {
-        Assert.Equal(20, GameModeDataManager.Instance!.GetGameModeData(GameMode.Standard)!.OverallLevels);
+        Assert.Equal(ShippedStandardLevels, GameModeDataManager.Instance!.GetGameModeData(GameMode.Standard)!.OverallLevels);
         Assert.Equal(16, SkinsManager.Instance!.GetAllSkinsCount());
         Assert.Equal(500, UserPreferences.Instance!.playerData.money);
         Assert.Single(GameProgress.Instance!.GetProgress(GameMode.KillingSpree).levelsCompleted);
@@ -32,7 +36,7 @@ public sealed class DataSingletonsTests : IDisposable
     [Fact]
     public void HelpersReachTheApplicationsCatalogueAndProgress()
     {
-        var level = GameplayeHelper.InitializeGameData(GameMode.Standard, 20);
+        var level = GameplayeHelper.InitializeGameData(GameMode.Standard, ShippedStandardLevels);
         Assert.Same(level, Globals.Instance!.gameData.LevelData);
         Assert.Equal(GameMode.Standard, Globals.Instance.gameData.Mode);
         Assert.Null(GameplayeHelper.GetNextLevel(Globals.Instance.gameData));

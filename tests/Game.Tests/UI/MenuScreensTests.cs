@@ -42,11 +42,12 @@ public class MenuScreensTests
         var menu = f.OpenMenu();
         var picker = menu.OpenPicker(GameMode.Standard)!;
         f.Host.Run(2);
-        Assert.Equal(20, picker.tiles.Count);
+        int levels = GameModeDataManager.Instance!.GetGameModeData(GameMode.Standard)!.OverallLevels;
+        Assert.Equal(levels, picker.tiles.Count);
         Assert.False(picker.tiles[0].isLocked);
         Assert.True(picker.tiles[0].IsNext);
         Assert.All(picker.tiles.Skip(1), t => Assert.True(t.isLocked && !t.IsNext && !t.btn!.Interactable));
-        Assert.Equal("0/60", picker.starsProgress!.Value);
+        Assert.Equal("0/" + 3 * levels, picker.starsProgress!.Value);
     }
 
     [Fact]
