@@ -88,7 +88,8 @@ internal static class OverlayUi
         caption = null;
         if (captionSize > 0)
         {
-            caption = Label(Fill("Caption", rt, 6), captionSize, Color.White, TextAnchor.MiddleCenter, bold: true, wrap: false);
+            // Clear of the rounded ends, whose outline is thick at this size.
+            caption = Label(Inset("Caption", rt, 18, 10, 18, 4), captionSize, Color.White, TextAnchor.MiddleCenter, bold: true, wrap: false);
             caption.ResizeTextForBestFit = true;
             caption.ResizeTextMinSize = Math.Max(8, captionSize / 2);
             caption.ResizeTextMaxSize = captionSize;
