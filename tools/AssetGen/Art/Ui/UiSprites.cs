@@ -61,7 +61,8 @@ public static class UiSprites
         yield return Ui("ui/icons/bullet", 60, 110, a => Glyphs.BulletIcon(a, 30, 55, 96, Pal.Hex("C98A4A"), Pal.Hex("F2B33D")), 1.2f);
         yield return Ui("ui/icons/gold_bullet", 60, 110, a => Glyphs.BulletIcon(a, 30, 55, 96, Pal.Hex("FFF0A0"), Pal.Hex("FFD23A")), 1.2f);
         yield return Ui("ui/icons/bullet_used", 60, 110, a => Glyphs.BulletIcon(a, 30, 55, 96, Pal.Hex("5A5E6E"), Pal.Hex("6E7282")), 1.2f);
-        yield return Ui("ui/icons/grenade", 90, 104, a => Props.PropSprites.GrenadeShape(a, 45, 58, 2.9f), 1.4f);
+        // Room above for the cap and to the right for the lever and the shadow, which the old size cut off.
+        yield return Ui("ui/icons/grenade", 104, 126, a => Props.PropSprites.GrenadeShape(a, 48, 70, 2.9f), 1.4f);
         yield return Ui("ui/icons/coin", 100, 100, a => Glyphs.CoinShape(a, 50, 50, 90), 1.4f);
         yield return Ui("ui/icons/gem", 100, 100, a => Glyphs.GemShape(a, 50, 52, 90), 1.4f);
         yield return Ui("ui/icons/lock", 90, 110, a => Glyphs.LockShape(a, 45, 58, 84), 1.4f);
