@@ -46,6 +46,17 @@ public sealed class GameProgressTests : IDisposable
             Encoding.UTF8.GetString(plain));
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"LevelsCompleted\":[]}")]
+    public void A_file_without_records_starts_the_mode_over_instead_of_locking_level_one(string json)
+    {
+        File.WriteAllText(_sandbox.DataFile("pgrs_1.bin"), RicochetRooms.Data.DES.EncryptToBase64(json, GameSettings.Current.ProgressKey));
+        var standard = NewProgress().GetProgress(GameMode.Standard);
+        Assert.False(standard.GetLevelStatus(1).isLocked);
+        Assert.Equal("1:0", Describe(standard));
+    }
+
     [Fact]
     public void BestScoreIsKeptAndTheNextLevelUnlocks()
     {
@@ -105,13 +116,6 @@ public sealed class GameProgressTests : IDisposable
         var again = NewProgress().GetProgress(GameMode.Grenade);
         Assert.Equal("1:3 2:1 7:0L 3:0", Describe(again));
         Assert.Equal("1:0", Describe(NewProgress().GetProgress(GameMode.Standard)));
-    }
-
-    [Fact]
-    public void ProgressWithoutTheListKeepsTheEmptyList()
-    {
-        EncryptedFile.WriteFile("pgrs_1.bin", "{}");
-        Assert.Equal("", Describe(NewProgress().GetProgress(GameMode.Standard)));
     }
 
     public static TheoryData<string, Func<string, string>> Corruptions => new()

@@ -35,6 +35,8 @@ public class GameModeProgress
     {
         if (!EncryptedFile.FileExists(PROGRESS_FILE) || !LoadProgress())
             CreateDefaultProgress();
+        // A file that holds no records would leave even level 1 locked: the player could not play.
+        else if (levelsCompleted.Count == 0) CreateDefaultProgress();
     }
 
     /// <summary>
