@@ -43,7 +43,7 @@ public sealed class Runtime : IDisposable
 
     public Runtime()
     {
-        Scenes = new SceneManager();
+        Scenes = new SceneManager { OldSceneCleared = OnOldSceneCleared };
         Routines = new RoutineScheduler(this);
         MakeCurrent();
     }
@@ -81,6 +81,16 @@ public sealed class Runtime : IDisposable
         _services[typeof(T)] = service;
         if (service is IFrameSystem nf) _frameSystems.Add(nf);
         if (service is IFixedSystem nx) _fixedSystems.Add(nx);
+    }
+
+    /// <summary>
+    /// Between two scenes: a room's outcome must depend only on the room and the input, not on
+    /// what was played before, so the physics starts over and the step phase is zero again.
+    /// </summary>
+    void OnOldSceneCleared()
+    {
+        Clock.FixedAccumulator = 0;
+        TryGetService<PhysicsWorld>()?.StartFreshIfEmpty();
     }
 
     // ---- frame-clock tasks ----

@@ -42,6 +42,9 @@ public sealed class SceneManager
         return true;
     }
 
+    /// <summary>Called after the old scene's objects are gone, before the new scene is built.</summary>
+    internal Action? OldSceneCleared;
+
     internal void ApplyPendingLoad()
     {
         if (_pending == null) return;
@@ -51,6 +54,7 @@ public sealed class SceneManager
         var roots = old.Roots.ToArray();
         foreach (var r in roots) Lifecycle.DestroyNow(r);
         old.IsLoaded = false;
+        OldSceneCleared?.Invoke();
         var scene = new Scene(name);
         ActiveScene = scene;
         try { _builders[name](scene); }

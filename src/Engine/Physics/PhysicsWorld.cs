@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     public static readonly Vector2 DefaultGravity = new(0, -9.81f);
 
     readonly Runtime _runtime;
-    internal readonly AWorld Native;
+    internal AWorld Native { get; private set; }
 
     readonly List<RigidBody> _bodies = new();
     readonly List<Collider> _colliders = new();
@@ -42,15 +42,42 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     public PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
-        Native = new AWorld(DefaultGravity);
-        Native.ContactManager.BeginContact = OnBeginContact;
-        Native.ContactManager.EndContact = OnEndContact;
+        Native = NewNative(DefaultGravity);
         Array.Fill(_layerMasks, Layers.AllMask);
         InitContacts();
         InitQueries();
     }
 
     public Runtime Runtime => _runtime;
+
+    AWorld NewNative(Vector2 gravity)
+    {
+        var w = new AWorld(gravity);
+        w.ContactManager.BeginContact = OnBeginContact;
+        w.ContactManager.EndContact = OnEndContact;
+        return w;
+    }
+
+    /// <summary>
+    /// Aether's world remembers its past (freed proxy ids, pooled contacts, body order), and that
+    /// order decides the solver's order: an empty world is replaced by a new one so the next room
+    /// steps exactly as it would in a fresh game.
+    /// </summary>
+    public bool StartFreshIfEmpty()
+    {
+        if (_disposed || Locked || _bodies.Count > 0 || _colliders.Count > 0 || _joints.Count > 0) return false;
+        var gravity = Native.Gravity;
+        Native.Clear();
+        Native = NewNative(gravity);
+        _ground = null;
+        _events.Clear();
+        _pairs.Clear();
+        _pairByContact.Clear();
+        _deferred.Clear();
+        _dirtyColliders.Clear();
+        _dirtyJoints.Clear();
+        return true;
+    }
 
     public Vector2 Gravity
     {
