@@ -34,6 +34,10 @@ public static class SpriteIndex
     public static SpriteInfo? Get(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
+        if (RuntimeSprites.IsRuntimeName(name))
+            return RuntimeSprites.Size(name) is { } size
+                ? new SpriteInfo(size.X, size.Y, new Vector2(0.5f, 0.5f), SpriteInfo.DefaultPixelsPerUnit, 0, 0, 0, 0)
+                : null;
         lock (Gate)
         {
             SyncRoots();

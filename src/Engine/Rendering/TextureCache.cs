@@ -21,6 +21,16 @@ public sealed class TextureCache : IDisposable
         _device = device;
         Placeholder = new Texture2D(device, 1, 1);
         Placeholder.SetData(new[] { Color.Magenta });
+        RuntimeSprites.KeepPixels = true;
+        RuntimeSprites.Removed += Forget;
+    }
+
+    // A removed runtime sprite's texture goes with it.
+    void Forget(string name)
+    {
+        if (!_textures.Remove(name, out var texture) || texture == null) return;
+        texture.Dispose();
+        LoadedCount--;
     }
 
     /// <summary>The texture of a sprite; false (and the placeholder) when it is missing.</summary>
@@ -38,6 +48,7 @@ public sealed class TextureCache : IDisposable
 
     Texture2D? Load(string name)
     {
+        if (RuntimeSprites.IsRuntimeName(name)) return LoadRuntime(name);
         var file = Resources.Resolve(name, Resources.ImageExtensions);
         if (file == null)
         {
@@ -59,6 +70,15 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    Texture2D? LoadRuntime(string name)
+    {
+        if (!RuntimeSprites.TryGetPixels(name, out int w, out int h, out var pixels)) return null;
+        var texture = new Texture2D(_device, w, h, false, SurfaceFormat.Color) { Name = name };
+        texture.SetData(pixels);
+        LoadedCount++;
+        return texture;
+    }
+
     /// <summary>Drops every texture (content changed); they load again when drawn.</summary>
     public void Clear()
     {
@@ -69,6 +89,7 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        RuntimeSprites.Removed -= Forget;
         Clear();
         Placeholder.Dispose();
     }
