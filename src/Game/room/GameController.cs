@@ -36,6 +36,7 @@ public sealed class GameController : Component, IBackAction
     GameMode Mode => gameData.Mode;
     LevelData Level => gameData.LevelData!;
     string LevelIdText => Level.absoluteLevelId.ToString(CultureInfo.InvariantCulture);
+    bool EnemiesCleared => EnemyController.ENEMIES_ALIVE <= 0;
     int LiveProjectiles => Mode == GameMode.Grenade ? GrenadeBehaviour.GRENADES_EXISTS : BulletBehaviour.BULLETS_EXISTS;
 
     protected override void OnCreate()
@@ -137,7 +138,8 @@ public sealed class GameController : Component, IBackAction
 
     public void OnPlayerLostLife()
     {
-        if (!ActionsAllowed) return;
+        // With the last enemy down the room is won; a bullet still bouncing home cannot undo that.
+        if (!ActionsAllowed || EnemiesCleared) return;
         var lifes = _gameRoomUI?.Lifes;
         if (lifes == null) return;
         lifes.UseHeart();
@@ -148,7 +150,7 @@ public sealed class GameController : Component, IBackAction
 
     public void OnEnemyDie()
     {
-        if (EnemyController.ENEMIES_ALIVE > 0) return;
+        if (!EnemiesCleared) return;
         BulletBehaviour.DESTROY_BULLETS = true;
         RocketBehaviour.DESTROY_ROCKETS = true;
         if (LiveProjectiles <= 0) FinishGame();

@@ -118,7 +118,8 @@ public class CharacterController : Component
     {
         var behaviour = bullet.GetComponentInParent<BulletBehaviour>();
         if (behaviour != null && IsJustFired(behaviour)) return;
-        OnLifeLost(bullet.Transform.Position);
+        // Once the last enemy is down a bullet coming home only vanishes: no heart, no blood.
+        if (!BulletBehaviour.DESTROY_BULLETS) OnLifeLost(bullet.Transform.Position);
         SceneObject.Destroy(behaviour != null ? behaviour.SceneObject : bullet);
     }
 

@@ -16,7 +16,7 @@ public class GameRoomPlayTests
     public void A_winning_shot_books_stars_unlocks_the_next_level_and_saves()
     {
         using var sandbox = new GameDataSandbox();
-        // A straight shot wins too, but its rebound costs a heart; let the solver find a clean one.
+        // Let the solver find the shot that wins with the fewest bullets.
         var best = new LevelSolver { MaxShots = 1 }.Solve(GameMode.Standard, 1);
         foreach (var f in Directory.GetFiles(sandbox.DataPath)) File.Delete(f);
 

@@ -1,0 +1,49 @@
+using Engine;
+using Game.Tests.Data;
+using RicochetRooms.Actors;
+using RicochetRooms.Core;
+using RicochetRooms.Shooting;
+using RicochetRooms.Solver;
+
+namespace Game.Tests.Room;
+
+/// <summary>Once the last enemy is down the room is won: what is still in flight cannot take it back.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class DecidedRoomTests
+{
+    // The hero and one enemy on the floor facing each other: a straight shot goes through the
+    // enemy, bounces off the wall behind it and comes straight back at the hero.
+    const string StraightBackRoom = """
+    { "name": "Level1", "children": [
+        { "template": "Prefabs/Walls/RoomFrame" },
+        { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] },
+        { "template": "Prefabs/Enemy", "position": [3.2, -8.8], "scale": [-1, 1] } ] }
+    """;
+
+    [Fact]
+    public void The_bullet_that_comes_back_after_the_last_kill_costs_no_heart_and_the_room_is_won()
+    {
+        using var sandbox = new GameDataSandbox();
+        Directory.CreateDirectory(Path.Combine(sandbox.ContentPath, "Levels"));
+        File.WriteAllText(Path.Combine(sandbox.ContentPath, "Levels", "Level1.json"), StraightBackRoom);
+        Resources.ClearCache();
+        Templates.ClearCache();
+
+        using var room = LevelSession.Start(GameMode.Standard, 1);
+        var hero = SceneObject.FindObjectOfType<CharacterController>()!;
+        int enemiesAliveWhenHit = -1;
+        hero.bulletTrigger!.OnTriggerActive.AddListener(_ => enemiesAliveWhenHit = EnemyController.ENEMIES_ALIVE);
+
+        Assert.True(room.Fire(0));
+        Assert.True(room.Host.RunUntil(() => !room.Controller.ActionsAllowed, 60 * 8));
+
+        Assert.Equal(0, enemiesAliveWhenHit);   // the bullet did come back, after the kill
+        Assert.True(room.Won);
+        Assert.Equal(2, room.Controller.GameRoomUI!.Lifes!.LifesLeft);
+        Assert.Equal(3, room.Stars);            // one shot, the gold one, no heart lost
+        Assert.False(hero.bloodParticles!.IsPlaying);
+        room.Host.Run(60);
+        Assert.NotNull(SceneObject.FindObjectOfType<RicochetRooms.UI.UI_WinPanel>());
+        Assert.Null(SceneObject.FindObjectOfType<RicochetRooms.UI.UI_LosePanel>());
+    }
+}
