@@ -29,6 +29,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(owned, data.skins.OwnedSkins);
         Assert.Equal(chosen, data.skins._choosenSkin);
         Assert.True(data.music && data.sound);
+        Assert.False(data.aimGuide || data.reduceMotion);
         Assert.True(data.showNewTagOnKillingSpreeGameMode && data.showNewTagOnBombsGameMode);
         Assert.False(data.RODOAccepted || data.unlockHos || data.unlockBomb || data.unlockKilling);
         Assert.Equal(new[] { "User Preferences not exists" }, _sandbox.LogLines);
@@ -44,7 +45,8 @@ public sealed class PlayerDataTests : IDisposable
             "\"completedGamesNumber\":0,\"gameRuns\":0,\"levelsCompleted\":0,\"gameRated\":false,\"money\":500,\"gems\":30," +
             "\"skins\":{\"_ownedSkins\":[1],\"_choosenSkin\":1},\"playerName\":\"\",\"userId\":\"\",\"saveDate\":\"d\"," +
             "\"RODOAccepted\":false,\"showNewTagOnKillingSpreeGameMode\":true,\"showNewTagOnBombsGameMode\":true," +
-            "\"displayedAdsDiscounts\":0,\"unlockHos\":false,\"unlockBomb\":false,\"unlockKilling\":false}",
+            "\"displayedAdsDiscounts\":0,\"unlockHos\":false,\"unlockBomb\":false,\"unlockKilling\":false," +
+            "\"aimGuide\":false,\"reduceMotion\":false}",
             Json.Serialize(data));
     }
 
@@ -58,7 +60,7 @@ public sealed class PlayerDataTests : IDisposable
         d.skins.UnlockSkin(9); d.skins.UnlockSkin(4); d.skins._choosenSkin = 4;
         d.playerName = "Zoë"; d.userId = "u\"1"; d.RODOAccepted = true;
         d.showNewTagOnKillingSpreeGameMode = false; d.showNewTagOnBombsGameMode = false; d.displayedAdsDiscounts = 8;
-        d.unlockHos = true; d.unlockBomb = true; d.unlockKilling = true;
+        d.unlockHos = true; d.unlockBomb = true; d.unlockKilling = true; d.aimGuide = true; d.reduceMotion = true;
         Assert.True(first.Save());
         Assert.NotEqual("", d.saveDate);
 

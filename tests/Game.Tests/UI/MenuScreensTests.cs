@@ -169,6 +169,41 @@ public class MenuScreensTests
     }
 
     [Fact]
+    public void Aim_guide_and_reduce_motion_start_off_are_switched_by_the_pointer_and_come_back_saved()
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        var menu = f.OpenMenu();
+        menu.OnOptionsButtonPressed();
+        f.Host.Run(30);
+        var options = SceneObject.FindObjectOfType<OptionsPanelController>()!;
+        Image Check(string row) => options.Transform.FindDeepChild(row)!.SceneObject.GetComponentFromNamedChild<Image>("Check")!;
+        Assert.False(Check("AimGuideBtn").Enabled || Check("ReduceMotionBtn").Enabled);
+
+        f.Click(options.Transform.FindDeepChild("AimGuideBtn")!.SceneObject.GetComponent<RectTransform>()!);
+        f.Click(options.Transform.FindDeepChild("ReduceMotionBtn")!.SceneObject.GetComponent<RectTransform>()!);
+        Assert.True(Check("AimGuideBtn").Enabled && Check("ReduceMotionBtn").Enabled);
+
+        var saved = new UserPreferences();
+        saved.Initialize(false);
+        Assert.True(saved.playerData.aimGuide && saved.playerData.reduceMotion);
+
+        f.Click(options.Transform.FindDeepChild("ReduceMotionBtn")!.SceneObject.GetComponent<RectTransform>()!);
+        saved.Load();
+        Assert.True(saved.playerData.aimGuide);
+        Assert.False(saved.playerData.reduceMotion);
+
+        options.OnOptionExit();
+        f.Host.RunSeconds(0.4f);
+        UserPreferences.Instance!.playerData = saved.playerData;
+        menu.OnOptionsButtonPressed();
+        f.Host.Run(30);
+        options = SceneObject.FindObjectOfType<OptionsPanelController>()!;
+        Assert.True(Check("AimGuideBtn").Enabled);
+        Assert.False(Check("ReduceMotionBtn").Enabled);
+    }
+
+    [Fact]
     public void First_start_asks_for_consent_in_two_steps_and_only_the_second_stores_it()
     {
         using var f = new MenuFixture();

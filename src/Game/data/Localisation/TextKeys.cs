@@ -119,6 +119,8 @@ public static class TextKeys
     public const string Options_RateApp = "Options_RateApp";
     public const string Options_Privacy = "Options_Privacy";
     public const string Options_MoreGames = "Options_MoreGames";
+    public const string Options_AimGuide = "Options_AimGuide";
+    public const string Options_ReduceMotion = "Options_ReduceMotion";
     public const string RateApp_Title = "RateApp_Title";
     public const string RateApp_Text = "RateApp_Text";
     public const string RateApp_RateUs = "RateApp_RateUs";

@@ -32,6 +32,10 @@ public class PlayerData
     public bool unlockHos;
     public bool unlockBomb;
     public bool unlockKilling;
+    /// <summary>The aim line also shows its first bounce off a wall (off until the player turns it on).</summary>
+    public bool aimGuide;
+    /// <summary>No hit-stop, slow motion, camera shake, falling confetti or breaking hearts.</summary>
+    public bool reduceMotion;
 
     /// <summary>Defaults with the ordinary starting skin (also the base a loaded file fills in).</summary>
     public PlayerData() : this(polishDevice: false) { }

@@ -7,7 +7,10 @@ using RicochetRooms.Data;
 
 namespace RicochetRooms.UI;
 
-/// <summary>Sound and music switches, the store page and the privacy menu, popping over a darkened screen.</summary>
+/// <summary>
+/// Sound and music switches, the store page, the privacy menu and the aim-guide and reduce-motion
+/// switches, popping over a darkened screen.
+/// </summary>
 public sealed class OptionsPanelController : Component, IBackAction
 {
     public string SoundON = "ui/icons/sound_on";
@@ -20,8 +23,12 @@ public sealed class OptionsPanelController : Component, IBackAction
     [NotCloned] RectTransform? menuPanel;
     [NotCloned] Image? musicImage;
     [NotCloned] Image? soundImage;
+    [NotCloned] Image? aimGuideCheck;
+    [NotCloned] Image? reduceMotionCheck;
     public bool IsSoundOn;
     public bool IsMusicOn;
+    public bool IsAimGuideOn;
+    public bool IsReduceMotionOn;
     public bool currentlyInExit;
 
     [NotCloned] Action<float>? _darken, _pop;
@@ -40,6 +47,8 @@ public sealed class OptionsPanelController : Component, IBackAction
         menuPanel = SceneObject.GetComponentFromNamedChild<RectTransform>("OptionsMain");
         musicImage = SceneObject.GetComponentFromNamedChild<Image>("MusicBtn");
         soundImage = SceneObject.GetComponentFromNamedChild<Image>("SoundBtn");
+        aimGuideCheck = FindCheck("AimGuideBtn");
+        reduceMotionCheck = FindCheck("ReduceMotionBtn");
         _darken = OnDarkenTween;
         _pop = OnPoppingTween;
         _completed = OnPanelPopOutCompleted;
@@ -52,6 +61,33 @@ public sealed class OptionsPanelController : Component, IBackAction
         if (soundImage != null) soundImage.Sprite = IsSoundOn ? SoundON : SoundOFF;
         IsMusicOn = data.music;
         if (musicImage != null) musicImage.Sprite = IsMusicOn ? MusicON : MusicOFF;
+        IsAimGuideOn = data.aimGuide;
+        if (aimGuideCheck != null) aimGuideCheck.Enabled = IsAimGuideOn;
+        IsReduceMotionOn = data.reduceMotion;
+        if (reduceMotionCheck != null) reduceMotionCheck.Enabled = IsReduceMotionOn;
+    }
+
+    Image? FindCheck(string row) =>
+        Transform.FindDeepChild(row)?.SceneObject.GetComponentFromNamedChild<Image>("Check");
+
+    public void AimGuideOnOff()
+    {
+        MenuSounds.PlayButton();
+        IsAimGuideOn = !IsAimGuideOn;
+        if (aimGuideCheck != null) aimGuideCheck.Enabled = IsAimGuideOn;
+        var prefs = UserPreferences.Instance!;
+        prefs.playerData.aimGuide = IsAimGuideOn;
+        prefs.Save();
+    }
+
+    public void ReduceMotionOnOff()
+    {
+        MenuSounds.PlayButton();
+        IsReduceMotionOn = !IsReduceMotionOn;
+        if (reduceMotionCheck != null) reduceMotionCheck.Enabled = IsReduceMotionOn;
+        var prefs = UserPreferences.Instance!;
+        prefs.playerData.reduceMotion = IsReduceMotionOn;
+        prefs.Save();
     }
 
     public void SoundOnOff()
