@@ -26,8 +26,8 @@ public sealed class DesktopHost : Game
     Func<string, float, bool, Vector2>? _headlessMetrics;
     RenderTarget2D? _target;
     Rectangle _area;
-    Point _windowedSize;
-    bool _applying, _screenshotSaved;
+    Point _windowedSize, _windowedPosition;
+    bool _applying, _screenshotSaved, _fullscreen;
 
     public Runtime Runtime { get; }
     /// <summary>Frames run (ticks of the runtime).</summary>
@@ -99,43 +99,65 @@ public sealed class DesktopHost : Game
         if (_applying) return;
         var client = Window.ClientBounds;
         if (client.Width <= 0 || client.Height <= 0) return; // minimised
-        if (!_graphics.IsFullScreen) _windowedSize = new Point(client.Width, client.Height);
-        var pp = GraphicsDevice.PresentationParameters;
-        if (pp.BackBufferWidth != client.Width || pp.BackBufferHeight != client.Height)
-        {
-            _applying = true;
-            _graphics.PreferredBackBufferWidth = client.Width;
-            _graphics.PreferredBackBufferHeight = client.Height;
-            _graphics.ApplyChanges();
-            _applying = false;
-        }
+        if (!_fullscreen) _windowedSize = new Point(client.Width, client.Height);
+        MatchBackBufferToWindow();
         UpdateArea();
     }
 
+    /// <summary>True while the window covers the display (a borderless window at the display's size).</summary>
+    public bool IsFullscreen => _fullscreen;
+
+    /// <summary>
+    /// Fullscreen is a borderless window at the display's size rather than a display mode: without a
+    /// window manager (Xvfb) the latter leaves the window at its old size while the back buffer
+    /// grows, and only a slice of the picture shows.
+    /// </summary>
     public void ToggleFullscreen()
     {
         _applying = true;
-        if (!_graphics.IsFullScreen)
+        if (!_fullscreen)
         {
             var client = Window.ClientBounds;
-            if (client.Width > 0 && client.Height > 0) _windowedSize = new Point(client.Width, client.Height);
-            var screen = ScreenSize();
-            if (screen.X > 0)
+            if (client.Width > 0 && client.Height > 0)
             {
-                _graphics.PreferredBackBufferWidth = screen.X;
-                _graphics.PreferredBackBufferHeight = screen.Y;
+                _windowedSize = new Point(client.Width, client.Height);
+                _windowedPosition = Window.Position;
             }
-            _graphics.IsFullScreen = true;
+            var screen = ScreenSize();
+            if (screen.X <= 0) screen = new Point(Math.Max(1, client.Width), Math.Max(1, client.Height));
+            Window.IsBorderless = true;
+            _graphics.PreferredBackBufferWidth = screen.X;
+            _graphics.PreferredBackBufferHeight = screen.Y;
+            _graphics.ApplyChanges();
+            Window.Position = Point.Zero;
+            _fullscreen = true;
         }
         else
         {
-            _graphics.IsFullScreen = false;
+            Window.IsBorderless = false;
             _graphics.PreferredBackBufferWidth = _windowedSize.X;
             _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            _graphics.ApplyChanges();
+            Window.Position = _windowedPosition;
+            _fullscreen = false;
         }
+        _applying = false;
+        MatchBackBufferToWindow();
+        UpdateArea();
+    }
+
+    /// <summary>The back buffer always has the window's own size, whatever the window was allowed to become.</summary>
+    void MatchBackBufferToWindow()
+    {
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == client.Width && pp.BackBufferHeight == client.Height) return;
+        _applying = true;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
         _graphics.ApplyChanges();
         _applying = false;
-        UpdateArea();
     }
 
     void UpdateArea()

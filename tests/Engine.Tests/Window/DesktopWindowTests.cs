@@ -13,14 +13,19 @@ public class DesktopWindowTests
         using var runtime = new Runtime();
         var title = "Window test " + Environment.ProcessId;
         var host = new DesktopHost(runtime, new DesktopHostOptions { Title = title, Frames = 100000, VSync = false, Audio = false });
-        var seen = new List<(string Step, Rectangle Area, Point Screen)>();
+        var seen = new List<(string Step, Rectangle Area, Point Screen, Point Window, Point BackBuffer)>();
         string? failure = null;
         var script = Task.Run(() =>
         {
             try
             {
-                void Note(string step) { Thread.Sleep(600); seen.Add((step, host.GameArea, runtime.Input.ScreenSize)); }
                 var id = DesktopPointerTests.Xdotool($"search --sync --name \"{title}\"").Split('\n')[0];
+                void Note(string step)
+                {
+                    Thread.Sleep(600);
+                    var pp = host.GraphicsDevice.PresentationParameters;
+                    seen.Add((step, host.GameArea, runtime.Input.ScreenSize, XWindowSize(id), new Point(pp.BackBufferWidth, pp.BackBufferHeight)));
+                }
                 Note("start");
                 DesktopPointerTests.Xdotool($"windowsize {id} 800 600");
                 Note("resized");
@@ -44,7 +49,20 @@ public class DesktopWindowTests
         Assert.Equal(new Rectangle(231, 0, 337, 600), seen[1].Area);
         Assert.Equal(new Point(337, 600), seen[1].Screen);       // the pointer's screen is the game area
         Assert.Equal(screen.Size, seen[2].Area.Size);            // fullscreen on the whole display
+        Assert.Equal(new Point(1280, 1024), seen[2].Window);      // the window itself covers it, even with no window manager
+        Assert.Equal(seen[2].Window, seen[2].BackBuffer);
+        Assert.False(host.IsFullscreen);
+        Assert.Equal(new Point(800, 600), seen[3].Window);
+        Assert.Equal(seen[3].Window, seen[3].BackBuffer);
         Assert.Equal(new Rectangle(231, 0, 337, 600), seen[3].Area); // and back to the window
         Assert.True(host.PhysicsDebug.Enabled);
+    }
+
+    /// <summary>The X window's own size, as the X server has it (not what the game asked for).</summary>
+    static Point XWindowSize(string id)
+    {
+        var text = DesktopPointerTests.Xdotool($"getwindowgeometry {id}");
+        var m = System.Text.RegularExpressions.Regex.Match(text, @"Geometry: (\d+)x(\d+)");
+        return m.Success ? new Point(int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)) : Point.Zero;
     }
 }
