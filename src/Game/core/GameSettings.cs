@@ -47,6 +47,17 @@ public sealed class GameSettings
         return FromText(build ?? "", DataFolder.ReadAllText(DataFolder.Combine(UserFileName)));
     }
 
+    /// <summary>
+    /// Writes one value into the user's "settings.ini" (the rest of the file stays as it is) and
+    /// reads the settings again.
+    /// </summary>
+    public static void SetUserValue(string section, string key, string value)
+    {
+        var path = DataFolder.Combine(UserFileName);
+        DataFolder.WriteAllText(path, IniText.SetValue(DataFolder.ReadAllText(path) ?? "", section, key, value));
+        Reload();
+    }
+
     public bool Has(string section, string key) =>
         _build.IsKeyExists(section, key) || (section != BuildSection && _user.IsKeyExists(section, key));
 

@@ -37,7 +37,7 @@ public sealed class LocalisationTablesTests
     [Fact]
     public void TranslationsKeepTheMarkersAndAreNotCopies()
     {
-        string[] sameInBoth = { "Common_Menu", "Common_Ok", "Skin_ninja", "Skin_robot" };
+        string[] sameInBoth = { "Common_Menu", "Common_Ok", "Skin_ninja", "Skin_robot", "Options_Language_English", "Options_Language_Polish" };
         string[] markers = { "#", "^", "<br>", "{0}" };
         foreach (var key in English.SectionNames)
         {

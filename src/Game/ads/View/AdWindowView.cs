@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using RicochetRooms.Data;
 
 namespace RicochetRooms.Ads;
 
@@ -39,6 +40,13 @@ public sealed class AdWindowView : Component, IAdNetworkView
         var root = RectTransform.Of(SceneObject);
         _banner = new AdBannerStrip(root);
         _card = new AdCardPanel(root); // later sibling: over the banner
+        LanguageController.OnLanguageChanged.Register(OnLanguageChanged);
+    }
+
+    // The banner's texts were translated when it came up: a language switch shows it again.
+    void OnLanguageChanged()
+    {
+        if (_banner!.Banner is { } banner) _banner.Show(banner, MadeUpAds.Banner(_bannersShown - 1));
     }
 
     public void ShowBanner(AdBanner banner) => _banner!.Show(banner, MadeUpAds.Banner(_bannersShown++));
@@ -54,6 +62,7 @@ public sealed class AdWindowView : Component, IAdNetworkView
 
     protected override void OnDestroy()
     {
+        LanguageController.OnLanguageChanged.Unregister(OnLanguageChanged);
         if (Runtime.Current.TryGetService<AdNetwork>() is { } network && network.View == this) network.View = null!;
     }
 }

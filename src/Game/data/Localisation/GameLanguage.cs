@@ -36,6 +36,10 @@ public static class GameLanguage
         return currentDeviceLanguageSystem;
     }
 
+    /// <summary>Keeps the player's choice in the user's settings, where the next start reads it.</summary>
+    public static void StoreChoice(SystemLanguage language) =>
+        GameSettings.SetUserValue(SettingsSection, SettingsKey, Supported(language).ToString());
+
     /// <summary>The language named by the first source that names one (see the class summary).</summary>
     public static SystemLanguage DetectLanguage(string? commandLine, string? setting,
         Func<string, string?> environment, CultureInfo uiCulture)

@@ -2,7 +2,7 @@ using Engine;
 
 namespace RicochetRooms.Data;
 
-/// <summary>Fills a text label from a language key when the label is created, markers untouched.</summary>
+/// <summary>Fills a text label from a language key when the label is created and when the language changes, markers untouched.</summary>
 public class GetRawTranslatedText : Component
 {
     public string sectionName = "";
@@ -11,6 +11,14 @@ public class GetRawTranslatedText : Component
     public string Text { get; private set; } = "";
 
     protected override void OnCreate()
+    {
+        LanguageController.OnLanguageChanged.Register(SetPanelText);
+        SetPanelText();
+    }
+
+    protected override void OnDestroy() => LanguageController.OnLanguageChanged.Unregister(SetPanelText);
+
+    public void SetPanelText()
     {
         if (LanguageController.Instance is { } language) SetText(language.GetString(sectionName));
     }

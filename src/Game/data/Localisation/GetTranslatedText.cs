@@ -4,7 +4,8 @@ namespace RicochetRooms.Data;
 
 /// <summary>
 /// Fills a text label from a language key when the label is created: with "#" as line breaks,
-/// or with <see cref="withNewLines"/> clear, with "^" as blanks (one replacement, not both).
+/// or with <see cref="withNewLines"/> clear, with "^" as blanks (one replacement, not both);
+/// again whenever the player switches the language.
 /// </summary>
 public class GetTranslatedText : Component
 {
@@ -14,7 +15,13 @@ public class GetTranslatedText : Component
     /// <summary>The text last written to the label.</summary>
     public string Text { get; private set; } = "";
 
-    protected override void OnCreate() => SetPanelText();
+    protected override void OnCreate()
+    {
+        LanguageController.OnLanguageChanged.Register(SetPanelText);
+        SetPanelText();
+    }
+
+    protected override void OnDestroy() => LanguageController.OnLanguageChanged.Unregister(SetPanelText);
 
     public void SetPanelText()
     {

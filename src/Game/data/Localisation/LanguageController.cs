@@ -1,4 +1,5 @@
 using Engine;
+using Observable;
 using RicochetRooms.Core;
 
 namespace RicochetRooms.Data;
@@ -21,6 +22,12 @@ public class LanguageController : Singleton<LanguageController>
     /// </summary>
     public static string? OverrideLanguage;
 
+    /// <summary>
+    /// Raised after <see cref="SetLanguage"/> opened another table: labels on screen read their
+    /// texts again. Lives for the process; listeners unregister when they are destroyed.
+    /// </summary>
+    public static readonly Subject OnLanguageChanged = new();
+
     public SystemLanguage gameLanguage = SystemLanguage.English;
     public string gameLanguageString = nameof(SystemLanguage.English);
     /// <summary>The open table, or none before <see cref="Initialize"/>.</summary>
@@ -40,6 +47,21 @@ public class LanguageController : Singleton<LanguageController>
         gameLanguage = GameLanguage.GetSystemLanguageForDevice();
         gameLanguageString = gameLanguage.ToString();
         Log.Info("Język w którym wyświetlamy teksty: " + gameLanguageString);
+    }
+
+    /// <summary>
+    /// Plays in <paramref name="language"/> from now on (English for a language without a table):
+    /// opens its table, translates the skin names again and tells the labels on screen.
+    /// </summary>
+    public void SetLanguage(SystemLanguage language)
+    {
+        gameLanguage = GameLanguage.Supported(language);
+        GameLanguage.currentDeviceLanguageSystem = gameLanguage;
+        gameLanguageString = gameLanguage.ToString();
+        Log.Info("Język w którym wyświetlamy teksty: " + gameLanguageString);
+        OpenLanguageFile();
+        if (SkinsManager.Exists) SkinsManager.Instance!.LoadSkins(Translate);
+        OnLanguageChanged.Rise();
     }
 
     public static string LanguageFilePath(string languageName) =>

@@ -8,8 +8,8 @@ using RicochetRooms.Data;
 namespace RicochetRooms.UI;
 
 /// <summary>
-/// Sound and music switches, the store page, the privacy menu and the aim-guide and reduce-motion
-/// switches, popping over a darkened screen.
+/// Sound and music switches, the language, the store page, the privacy menu and the aim-guide and
+/// reduce-motion switches, popping over a darkened screen.
 /// </summary>
 public sealed class OptionsPanelController : Component, IBackAction
 {
@@ -18,6 +18,9 @@ public sealed class OptionsPanelController : Component, IBackAction
     public string MusicON = "ui/icons/music_on";
     public string MusicOFF = "ui/icons/music_off";
     public Template? privacyMenuPrefab;
+    /// <summary>The language buttons: the one in use, the other one.</summary>
+    public string LanguageSelected = "ui/buttons/button_orange";
+    public string LanguageNotSelected = "ui/buttons/button_grey";
 
     [NotCloned] Image? darkenImage;
     [NotCloned] RectTransform? menuPanel;
@@ -25,6 +28,8 @@ public sealed class OptionsPanelController : Component, IBackAction
     [NotCloned] Image? soundImage;
     [NotCloned] Image? aimGuideCheck;
     [NotCloned] Image? reduceMotionCheck;
+    [NotCloned] Image? englishImage;
+    [NotCloned] Image? polishImage;
     public bool IsSoundOn;
     public bool IsMusicOn;
     public bool IsAimGuideOn;
@@ -49,6 +54,8 @@ public sealed class OptionsPanelController : Component, IBackAction
         soundImage = SceneObject.GetComponentFromNamedChild<Image>("SoundBtn");
         aimGuideCheck = FindCheck("AimGuideBtn");
         reduceMotionCheck = FindCheck("ReduceMotionBtn");
+        englishImage = SceneObject.GetComponentFromNamedChild<Image>("LanguageEnglish");
+        polishImage = SceneObject.GetComponentFromNamedChild<Image>("LanguagePolish");
         _darken = OnDarkenTween;
         _pop = OnPoppingTween;
         _completed = OnPanelPopOutCompleted;
@@ -65,6 +72,7 @@ public sealed class OptionsPanelController : Component, IBackAction
         if (aimGuideCheck != null) aimGuideCheck.Enabled = IsAimGuideOn;
         IsReduceMotionOn = data.reduceMotion;
         if (reduceMotionCheck != null) reduceMotionCheck.Enabled = IsReduceMotionOn;
+        ShowLanguage();
     }
 
     Image? FindCheck(string row) =>
@@ -127,6 +135,26 @@ public sealed class OptionsPanelController : Component, IBackAction
         }
         IsMusicOn = !IsMusicOn;
         prefs.Save();
+    }
+
+    public void OnEnglishButton() => SwitchLanguage(SystemLanguage.English);
+    public void OnPolishButton() => SwitchLanguage(SystemLanguage.Polish);
+
+    /// <summary>Every text on screen follows at once; the choice is kept for the next start.</summary>
+    public void SwitchLanguage(SystemLanguage language)
+    {
+        MenuSounds.PlayButton();
+        if (LanguageController.Instance is not { } controller) return;
+        if (controller.gameLanguage != language) controller.SetLanguage(language);
+        GameLanguage.StoreChoice(language);
+        ShowLanguage();
+    }
+
+    void ShowLanguage()
+    {
+        var current = LanguageController.Instance?.gameLanguage ?? SystemLanguage.English;
+        if (englishImage != null) englishImage.Sprite = current == SystemLanguage.English ? LanguageSelected : LanguageNotSelected;
+        if (polishImage != null) polishImage.Sprite = current == SystemLanguage.Polish ? LanguageSelected : LanguageNotSelected;
     }
 
     public void OnRateAppButton()
