@@ -17,6 +17,9 @@ public sealed class Camera : Component
 
     public Color BackgroundColor = new(49, 77, 121);
 
+    /// <summary>Moves only the picture (a shake): the pointer still maps through the transform.</summary>
+    [NotCloned] public Vector2 DrawOffset;
+
     /// <summary>Half the visible height in world units. Setting it ends <see cref="FitToWidth"/>.</summary>
     public float OrthographicSize
     {

@@ -29,7 +29,7 @@ public sealed class WorldView
     public void Set(IDraw2D draw, Point target, Camera camera)
     {
         camera.TargetSize = target;
-        Set(draw, target, camera.Transform.Position, camera.OrthographicSize);
+        Set(draw, target, camera.Transform.Position + camera.DrawOffset, camera.OrthographicSize);
     }
 
     public Vector2 ToScreen(Vector2 world) =>
