@@ -1,12 +1,13 @@
 using Engine;
 using Microsoft.Xna.Framework;
+using RicochetRooms.Data;
 
 namespace RicochetRooms.Room;
 
 /// <summary>
 /// Shakes the picture of the main camera for a moment (a blast). Only the drawing moves: the
 /// pointer still maps through the camera's transform, so aim and throws are untouched, and the
-/// wobble is a fixed pattern, not random, so replays look the same.
+/// wobble is a fixed pattern, not random, so replays look the same. Off under reduce motion.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -20,6 +21,8 @@ public sealed class CameraShake : Component
     {
         var camera = Camera.Main;
         if (camera == null || amplitude <= 0 || seconds <= 0) return;
+        // The player's reduce-motion switch keeps the picture still.
+        if (UserPreferences.Exists && UserPreferences.Instance!.playerData.reduceMotion) return;
         var shake = camera.GetComponent<CameraShake>() ?? camera.SceneObject.AddComponent<CameraShake>();
         shake.Begin(camera, amplitude, seconds);
     }

@@ -3,6 +3,7 @@ using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 
@@ -224,6 +225,11 @@ public sealed class GrenadeTests : IDisposable
         Assert.NotEqual(Vector2.Zero, camera.DrawOffset);
         Assert.Equal(before, camera.ScreenToWorld(pointer));
         _room.Host.RunSeconds(CameraShake.DefaultSeconds + 0.05f);
+        Assert.Equal(Vector2.Zero, camera.DrawOffset);
+
+        UserPreferences.Instance!.playerData.reduceMotion = true;
+        Grenade(new Vector2(0, 0)).Explode();
+        _room.Host.Step();
         Assert.Equal(Vector2.Zero, camera.DrawOffset);
     }
 
