@@ -149,7 +149,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 if (MovementType == MovementType.Elastic && off != 0)
                 {
                     float smooth = Elasticity * (_scrolling ? 3 : 1);
-                    p = SmoothDamp(p, p + off, ref v, smooth, dt);
+                    p = Damping.SmoothDamp(p, p + off, ref v, smooth, dt);
                     if (MathF.Abs(v) < 1) v = 0;
                 }
                 else if (Inertia)
@@ -250,20 +250,6 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     static float RubberDelta(float overStretching, float viewSize) =>
         viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
-
-    static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        if (target - current > 0 == output > target) { output = target; velocity = (output - target) / dt; }
-        return output;
-    }
 
     protected internal override void OnEnable() => UiSystem.Current.Register(this);
 

@@ -33,7 +33,6 @@ public static class TextKeys
     public const string MainMenu_Options = "MainMenu_Options";
     public const string MainMenu_New = "MainMenu_New";
     public const string MainMenu_Locked = "MainMenu_Locked";
-    public const string MainMenu_SkinsSoon = "MainMenu_SkinsSoon";
 
     // Mode unlocked and mode introductions
     public const string ModeUnlocked_Title = "ModeUnlocked_Title";
@@ -83,6 +82,8 @@ public static class TextKeys
     public const string SkinsPanel_RollCoins = "SkinsPanel_RollCoins";
     public const string SkinsPanel_RollVideo = "SkinsPanel_RollVideo";
     public const string SkinsPanel_VideoPrice = "SkinsPanel_VideoPrice";
+    /// <summary>Two lines: read with GetStringWithNewLines.</summary>
+    public const string SkinsPanel_AllOwned = "SkinsPanel_AllOwned";
     public const string SkinOffer_Title = "SkinOffer_Title";
     public const string SkinOffer_Text = "SkinOffer_Text";
 

@@ -37,8 +37,7 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
     public Template? optionsPanelPrefab;
     /// <summary>Asks for the privacy consent while the player has not given it.</summary>
     public Template? consentPanelPrefab;
-    /// <summary>The tip that says the skins shop is on its way.</summary>
-    public SceneObject? skinsTip;
+    public SkinsButtonMainMenu? skinsButton;
     public HostagesButtonMainMenu? hostagesButton;
     public GrenadesButtonMainMenu? grenadesButton;
     public KillingSpreeButtonMainMenu? killingSpreeButton;
@@ -96,6 +95,13 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
     {
         var template = Templates.Load(worldArtworkPath + N(GetLastUnlockedWorld()));
         if (template != null && worldArtworkOrigin != null) worldArtwork = template.Instantiate(worldArtworkOrigin.Transform);
+    }
+
+    /// <summary>The hero's preview and the skins counter after the player changed skins.</summary>
+    public void RefreshSkins()
+    {
+        SetSkinPreviews();
+        skinsButton?.SetSkinsCounter();
     }
 
     void SetSkinPreviews()
@@ -214,13 +220,13 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
         OpenPicker(GameMode.KillingSpree);
     }
 
-    /// <summary>The skins shop comes later: for now a tip says so.</summary>
+    public const string SkinsPanelPath = "Prefabs/UI/SkinsPanel/SkinsPanel";
+    public const string SkinsPanelNotchPath = "Prefabs/UI/SkinsPanel/SkinsPanelNotchAdjusted";
+
     public void OnSkinsButtonPressed()
     {
         MenuSounds.PlayButton();
-        if (skinsTip == null) return;
-        skinsTip.SetActive(false);
-        skinsTip.SetActive(true);
+        Templates.Instantiate(NotchFinder.IsNotch() ? SkinsPanelNotchPath : SkinsPanelPath);
     }
 
     public void OnOptionsButtonPressed()

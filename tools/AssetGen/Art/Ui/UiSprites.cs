@@ -33,6 +33,12 @@ public static class UiSprites
         yield return Ui("ui/buttons/button_options", 160, 160, a => { RoundButton(a, Purple); Glyphs.Cog(a, 80, 72, 78, Pal.OffWhite); });
         yield return Ui("ui/buttons/button_close", 130, 130, a => { ButtonBase(a, 10, 10, 110, 100, Red, 50); Glyphs.Cross(a, 65, 57, 56); });
         yield return Ui("ui/buttons/button_skins", 160, 160, a => { RoundButton(a, Pal.Hex("E0609A")); Glyphs.Shirt(a, 80, 72, 78); });
+        // The money panel's way to more coins and gems.
+        yield return Ui("ui/buttons/button_plus", 96, 96, a =>
+        {
+            a.Add(Circle(46, 46, 36), Green).Shine(0.3f);
+            a.Add(Union(RoundBox(46, 46, 44, 14, 6), RoundBox(46, 46, 14, 44, 6)), Pal.OffWhite).Inner();
+        }, 1.3f);
         yield return Ui("ui/buttons/button_watch_video", 380, 150, a => { ButtonBase(a, 10, 10, 360, 120, Pal.Hex("F5C431")); Glyphs.Video(a, 72, 66, 88, Pal.OffWhite); })
             .Slice(140, 50, 50, 50);
         foreach (var (n, col) in new[] { ("green", Green), ("blue", Blue), ("orange", Orange), ("red", Red), ("grey", Grey), ("purple", Purple) })

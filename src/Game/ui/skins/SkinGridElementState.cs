@@ -1,0 +1,9 @@
+namespace RicochetRooms.UI;
+
+public enum SkinGridElementState
+{
+    Owned = 0,
+    InUse = 1,
+    Locked = 2,
+    LockedSelected = 3,
+}

@@ -1,0 +1,396 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using Observable;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+
+namespace RicochetRooms.UI;
+
+/// <summary>
+/// The skins shop over the main menu: every skin as a tile, a large preview of the one picked,
+/// buying for coins, and the roll that wins a random skin not owned yet for 5000 coins or a
+/// video. The roll's skin is drawn before the reels start; they show only its silhouette.
+/// </summary>
+public sealed class SkinsPanelController : Component, IBackAction
+{
+    public const string bodyImageSuffix = "_skin_body";
+    public const string armImageSuffix = "_skin_arm_gun";
+    public const string mainPanelSuffix = "_skin_main_panel";
+    public const string shopSuffix = "_skin_shop";
+    public const string GridElementPath = "Prefabs/UI/SkinsPanel/SkinGridElement";
+    public const int RollPrice = 5000;
+    public const string UnknownName = "?????";
+    public const float AdCheckSeconds = 5f;
+
+    /// <summary>The reel that runs the other way finished.</summary>
+    public static readonly Subject onRollEnd = new();
+    /// <summary>What the next roll gives; drawn again whenever a panel opens.</summary>
+    public static SkinData? chooseSkin;
+
+    public RectTransform? maskTransform;
+    public RectTransform? headerTransform;
+    public float maskTargetPosition;
+    public float maskStartPosition = -2000;
+    public float headerTransformOffsetToMask;
+
+    public RectTransform? skinsElementsOrigin;
+    [NotCloned] public readonly List<SkinGridElement> skinGridElements = new();
+    public Text? skinsCounter;
+
+    public Text? skinNameText;
+    public Image? bodySkinImage;
+    public Image? armSkinImage;
+    public SceneObject? buySkinButton;
+    public SceneObject? buySkinButton2;
+    /// <summary>The picked locked skin's price on the buy button.</summary>
+    public Text? buyPriceText;
+
+    public SceneObject? skinRollerPanel;
+    public SceneObject? skinPreviewPanel;
+    public SkinRollScroll[] skinRollScrolls = Array.Empty<SkinRollScroll>();
+    public Image[] chooseSkinTiles = Array.Empty<Image>();
+    public SceneObject? buttons;
+    public RectTransform? rollPanel;
+    public Vector2 toPos;
+    public EaseType easeType = EaseType.linear;
+    public float animationTime = 0.2f;
+    /// <summary>Units between two rows of the grid (three tiles a row).</summary>
+    public float rowHeight = 300f;
+    public Text? textTIP;
+
+    public SceneObject? unPreparedSet;
+    public bool isAdReady;
+    public bool checkAD;
+    public float dur;
+
+    [NotCloned] Vector2 _gridStart;
+    [NotCloned] Action? _getNewSkin;
+    [NotCloned] Action<float>? _panelTween, _updateAnimation;
+    [NotCloned] Action? _disappeared;
+    [NotCloned] bool _closing, _watching;
+
+    /// <summary>The grid's position when the panel opened.</summary>
+    public Vector2 GridStart => _gridStart;
+
+    /// <summary>While the reels run the panel stays: closing would lose a paid roll.</summary>
+    public bool IsRolling
+    {
+        get
+        {
+            foreach (var reel in skinRollScrolls) if (reel != null && reel.Rolling) return true;
+            return false;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        BackManager.Instance?.RegisterObject(this);
+        _panelTween = PanelTween;
+        _updateAnimation = UpdateAnimation;
+        _disappeared = OnDisappearAnimationEnd;
+
+        if (maskTransform != null) maskTargetPosition = maskTransform.AnchoredPosition.Y;
+        if (headerTransform != null) headerTransformOffsetToMask = headerTransform.AnchoredPosition.Y - maskTargetPosition;
+        AppearPanel();
+
+        CreateGrid();
+        SetBuySkinButtonVisibility(false);
+        var current = SkinsManager.Instance?.GetCurrentSkinData();
+        if (current != null) SetSkinPreviewPanelWithData(current, true);
+        SetSkinsCounter();
+        TipObject?.SetActive(false);
+        if (rollPanel != null) _gridStart = rollPanel.AnchoredPosition;
+        ChooseNewSkin();
+        _getNewSkin = GetNewSkin;
+        onRollEnd.Register(_getNewSkin);
+    }
+
+    protected override void OnStart()
+    {
+        isAdReady = RewardedVideo.IsReady;
+        checkAD = !isAdReady;
+        unPreparedSet?.SetActive(!isAdReady);
+    }
+
+    protected override void OnUpdate()
+    {
+        dur += Time.unscaledDeltaTime;
+        if (dur > AdCheckSeconds && checkAD)
+        {
+            // The spec'd check only hid the "no video" look; the roll button also has to learn of it.
+            isAdReady = RewardedVideo.IsReady;
+            checkAD = !isAdReady;
+            unPreparedSet?.SetActive(!isAdReady);
+            dur = 0;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_getNewSkin != null) onRollEnd.Unregister(_getNewSkin);
+        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
+    }
+
+    void CreateGrid()
+    {
+        var template = Templates.Load(GridElementPath);
+        var skins = SkinsManager.Instance;
+        var player = UserPreferences.Instance?.playerData.skins;
+        if (template == null || skins == null || player == null || skinsElementsOrigin == null) return;
+        foreach (var skin in skins.GetAllSkinsData())
+        {
+            var tile = template.Instantiate(skinsElementsOrigin.Transform).GetComponent<SkinGridElement>();
+            if (tile == null) continue;
+            tile.SetSkinData(skin);
+            tile.SkinsPanelController = this;
+            tile.SetSkinUsageData(player.IsOwned(skin.id), player._choosenSkin == skin.id);
+            skinGridElements.Add(tile);
+        }
+    }
+
+    // The tip's text sits in a fading backdrop: that is what shows and hides.
+    SceneObject? TipObject => textTIP == null ? null : (textTIP.SceneObject.GetComponentInParent<FadeTip>()?.SceneObject ?? textTIP.SceneObject);
+
+    void ShowTip(string key)
+    {
+        if (textTIP == null) return;
+        textTIP.Value = LanguageController.Instance?.GetString(key) ?? "";
+        TipObject!.SetActive(false);
+        TipObject!.SetActive(true);
+    }
+
+    // ---- tiles and preview ----
+
+    public SkinGridElement? TileOf(int id)
+    {
+        foreach (var tile in skinGridElements) if (tile.Id == id) return tile;
+        return null;
+    }
+
+    /// <summary>Every other worn tile becomes merely owned.</summary>
+    public void UpdateOwnedSkins(int pressedSkinId)
+    {
+        foreach (var tile in skinGridElements)
+            if (tile.Id != pressedSkinId && tile.state == SkinGridElementState.InUse) tile.SetAsOwnedSkin();
+    }
+
+    /// <summary>Every other picked locked tile goes back to locked.</summary>
+    public void UpdateLockedSkins(int pressedSkinId)
+    {
+        foreach (var tile in skinGridElements)
+            if (tile.Id != pressedSkinId && tile.state == SkinGridElementState.LockedSelected) tile.SetAsLockedSkin();
+    }
+
+    public void SetBuySkinButtonVisibility(bool active)
+    {
+        buySkinButton?.SetActive(active);
+        buySkinButton2?.SetActive(active);
+    }
+
+    public void SetSkinPreviewPanelWithData(SkinData skinData, bool own)
+    {
+        var skins = SkinsManager.Instance;
+        string prefix = skins is { newskin: true } ? SkinsManager.NEW_SKINS_FOLDER : "";
+        var tint = own ? Color.White : Color.Black;
+        if (skinNameText != null) skinNameText.Value = own ? skinData.name : UnknownName;
+        if (bodySkinImage != null)
+        {
+            bodySkinImage.Sprite = prefix + skinData.skinId + mainPanelSuffix;
+            bodySkinImage.Color = tint;
+        }
+        if (armSkinImage != null)
+        {
+            armSkinImage.Sprite = prefix + skinData.skinId + armImageSuffix;
+            armSkinImage.Color = tint;
+            if (skins is { newskin: true }) armSkinImage.Transform.LocalScale = new Vector2(0.7f, 0.82f);
+        }
+        if (buyPriceText != null && !own) buyPriceText.Value = skinData.price.Trim();
+    }
+
+    public void SetSkinsCounter()
+    {
+        if (skinsCounter != null && UserPreferences.Instance is { } prefs)
+            skinsCounter.Value = N(prefs.playerData.skins.OwnedSkinsCount) + "/" + N(skinGridElements.Count);
+        SceneObject.FindObjectOfType<MainMenuController>()?.RefreshSkins();
+    }
+
+    // ---- buying ----
+
+    public void OnBuySkinButtonPressed()
+    {
+        PanelSounds.PlayButton();
+        SkinGridElement? picked = null;
+        foreach (var tile in skinGridElements) if (tile.state == SkinGridElementState.LockedSelected) { picked = tile; break; }
+        if (picked?.SkinData == null) return;
+        if (!picked.SkinData.TryGetCoinPrice(out int price) || !PlayerCurrency.HaveMoney(price) || !PlayerCurrency.ConsumeMoney(price))
+        {
+            UI_IAPPanel.CrateIAPPanel();
+            return;
+        }
+        Own(picked.SkinData);
+        picked.SetAsInUseSkin();
+        picked.OnButtonPressed();
+        SetSkinsCounter();
+        // The roll must not land on what was just bought.
+        if (chooseSkin != null && UserPreferences.Instance!.playerData.skins.IsOwned(chooseSkin.id)) ChooseNewSkin();
+    }
+
+    static void Own(SkinData skin)
+    {
+        var prefs = UserPreferences.Instance!;
+        prefs.playerData.skins.UnlockSkin(skin.id);
+        prefs.playerData.skins._choosenSkin = skin.id;
+        prefs.Save();
+    }
+
+    // ---- the roll ----
+
+    public void ChooseNewSkin()
+    {
+        var candidates = SkinsManager.Instance?.GetAllSkinNotBuy() ?? new List<SkinData>();
+        if (candidates.Count == 0)
+        {
+            chooseSkin = null;
+            skinRollerPanel?.SetActive(false);
+            skinPreviewPanel?.SetActive(true);
+            return;
+        }
+        skinRollerPanel?.SetActive(true);
+        skinPreviewPanel?.SetActive(false);
+        chooseSkin = candidates.GetRandom();
+    }
+
+    public void RollNewSkilByMoney()
+    {
+        PanelSounds.PlayButton();
+        if (chooseSkin == null || IsRolling) return; // everything owned: nothing to pay for
+        if (!PlayerCurrency.ConsumeMoney(RollPrice))
+        {
+            ShowTip(TextKeys.Tip_NotEnoughCoins);
+            return;
+        }
+        StartRolling();
+    }
+
+    public void RollNewSkilByAd() => _ = RollNewSkilByAdAsync();
+
+    public async Task RollNewSkilByAdAsync()
+    {
+        PanelSounds.PlayButton();
+        if (chooseSkin == null || IsRolling || _watching) return;
+        if (!isAdReady)
+        {
+            ShowTip(TextKeys.Tip_NoVideo);
+            return;
+        }
+        _watching = true;
+        bool rewarded = await RewardedVideo.Show();
+        // That video is used up: ask again for the next one.
+        isAdReady = false;
+        checkAD = true;
+        unPreparedSet?.SetActive(true);
+        await Runtime.Current.Delay(0.5f, realTime: true);
+        _watching = false;
+        if (rewarded && !IsDestroyed && !_closing) StartRolling();
+    }
+
+    public void StartRolling()
+    {
+        SetSkinTiles();
+        buttons?.SetActive(false);
+        foreach (var reel in skinRollScrolls) reel?.StartRoll();
+    }
+
+    /// <summary>Every reel picture becomes the silhouette of the skin about to be won.</summary>
+    public void SetSkinTiles()
+    {
+        if (chooseSkin == null) return;
+        string sprite = SkinsManager.Instance?.GetSpritePath(chooseSkin.skinId, SkinsManager.SHOP_SPRITE) ?? chooseSkin.skinId + shopSuffix;
+        foreach (var image in chooseSkinTiles)
+        {
+            if (image == null) continue;
+            image.Sprite = sprite;
+            image.Color = Color.Black;
+        }
+    }
+
+    public void GetNewSkin()
+    {
+        buttons?.SetActive(true);
+        if (chooseSkin == null) return;
+        foreach (var image in chooseSkinTiles) if (image != null) image.Color = Color.White;
+        Own(chooseSkin);
+        SetSkinsCounter();
+        toPos = new Vector2(toPos.X, RowPosition(chooseSkin.id));
+        RollToPositon();
+    }
+
+    /// <summary>The grid's y that brings the row of a skin into view.</summary>
+    public float RowPosition(int id) => _gridStart.Y + ((id - 1) / 3 - 1) * rowHeight;
+
+    public void RollToPositon()
+    {
+        Tween.Stop(SceneObject);
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", animationTime, "easetype", easeType, "onupdate", _updateAnimation,
+            "ignoretimescale", true));
+    }
+
+    public void UpdateAnimation(float value)
+    {
+        if (rollPanel != null)
+        {
+            var p = rollPanel.AnchoredPosition;
+            rollPanel.AnchoredPosition = new Vector2(p.X, MathHelper.Lerp(p.Y, toPos.Y, value));
+        }
+        if (value < 1f || chooseSkin == null) return;
+        var tile = TileOf(chooseSkin.id);
+        if (tile != null)
+        {
+            tile.SetAsInUseSkin();
+            tile.OnButtonPressed();
+            tile.frameEffect?.SetActive(true);
+        }
+        ChooseNewSkin();
+        checkAD = true;
+    }
+
+    // ---- appearing and closing ----
+
+    public void PanelTween(float value)
+    {
+        float y = maskStartPosition + (maskTargetPosition - maskStartPosition) * value;
+        if (maskTransform != null) maskTransform.AnchoredPosition = new Vector2(maskTransform.AnchoredPosition.X, y);
+        if (headerTransform != null) headerTransform.AnchoredPosition = new Vector2(headerTransform.AnchoredPosition.X, y + headerTransformOffsetToMask);
+    }
+
+    public void AppearPanel()
+    {
+        PanelTween(0);
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 1f, "easetype", EaseType.easeOutQuint, "onupdate", _panelTween,
+            "ignoretimescale", true));
+    }
+
+    public void DisappearPanel()
+    {
+        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.4f, "easetype", EaseType.easeInCubic, "onupdate", _panelTween,
+            "oncomplete", _disappeared, "ignoretimescale", true));
+    }
+
+    public void OnCloseButtonPressed()
+    {
+        if (_closing || IsRolling || _watching) return;
+        _closing = true;
+        PanelSounds.PlayButton();
+        if (_getNewSkin != null) onRollEnd.Unregister(_getNewSkin);
+        Tween.Stop(SceneObject);
+        DisappearPanel();
+    }
+
+    public void OnBackAction() => OnCloseButtonPressed();
+
+    public void OnDisappearAnimationEnd() => SceneObject.Destroy(SceneObject);
+
+    static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
