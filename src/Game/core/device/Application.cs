@@ -29,13 +29,18 @@ public static class Application
             Log.Info("OpenURL: no address set for this platform");
             return;
         }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (!IsWebAddress(url))
         {
             Log.Warning($"OpenURL: \"{url}\" is not a web address");
             return;
         }
-        OpenUrlHandler(uri.AbsoluteUri);
+        OpenUrlHandler(new Uri(url).AbsoluteUri);
     }
+
+    /// <summary>An absolute http or https address with a host: the only kind the game opens.</summary>
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Host.Length > 0
+        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 
     static void OpenInBrowser(string url)
     {
