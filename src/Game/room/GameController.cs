@@ -329,6 +329,7 @@ public sealed class GameController : Component, IBackAction
         AudioController.Instance?.Play("snd_win");
         if (win != null) _unpaidPrize = 0;
         win?.Initialize(stars, money, gems);
+        win?.ShowStarLoss(StarsCalculator.GetStarLoss(Level, bulletsLeft, lifes));
     }
 
     public float GetWinPanelWaitTime() => Level.absoluteLevelId < 8 ? 0.1f : 2.0f;

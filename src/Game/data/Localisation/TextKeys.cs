@@ -60,6 +60,8 @@ public static class TextKeys
     public const string WinPanel_Boost = "WinPanel_Boost";
     public const string WinPanel_Next = "WinPanel_Next";
     public const string WinPanel_NoThanks = "WinPanel_NoThanks";
+    public const string WinPanel_StarLost_Heart = "WinPanel_StarLost_Heart";
+    public const string WinPanel_StarLost_Bullets = "WinPanel_StarLost_Bullets";
 
     // Lose and skip panels
     public const string LosePanel_Title = "LosePanel_Title";
@@ -122,6 +124,9 @@ public static class TextKeys
     public const string Options_MoreGames = "Options_MoreGames";
     public const string Options_AimGuide = "Options_AimGuide";
     public const string Options_ReduceMotion = "Options_ReduceMotion";
+    public const string Options_Language = "Options_Language";
+    public const string Options_Language_English = "Options_Language_English";
+    public const string Options_Language_Polish = "Options_Language_Polish";
     public const string RateApp_Title = "RateApp_Title";
     public const string RateApp_Text = "RateApp_Text";
     public const string RateApp_RateUs = "RateApp_RateUs";

@@ -8,6 +8,18 @@ namespace RicochetRooms.Data;
 /// </summary>
 public static class StarsCalculator
 {
+    /// <summary>What kept a win from three stars, as the win panel names it.</summary>
+    [Flags]
+    public enum StarLoss { None = 0, Heart = 1, Bullets = 2 }
+
+    public static StarLoss GetStarLoss(LevelData levelData, int bulletsLeft, int lifes)
+    {
+        var loss = StarLoss.None;
+        if (GetLifeStars(lifes) < 3) loss |= StarLoss.Heart;
+        if (GetBulletStars(levelData, bulletsLeft) < 3) loss |= StarLoss.Bullets;
+        return loss;
+    }
+
     /// <summary>Stars of a won Standard, Hostage or Grenade level: the weaker of the bullet and heart scores.</summary>
     public static int CalculateStars(LevelData levelData, int bulletsLeft, int lifes) =>
         Math.Min(GetLifeStars(lifes), GetBulletStars(levelData, bulletsLeft));

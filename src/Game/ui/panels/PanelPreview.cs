@@ -13,6 +13,8 @@ public sealed class PanelPreview : Component
 {
     public Template? panel;
     public int stars = 3, money = 100, gems;
+    /// <summary>The reasons the win panel names for a win short of three stars.</summary>
+    public StarsCalculator.StarLoss starLoss;
     /// <summary>The multiplier draw, 0 to 100 (−1 draws at random).</summary>
     public float roll = -1;
     public bool showSkipLevel = true, enableReviveButton = true;
@@ -67,6 +69,7 @@ public sealed class PanelPreview : Component
         {
             if (roll < 0) win.Initialize(stars, money, gems);
             else win.Initialize(stars, money, gems, roll);
+            win.ShowStarLoss(starLoss);
         }
         if (made.GetComponent<UI_LosePanel>() is { } lose)
         {

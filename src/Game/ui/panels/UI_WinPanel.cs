@@ -35,6 +35,9 @@ public class UI_WinPanel : Component
     /// <summary>Shows the gems of a world's end beside the coins.</summary>
     public SceneObject? gemsBadge;
     public Text? gemsText;
+    /// <summary>Says why the win is short of three stars; hidden on a three-star win.</summary>
+    public SceneObject? starLoss;
+    public Text? starLossText;
 
     public int stars, money, gems;
     public int adRewardParam;
@@ -90,6 +93,17 @@ public class UI_WinPanel : Component
         if (mulityText != null) mulityText.Value = label;
         if (mulityTextUnprep != null) mulityTextUnprep.Value = label;
         ShowPrize();
+    }
+
+    /// <summary>Names each reason a star was lost, one per line.</summary>
+    public void ShowStarLoss(StarsCalculator.StarLoss loss)
+    {
+        (starLoss ?? starLossText?.SceneObject)?.SetActive(loss != StarsCalculator.StarLoss.None);
+        if (starLossText == null) return;
+        var language = LanguageController.Instance;
+        string heart = (loss & StarsCalculator.StarLoss.Heart) != 0 ? language?.GetString(TextKeys.WinPanel_StarLost_Heart) ?? "" : "";
+        string bullets = (loss & StarsCalculator.StarLoss.Bullets) != 0 ? language?.GetString(TextKeys.WinPanel_StarLost_Bullets) ?? "" : "";
+        starLossText.Value = heart.Length > 0 && bullets.Length > 0 ? heart + "\n" + bullets : heart + bullets;
     }
 
     /// <summary>The ad button's label and the factor a video adds: ×8 (10 %), ×6 (30 %), ×4 (60 %), or +5 coins for a prize of 0.</summary>
