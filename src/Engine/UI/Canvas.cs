@@ -14,6 +14,8 @@ public sealed class Canvas : Component
     [NotCloned] RectTransform? _rt;
     [NotCloned] int _screenVersionSeen = -1, _scalerVersionSeen = -1;
     [NotCloned] CanvasScaler? _scalerSeen;
+    [NotCloned] bool _ignoreSeen;
+    bool _ignoreBottomInset;
     [NotCloned] float _scale = 1;
     [NotCloned] Vector2 _size;
     [NotCloned] internal int SizeVersion;
@@ -22,6 +24,9 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => _rt ??= RectTransform.Of(SceneObject);
 
     public int SortingOrder { get; set; }
+
+    /// <summary>A top-level canvas that covers the whole game area, the strip of <see cref="UiSystem.BottomInset"/> too (overlays drawn over a banner).</summary>
+    public bool IgnoreBottomInset { get => _ignoreBottomInset; set => _ignoreBottomInset = value; }
 
     /// <summary>A nested canvas with its own place in the sort order.</summary>
     public bool OverrideSorting { get; set; }
@@ -49,12 +54,14 @@ public sealed class Canvas : Component
         var scaler = RectTransform.ScalerHere;
         if (scaler != null && !scaler.Enabled) scaler = null;
         int scv = scaler?.Version ?? 0;
-        if (sv == _screenVersionSeen && scv == _scalerVersionSeen && ReferenceEquals(scaler, _scalerSeen)) return;
-        _screenVersionSeen = sv; _scalerVersionSeen = scv; _scalerSeen = scaler;
+        if (sv == _screenVersionSeen && scv == _scalerVersionSeen && ReferenceEquals(scaler, _scalerSeen) && _ignoreSeen == _ignoreBottomInset) return;
+        _screenVersionSeen = sv; _scalerVersionSeen = scv; _scalerSeen = scaler; _ignoreSeen = _ignoreBottomInset;
         var target = sys?.TargetSize ?? new Point(540, 960);
         float scale = scaler?.ComputeScale(target) ?? 1f;
         if (!(scale > 1e-6f)) scale = 1e-6f;
-        var size = new Vector2(target.X / scale, target.Y / scale);
+        // The scale follows the whole area, so a reserved strip shortens the canvas without shrinking what is on it.
+        float inset = _ignoreBottomInset || sys == null ? 0 : Math.Min(sys.BottomInset, target.Y - 1);
+        var size = new Vector2(target.X / scale, Math.Max(1, target.Y - inset) / scale);
         if (size != _size || scale != _scale) { _size = size; _scale = scale; SizeVersion++; }
     }
 

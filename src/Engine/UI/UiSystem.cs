@@ -22,6 +22,7 @@ public sealed class UiSystem : IFrameSystem
     bool _targetExplicit;
     Rectangle? _gameArea;
     Rectangle? _safeArea;
+    float _bottomInset;
 
     UiSystem(Runtime runtime)
     {
@@ -55,6 +56,23 @@ public sealed class UiSystem : IFrameSystem
     {
         _targetExplicit = true;
         if (size != _targetSize) { _targetSize = size; ScreenVersion++; }
+    }
+
+    /// <summary>
+    /// A strip across the bottom of the game area, in target pixels, that canvases leave free (a
+    /// banner's): their rectangles end above it. Canvases with <see cref="Canvas.IgnoreBottomInset"/>
+    /// still cover it. 0 by default.
+    /// </summary>
+    public float BottomInset
+    {
+        get => _bottomInset;
+        set
+        {
+            float v = float.IsNaN(value) ? 0 : Math.Max(0, value);
+            if (v == _bottomInset) return;
+            _bottomInset = v;
+            ScreenVersion++;
+        }
     }
 
     /// <summary>Where the game area sits in the window, in window pixels (the whole window unless the host letterboxes).</summary>

@@ -1,9 +1,13 @@
 using Engine;
+using Engine.UI;
 using RicochetRooms.Core;
 
 namespace RicochetRooms.Ads;
 
-/// <summary>Shows the banner with its backdrop while play is on, and removes both in the main menu.</summary>
+/// <summary>
+/// Shows the banner with its backdrop while play is on, and removes both in the main menu. While
+/// the backdrop shows, the game's canvases leave its band free, so no control lies under the banner.
+/// </summary>
 public class PavoBannerAdMgr : Singleton<PavoBannerAdMgr>
 {
     BannerBackdrop? _group;
@@ -36,6 +40,18 @@ public class PavoBannerAdMgr : Singleton<PavoBannerAdMgr>
     public void SetBackground(bool actve)
     {
         if (group != null) group.alpha = actve ? 1f : 0f;
+        ReserveBand();
+    }
+
+    // Every frame too: the band's height follows the size of the game area.
+    protected override void OnUpdate() => ReserveBand();
+
+    void ReserveBand() => UiSystem.Current.BottomInset = IsBackgroundVisible ? AdBannerStrip.BandPixels(UiScreen.Size) : 0;
+
+    protected override void OnDestroy()
+    {
+        if (Runtime.HasCurrent && Runtime.Current.TryGetService<UiSystem>() is { } ui) ui.BottomInset = 0;
+        base.OnDestroy();
     }
 
     /// <summary>Whether the backdrop is shown.</summary>

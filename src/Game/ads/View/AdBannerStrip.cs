@@ -26,6 +26,17 @@ public sealed class AdBannerStrip
     readonly AdBadge _badge;
     readonly Text? _action;
 
+    /// <summary>
+    /// Height in target pixels of the band the backdrop takes at the bottom of a game area of
+    /// <paramref name="target"/> pixels (the overlay canvas matches width and height halfway).
+    /// </summary>
+    public static float BandPixels(Point target)
+    {
+        if (target.X <= 0 || target.Y <= 0) return 0;
+        float scale = MathF.Sqrt(target.X / 540f * (target.Y / 960f));
+        return (SmartHeight + BackdropMargin) * scale;
+    }
+
     public AdBannerStrip(RectTransform parent)
     {
         _backdrop = OverlayUi.Band("Banner backdrop", parent, top: false, SmartHeight + BackdropMargin);

@@ -18,6 +18,7 @@ internal static class OverlayUi
         var rt = RectTransform.Create(name);
         var canvas = rt.SceneObject.AddComponent<Canvas>();
         canvas.SortingOrder = order;
+        canvas.IgnoreBottomInset = true; // drawn over the banner, or the banner itself
         rt.SceneObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         SceneObject.DontDestroyOnLoad(rt.SceneObject);
         return canvas;

@@ -1,0 +1,105 @@
+using Engine;
+using Game.Tests.Data;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Ads;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+using RicochetRooms.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// With the banner up, every control of every panel lies above the banner's band and inside the
+/// game area, and a press on it reaches that control (not the banner), at window shapes from
+/// small to large and square to tall.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class BannerClearanceTests
+{
+    public static readonly TheoryData<string> PanelTemplates = new()
+    {
+        "Prefabs/UI/Panels/WinPanel",
+        "Prefabs/UI/Panels/LosePanelNoAmmo",
+        "Prefabs/UI/Panels/LosePanelNoLifes",
+        "Prefabs/UI/Panels/LosePanelHostageDead",
+        "Prefabs/UI/Panels/LosePanelNotEnoughKills",
+        "Prefabs/UI/Panels/SkipPanel",
+        "Prefabs/UI/Panels/ModeUnlockedHostage",
+        "Prefabs/UI/Panels/ModeUnlockedGrenade",
+        "Prefabs/UI/Panels/ModeUnlockedKillingSpree",
+        "Prefabs/UI/Panels/TutorialStandard",
+        "Prefabs/UI/Panels/TutorialGrenade",
+        "Prefabs/UI/Panels/TutorialHostages",
+        "Prefabs/UI/Menu/OptionsPanel",
+        "Prefabs/UI/Menu/PrivacyMenu",
+        "Prefabs/UI/Menu/RODO_Info",
+        "Prefabs/UI/Menu/RODO_CancelConsent_Sucessfully",
+        "Prefabs/UI/Menu/WorldBegin",
+        "Prefabs/UI/UI_AdTipPannel",
+        "Prefabs/UI/UI_IAPPanel",
+        "Prefabs/UI/GameRoomHUD",
+        "Prefabs/UI/KillingSpreeHUD",
+    };
+
+    /// <summary>Panels that only show something (they go on their own or take no pointer).</summary>
+    static readonly HashSet<string> WithoutControls = new()
+    {
+        "Prefabs/UI/Menu/WorldBegin", "Prefabs/UI/Menu/RODO_CancelConsent_Sucessfully", "Prefabs/UI/Panels/TutorialHostages",
+    };
+
+    /// <summary>Windows of many shapes; the game area is the 9:16 rectangle the window host letterboxes into each.</summary>
+    static readonly Point[] Windows = { new(518, 921), new(540, 960), new(1280, 1024), new(800, 600), new(401, 1000), new(1080, 1920), new(333, 777) };
+
+    [Theory]
+    [MemberData(nameof(PanelTemplates))]
+    public void Every_control_of_the_panel_lies_above_the_banner_and_takes_the_press(string template)
+    {
+        using var world = new PanelsWorld(PanelsWorld.Video(pays: true));
+        var view = AdWindowView.Install();
+        PavoBannerAdMgr.Instance!.ShowBanner();
+        Assert.True(world.Host.RunUntil(() => view.BannerStrip.Banner != null, 120), "the banner did not come up");
+        GameplayeHelper.InitializeGameData(GameMode.Standard, 5);
+
+        var made = Templates.Load(template)?.Instantiate() ?? throw new InvalidOperationException("no template " + template);
+        made.GetComponent<UI_WinPanel>()?.Initialize(3, 150, 10, 50);
+        world.Host.RunSeconds(1.5f); // faded in; stars and prize shown
+
+        var buttons = made.GetComponentsInChildren<Selectable>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        if (!WithoutControls.Contains(template)) Assert.NotEmpty(buttons);
+        foreach (var window in Windows)
+        {
+            var area = DesktopLetterbox.Fit(window);
+            world.Host.Runtime.Input.ScreenSize = new Point(area.Width, area.Height);
+            world.Host.Run(2);
+            var band = view.BannerStrip.Backdrop.ScreenRect;
+            Assert.True(band.Height > 0 && Math.Abs(band.Bottom - area.Height) < 1, "the banner's band is not at the bottom");
+            foreach (var b in buttons)
+            {
+                var r = RectTransform.Of(b.SceneObject).ScreenRect;
+                string where = $"{b.SceneObject.Name} of {template} in a {window.X}x{window.Y} window: {r}, band from {band.Y}";
+                Assert.True(r.X >= -0.5f && r.Right <= area.Width + 0.5f && r.Y >= -0.5f, where + " leaves the game area");
+                Assert.True(r.Bottom <= band.Y + 0.5f, where + " is under the banner");
+                // A tap-outside catcher behind the panel is pressed where the panel is not.
+                bool catcher = r.Width >= area.Width - 1 && r.Height >= band.Y - 1;
+                if (!catcher) Assert.Same(b.SceneObject, PressedAt(world.Host, r.Center));
+            }
+        }
+    }
+
+    /// <summary>The object a press at the point goes to.</summary>
+    static SceneObject? PressedAt(HeadlessHost host, Vector2 at)
+    {
+        host.PointerMove(at);
+        host.Step();
+        host.PointerDown(at);
+        host.Step();
+        var pressed = UiInput.Current.PressedObject;
+        // Let go elsewhere: no click, nothing changes.
+        host.PointerMove(new Vector2(-100, -100));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        return pressed;
+    }
+}
