@@ -41,6 +41,9 @@ public interface IDraw2D
     /// <summary>Width of the widest line and height of all lines (line height × lines) of a run of text.</summary>
     Vector2 MeasureText(string text, float pixelSize, bool bold = false);
 
+    /// <summary>A painted picture into a rectangle, after its pending operations have been replayed. Drawing hosts only.</summary>
+    void Paint(PaintTexture texture, RectangleF rect, Color color) { }
+
     /// <summary>Clips what follows to the rectangle (intersected with the current clip) until <see cref="PopClip"/>.</summary>
     void PushClip(Rectangle rect);
     void PopClip();

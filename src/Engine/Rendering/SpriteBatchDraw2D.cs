@@ -33,6 +33,7 @@ public sealed class SpriteBatchDraw2D : IDraw2D, IDisposable
         _batch = new SpriteBatch(device);
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
+        PaintTexture.Recording = true;
         _fanEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         Textures = new TextureCache(device);
         Fonts = fonts;
@@ -246,6 +247,72 @@ public sealed class SpriteBatchDraw2D : IDraw2D, IDisposable
     {
         var uv = new Vector2((square.X + 1) / 2, (square.Y + 1) / 2);
         return new VertexPositionColorTexture(new Vector3(rect.X + uv.X * rect.Width, rect.Y + uv.Y * rect.Height, 0), color, uv);
+    }
+
+    // ---- painted pictures ----
+
+    // Keeps (1 - source alpha) of what is there: a brush punches holes.
+    static readonly BlendState EraseBlend = new()
+    {
+        ColorSourceBlend = Blend.Zero, ColorDestinationBlend = Blend.InverseSourceAlpha,
+        AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.InverseSourceAlpha,
+    };
+    readonly RenderTargetBinding[] _savedTargets = new RenderTargetBinding[1];
+
+    public void Paint(PaintTexture texture, RectangleF rect, Color color)
+    {
+        if (!_open || texture.IsDisposed || color.A == 0) return;
+        if (texture.Target == null || texture.Pending.Count > 0) Replay(texture);
+        var target = texture.Target;
+        if (target == null || rect.Width <= 0 || rect.Height <= 0) return;
+        _batch.Draw(target, new Vector2(rect.X, rect.Y), null, Premultiply(color), 0, Vector2.Zero,
+            new Vector2(rect.Width / target.Width, rect.Height / target.Height), SpriteEffects.None, 0);
+    }
+
+    void Replay(PaintTexture texture)
+    {
+        CloseBatch();
+        int bound = _device.RenderTargetCount;
+        if (bound > 0) _device.GetRenderTargets(_savedTargets);
+        if (texture.Target == null)
+        {
+            texture.Target = new RenderTarget2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _device.SetRenderTarget(texture.Target);
+            _device.Clear(Color.Transparent);
+        }
+        else _device.SetRenderTarget(texture.Target);
+
+        var ops = texture.Pending;
+        bool batchOpen = false;
+        PaintOpKind batchKind = PaintOpKind.Clear;
+        for (int i = 0; i < ops.Count; i++)
+        {
+            var op = ops[i];
+            if (op.Kind == PaintOpKind.Clear)
+            {
+                if (batchOpen) { _batch.End(); batchOpen = false; }
+                _device.Clear(Premultiply(op.Color));
+                continue;
+            }
+            if (!batchOpen || batchKind != op.Kind)
+            {
+                if (batchOpen) _batch.End();
+                _batch.Begin(SpriteSortMode.Deferred, op.Kind == PaintOpKind.Erase ? EraseBlend : BlendState.AlphaBlend, SamplerState.LinearClamp,
+                    DepthStencilState.None, RasterizerState.CullNone);
+                batchOpen = true;
+                batchKind = op.Kind;
+            }
+            Textures.TryGet(op.Sprite, out var tex);
+            _batch.Draw(tex, new Vector2(op.Rect.X, op.Rect.Y), null, Premultiply(op.Color), 0, Vector2.Zero,
+                new Vector2(op.Rect.Width / tex.Width, op.Rect.Height / tex.Height), SpriteEffects.None, 0);
+        }
+        if (batchOpen) _batch.End();
+        texture.ClearPending();
+
+        if (bound > 0) _device.SetRenderTargets(_savedTargets);
+        else _device.SetRenderTarget(null);
+        _device.ScissorRectangle = _clips.Count > 0 ? _clips[^1] : _full;
+        OpenBatch();
     }
 
     // ---- shapes ----

@@ -97,13 +97,11 @@ public sealed class PanelsOffersTests
         Assert.True(panel.fiveLevelContent!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(0, TextKeys.Tip_NoGems)]
-    [InlineData(1, TextKeys.Tip_ScratchCardSoon)]
-    public void The_scratch_card_button_says_why_nothing_opens(int gems, string tipKey)
+    [Fact]
+    public void Without_a_gem_the_scratch_card_button_says_so_and_opens_nothing()
     {
         using var world = new PanelsWorld();
-        PanelsWorld.Player.gems = gems;
+        PanelsWorld.Player.gems = 0;
         var panel = UI_IAPPanel.CrateIAPPanel()!;
         world.UntilShown(panel._panelAnimation);
         Assert.False(panel.tipText!.SceneObject.ActiveInHierarchy);
@@ -111,8 +109,9 @@ public sealed class PanelsOffersTests
         panel.OnScratchBtnClick();
 
         Assert.True(panel.tipText.SceneObject.ActiveInHierarchy);
-        Assert.Equal(LanguageController.Instance!.GetString(tipKey), panel.tipText.Value);
-        Assert.Equal(gems, PanelsWorld.Player.gems);
+        Assert.Equal(LanguageController.Instance!.GetString(TextKeys.Tip_NoGems), panel.tipText.Value);
+        Assert.Null(SceneObject.FindObjectOfType<UI_ScrachPanel>());
+        Assert.Equal(0, PanelsWorld.Player.gems);
     }
 
     [Fact]

@@ -93,7 +93,6 @@ public static class TextKeys
     public const string Tip_NoVideo = "Tip_NoVideo";
     public const string Tip_NotEnoughCoins = "Tip_NotEnoughCoins";
     public const string Tip_NoGems = "Tip_NoGems";
-    public const string Tip_ScratchCardSoon = "Tip_ScratchCardSoon";
 
     // Ad offer, out-of-currency panel and watch-a-video button
     public const string AdTipPanel_Title_Hostage = "AdTipPanel_Title_Hostage";

@@ -7,14 +7,14 @@ namespace RicochetRooms.UI;
 
 /// <summary>
 /// Shown when the player lacks coins or gems: a scratch card for a gem, and a video for free gems
-/// (its own button). Until the scratch card exists its button says so in the tip.
+/// (its own button).
 /// </summary>
 public sealed class UI_IAPPanel : Component, IBackAction
 {
     public const string PanelPath = "Prefabs/UI/UI_IAPPanel";
     public const string NotchPanelPath = "Prefabs/UI/UI_IAPPanelNotchAdjusted";
 
-    /// <summary>The scratch-card panel's template; none yet.</summary>
+    /// <summary>The scratch-card panel's template.</summary>
     public Template? scrachPanel;
     public Text? tipText;
     public CanvasPanelAnimation? _panelAnimation;
@@ -56,11 +56,7 @@ public sealed class UI_IAPPanel : Component, IBackAction
             ShowTip(TextKeys.Tip_NoGems);
             return;
         }
-        if (scrachPanel == null)
-        {
-            ShowTip(TextKeys.Tip_ScratchCardSoon);
-            return;
-        }
+        if (scrachPanel == null) return;
         var card = scrachPanel.Instantiate();
         if (_panelAnimation != null) _panelAnimation.scrachPanelGroup = card;
     }
