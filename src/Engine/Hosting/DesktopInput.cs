@@ -17,7 +17,7 @@ internal sealed class DesktopInput
     readonly List<Keys> _released = new();
     readonly List<char> _text = new();
     int _lastWheel;
-    bool _wheelKnown;
+    bool _wheelKnown, _backWasDown;
 
     /// <summary>Keys that went down this frame (also after <see cref="Read"/>, for the host's own keys).</summary>
     public IReadOnlyList<Keys> Pressed => _pressed;
@@ -51,7 +51,7 @@ internal sealed class DesktopInput
         }
 
         var mouse = Mouse.GetState();
-        DesktopMouse.Read(out var position, out bool held, mouse);
+        DesktopMouse.Read(out var position, out bool held, out bool back, mouse);
         float wheel = 0;
         if (_wheelKnown) wheel = (mouse.ScrollWheelValue - _lastWheel) / 120f;
         _lastWheel = mouse.ScrollWheelValue;
@@ -59,6 +59,8 @@ internal sealed class DesktopInput
 
         input.ScreenSize = new Point(gameArea.Width, gameArea.Height);
         input.BeginFrame(DesktopLetterbox.ToGame(gameArea, position), held, wheel, _pressed, _released);
+        input.MouseBackPressed = back && !_backWasDown;
+        _backWasDown = back;
         lock (_text)
         {
             for (int i = 0; i < _text.Count; i++) input.AddText(_text[i]);

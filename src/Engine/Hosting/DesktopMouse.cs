@@ -15,6 +15,7 @@ internal static unsafe class DesktopMouse
     static bool _tried;
 
     const uint LeftButtonMask = 1u << 0;
+    const uint BackButtonMask = 1u << 3; // SDL_BUTTON_X1
 
     static readonly string[] LibraryNames = { "libSDL2-2.0.so.0", "libSDL2-2.0.so", "libSDL2.so", "SDL2", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.dylib" };
 
@@ -53,8 +54,8 @@ internal static unsafe class DesktopMouse
         return "linux-" + arch;
     }
 
-    /// <summary>Position in window pixels and whether the left button is down.</summary>
-    public static void Read(out Vector2 position, out bool leftDown, in MouseState fallback)
+    /// <summary>Position in window pixels and whether the left and the back (first extra) buttons are down.</summary>
+    public static void Read(out Vector2 position, out bool leftDown, out bool backDown, in MouseState fallback)
     {
         Bind();
         if (_getMouseState != null)
@@ -63,9 +64,11 @@ internal static unsafe class DesktopMouse
             uint buttons = _getMouseState(&x, &y);
             position = new Vector2(x, y);
             leftDown = (buttons & LeftButtonMask) != 0;
+            backDown = (buttons & BackButtonMask) != 0;
             return;
         }
         position = new Vector2(fallback.X, fallback.Y);
         leftDown = fallback.LeftButton == ButtonState.Pressed;
+        backDown = fallback.XButton1 == ButtonState.Pressed;
     }
 }

@@ -19,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
     Vector2 _pointer;
     bool _held;
     float _wheel;
+    bool _mouseBack;
     readonly List<Keys> _pressed = new();
     readonly List<Keys> _released = new();
     readonly List<Keys> _releaseNext = new();
@@ -38,6 +39,7 @@ public sealed class HeadlessHost : IDisposable
     public void PointerMove(Vector2 screen) { _pointer = screen; }
     public void PointerUp() { _held = false; }
     public void PressKey(Keys k) { _pressed.Add(k); }
+    public void PressMouseBack() { _mouseBack = true; }
     public void Scroll(float notches) { _wheel += notches; }
 
     /// <summary>Runs one frame.</summary>
@@ -64,6 +66,8 @@ public sealed class HeadlessHost : IDisposable
         _released.AddRange(_releaseNext);
         _releaseNext.Clear();
         Runtime.Input.BeginFrame(_pointer, _held, _wheel, _pressed, _released);
+        Runtime.Input.MouseBackPressed = _mouseBack;
+        _mouseBack = false;
         _releaseNext.AddRange(_pressed);
         _pressed.Clear();
         _wheel = 0;

@@ -24,6 +24,8 @@ public sealed class InputState
     public float Wheel { get; private set; }
     /// <summary>Size of the window the pointer position refers to.</summary>
     public Point ScreenSize { get; set; } = new(540, 960);
+    /// <summary>The mouse's back button (the first extra button) went down this frame.</summary>
+    public bool MouseBackPressed { get; set; }
     /// <summary>Set by the UI when it took this frame's press, so gameplay can ignore it.</summary>
     public bool PointerOverUi { get; set; }
     public IReadOnlyList<char> TextInput => _text;
@@ -61,6 +63,7 @@ public sealed class InputState
         PointerHeld = held;
         _wasHeld = held;
         Wheel = wheel;
+        MouseBackPressed = false;
         _pressed.Clear();
         _released.Clear();
     }
@@ -74,6 +77,7 @@ public sealed class InputState
     public void TakeKeyboard()
     {
         _pressed.Clear();
+        MouseBackPressed = false;
         _text.Clear();
     }
 
@@ -94,6 +98,6 @@ public static class Input
     public static bool PointerOverUi => S.PointerOverUi;
     public static bool KeyDown(Keys k) => S.KeyDown(k);
     public static bool KeyPressed(Keys k) => S.KeyPressed(k);
-    /// <summary>Escape is the device's back button.</summary>
-    public static bool BackPressed => S.KeyPressed(Keys.Escape);
+    /// <summary>The device's back button: Escape, or the mouse's back button.</summary>
+    public static bool BackPressed => S.KeyPressed(Keys.Escape) || S.MouseBackPressed;
 }

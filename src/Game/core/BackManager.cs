@@ -30,7 +30,7 @@ public sealed class BackManager : Singleton<BackManager>
 
     protected override void OnUpdate()
     {
-        // Escape is the desktop's back button.
-        if (Input.KeyPressed(Keys.Escape)) InvokeBackAction();
+        // Escape (or the mouse's back button) is the desktop's back button.
+        if (Input.BackPressed) InvokeBackAction();
     }
 }

@@ -106,6 +106,14 @@ public sealed class GameController : Component, IBackAction
         if (gameData.LevelData != null) StartRoutine(FirstRun());
     }
 
+    // On the desktop the back key pauses the room; panels opened later take it first.
+    protected override void OnEnable() => BackManager.Instance?.RegisterObject(this);
+
+    protected override void OnDisable()
+    {
+        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
+    }
+
     IEnumerator FirstRun()
     {
         GameActions.OnInputEnableChanged.Rise(false);
@@ -218,7 +226,13 @@ public sealed class GameController : Component, IBackAction
         LoadingCanvasController.LoadScene("MainMenu");
     }
 
-    public void OnBackAction() => OnBackToMenu();
+    /// <summary>Pauses while the room is in play: not once the outcome is decided, nor over the tutorial.</summary>
+    public void OnBackAction()
+    {
+        if (!ActionsAllowed || gameData.LevelData == null || UI_PausePanel.Current != null) return;
+        if (SceneObject.FindObjectOfType<TutorialController>() != null) return;
+        UI_PausePanel.Open();
+    }
 
     public void OnNextLevel()
     {

@@ -31,6 +31,7 @@ public sealed class BannerClearanceTests
         "Prefabs/UI/Panels/TutorialStandard",
         "Prefabs/UI/Panels/TutorialGrenade",
         "Prefabs/UI/Panels/TutorialHostages",
+        "Prefabs/UI/Panels/PausePanel",
         "Prefabs/UI/Menu/OptionsPanel",
         "Prefabs/UI/Menu/PrivacyMenu",
         "Prefabs/UI/Menu/RODO_Info",

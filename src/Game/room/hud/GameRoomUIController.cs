@@ -46,7 +46,7 @@ public class GameRoomUIController : RoomHudController
     }
 
     /// <summary>The restart button: counts the game, maybe shows an advertisement, and restarts the level.</summary>
-    public void OnRestart()
+    public override void OnRestart()
     {
         if (!Leave()) return;
         _ = GameEndPermissions.ShowSpecialPanel(RestartPanelScene);
@@ -54,7 +54,7 @@ public class GameRoomUIController : RoomHudController
     }
 
     /// <summary>The back button: counts the game, maybe shows an advertisement, and goes back to the menu.</summary>
-    public void OnBackToMainMenu()
+    public override void OnBackToMainMenu()
     {
         if (!Leave()) return;
         _ = GameEndPermissions.ShowSpecialPanel(BackToMenuPanelScene);

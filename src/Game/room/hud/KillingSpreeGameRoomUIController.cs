@@ -21,13 +21,13 @@ public class KillingSpreeGameRoomUIController : RoomHudController
     // The hearts and bullets sit where the classic room has them, so a notch moves them alike.
     protected override void OnCreate() => GetComponent<GameRoomUINotchAdjustment>()?.AdjustGameRoomToNotch(bullets);
 
-    public void OnRestart()
+    public override void OnRestart()
     {
         if (!Leave()) return;
         GameActions.OnRestartLevel.Rise();
     }
 
-    public void OnBackToMainMenu()
+    public override void OnBackToMainMenu()
     {
         if (!Leave()) return;
         GameActions.OnBackToMenu.Rise();

@@ -21,6 +21,12 @@ public abstract class RoomHudController : Component
     /// off): both leave the room, and a double click must not count the game twice or queue a
     /// second advertisement.
     /// </summary>
+    /// <summary>Restarts the level (the restart button, the pause's restart).</summary>
+    public abstract void OnRestart();
+
+    /// <summary>Goes back to the menu (the back button, the pause's menu).</summary>
+    public abstract void OnBackToMainMenu();
+
     protected bool Leave()
     {
         if (_leaving) return false;

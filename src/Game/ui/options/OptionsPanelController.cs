@@ -46,6 +46,7 @@ public sealed class OptionsPanelController : Component, IBackAction
         if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
     }
 
+    // Opened from the pause too, where game time stands still: its tweens run in real time.
     protected override void OnStart()
     {
         darkenImage = SceneObject.GetComponentFromNamedChild<Image>("Darken");
@@ -61,8 +62,8 @@ public sealed class OptionsPanelController : Component, IBackAction
         _completed = OnPanelPopOutCompleted;
         OnPoppingTween(0);
         OnDarkenTween(0);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 0.8f, "time", 0.2f, "onupdate", _darken));
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.3f, "easetype", EaseType.easeOutBack, "onupdate", _pop));
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 0.8f, "time", 0.2f, "ignoretimescale", true, "onupdate", _darken));
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.3f, "easetype", EaseType.easeOutBack, "ignoretimescale", true, "onupdate", _pop));
         var data = UserPreferences.Instance!.playerData;
         IsSoundOn = data.sound;
         if (soundImage != null) soundImage.Sprite = IsSoundOn ? SoundON : SoundOFF;
@@ -177,8 +178,8 @@ public sealed class OptionsPanelController : Component, IBackAction
         if (currentlyInExit) return;
         currentlyInExit = true;
         MenuSounds.PlayButton();
-        Tween.Value(SceneObject, Tween.Hash("from", 0.8f, "to", 0f, "time", 0.2f, "onupdate", _darken ??= OnDarkenTween));
-        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.2f, "easetype", EaseType.easeInOutQuad,
+        Tween.Value(SceneObject, Tween.Hash("from", 0.8f, "to", 0f, "time", 0.2f, "ignoretimescale", true, "onupdate", _darken ??= OnDarkenTween));
+        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.2f, "easetype", EaseType.easeInOutQuad, "ignoretimescale", true,
             "onupdate", _pop ??= OnPoppingTween, "oncomplete", _completed ??= OnPanelPopOutCompleted));
     }
 

@@ -11,7 +11,7 @@ namespace RicochetRooms.UI;
 /// A lose panel over the paused room: revive for coins, skip for gems or a video, restart, back.
 /// Game time stands still while it exists.
 /// </summary>
-public class UI_LosePanel : Component
+public class UI_LosePanel : Component, IBackAction
 {
     public CanvasPanelAnimation? panelAnimation;
     public SceneObject? backToMenuButton;
@@ -31,6 +31,7 @@ public class UI_LosePanel : Component
     {
         panelAnimation ??= GetComponent<CanvasPanelAnimation>();
         TimeManager.SetTimeScale(0);
+        BackManager.Instance?.RegisterObject(this);
     }
 
     protected override void OnStart()
@@ -44,7 +45,18 @@ public class UI_LosePanel : Component
         Log.Info(online ? "got net lose" : "no net lose");
     }
 
-    protected override void OnDestroy() => TimeManager.ResetTimeScale();
+    protected override void OnDestroy()
+    {
+        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
+        TimeManager.ResetTimeScale();
+    }
+
+    /// <summary>Back (Esc) takes no offer: the level starts again, once the panel is up.</summary>
+    public void OnBackAction()
+    {
+        if (!Interactable || _watching) return;
+        OnRestartButtonPressed();
+    }
 
     public virtual void DisableSkipButton()
     {

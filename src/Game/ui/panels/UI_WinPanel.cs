@@ -13,7 +13,7 @@ namespace RicochetRooms.UI;
 /// The win panel: the stars one by one, an artwork for their count, the coin prize and a rewarded
 /// video that multiplies it. The prize is credited once, when the panel goes away with the room.
 /// </summary>
-public class UI_WinPanel : Component
+public class UI_WinPanel : Component, IBackAction
 {
     public Image? backGround;
     public Image? bgGrowing;
@@ -57,10 +57,12 @@ public class UI_WinPanel : Component
         _playNext = UI_WinPrize.OnPlayNext = new Subject();
         _playNext.Register(OnPlayNext);
         SetRewardRate();
+        BackManager.Instance?.RegisterObject(this);
     }
 
     protected override void OnDestroy()
     {
+        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
         UI_WinStar.OnStarVisible.Unregister(OnStarVisible);
         _playNext?.Unregister(OnPlayNext);
     }
@@ -212,6 +214,13 @@ public class UI_WinPanel : Component
     }
 
     // ---- leaving ----
+
+    /// <summary>Back (Esc) declines the offer and goes on, as "No, thanks" does, once the panel is up.</summary>
+    public void OnBackAction()
+    {
+        if (_watching || panelAnimation is { Interactable: false }) return;
+        OnPlayNext();
+    }
 
     public void OnPlayNext() => Leave("Win_panel_next_level", GameActions.OnPlayNext);
     public void OnBackToMenu() => Leave("Win_panel_back_to_menu", GameActions.OnBackToMenu);
