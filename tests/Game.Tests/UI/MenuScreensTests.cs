@@ -256,4 +256,32 @@ public class MenuScreensTests
         f.Host.RunSeconds(1.2f);
         Assert.NotNull(SceneObject.FindObjectOfType<RODOInfoPanelController>());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Privacy_from_options_is_the_only_panel_up_and_the_options_come_back_unless_consent_was_withdrawn(bool withdraw)
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        var menu = f.OpenMenu();
+        menu.OnOptionsButtonPressed();
+        f.Host.Run(30);
+        var options = SceneObject.FindObjectOfType<OptionsPanelController>()!;
+        var main = options.SceneObject.GetComponentFromNamedChild<RectTransform>("OptionsMain")!.SceneObject;
+        f.Click(options.SceneObject.GetComponentFromNamedChild<RectTransform>("PrivacyButton")!);
+        f.Host.Run(30);
+        var privacy = SceneObject.FindObjectOfType<RODOPrivacyMenu>()!;
+        Assert.NotNull(privacy);
+        Assert.False(main.ActiveInHierarchy); // one ribbon, one close button
+
+        if (withdraw) privacy.OnClickCancelConsent();
+        else f.Host.PressKey(Keys.Escape);
+        f.Host.RunSeconds(0.6f);
+        Assert.True(privacy.IsDestroyed);
+        Assert.Equal(withdraw, options.IsDestroyed);
+        if (!withdraw) Assert.True(main.ActiveInHierarchy);
+        f.Host.RunSeconds(1f);
+        Assert.Equal(withdraw, SceneObject.FindObjectOfType<RODOInfoPanelController>() != null);
+    }
 }

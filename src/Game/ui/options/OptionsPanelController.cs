@@ -36,6 +36,7 @@ public sealed class OptionsPanelController : Component, IBackAction
     public bool IsReduceMotionOn;
     public bool currentlyInExit;
 
+    [NotCloned] SceneObject? _privacyMenu;
     [NotCloned] Action<float>? _darken, _pop;
     [NotCloned] Action? _completed;
 
@@ -169,8 +170,21 @@ public sealed class OptionsPanelController : Component, IBackAction
 
     public void OnPrivacyMenuButton()
     {
+        if (_privacyMenu != null) return;
         MenuSounds.PlayButton();
-        privacyMenuPrefab?.Instantiate();
+        _privacyMenu = privacyMenuPrefab?.Instantiate();
+        // One panel at a time: two ribbons and two close buttons on top of each other read as one broken panel.
+        if (_privacyMenu != null) menuPanel?.SceneObject.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_privacyMenu == null || !_privacyMenu.IsDestroyed) return;
+        _privacyMenu = null;
+        // Withdrawing the consent leads to the consent panel: the options are done with.
+        if (SceneObject.FindObjectOfType<RODOCancelConsentSucessfully>() != null || SceneObject.FindObjectOfType<RODOInfoPanelController>() != null)
+            SceneObject.Destroy(SceneObject);
+        else menuPanel?.SceneObject.SetActive(true);
     }
 
     public void OnOptionExit()

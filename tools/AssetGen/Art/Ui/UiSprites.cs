@@ -53,6 +53,8 @@ public static class UiSprites
         yield return Ui("ui/panels/panel_dark", 240, 240, a => Panel(a, Navy, Pal.Hex("22304E"))).Slice(80);
         yield return Ui("ui/panels/panel_header", 440, 140, Header).Slice(120, 0, 120, 0);
         yield return Ui("ui/panels/frame", 200, 200, a => a.Add(Diff(RoundRect(10, 10, 180, 180, 30), RoundRect(30, 30, 140, 140, 16)), Pal.Hex("F5C431")).Shine(0.35f)).Slice(64);
+        // One plain box for a statement inside a panel: a single outline, no band, no shadow, so it sits square when sliced.
+        yield return Sprites.Drawn("ui/panels/inset", 120, 120, a => a.Add(RoundRect(6, 6, 108, 108, 22), Pal.Hex("FFF5DE")).Flat(), 1.2f, shadow: false).Slice(40).Ui();
         yield return new SpriteJob("ui/panels/frame_effect", 240, 240, FrameEffect).Slice(80).Ui();
         yield return new SpriteJob("ui/panels/dim", 16, 16, c => c.Clear(Pal.Alpha(Pal.Hex("0E0A18"), 0.72f))).Ui();
         yield return Ui("ui/panels/money_panel", 330, 96, a => a.Add(RoundRect(8, 8, 314, 74, 37), Pal.Alpha(Pal.Hex("1E2740"), 0.85f)).NoShade()).Slice(48);
