@@ -3,8 +3,8 @@ using AssetGen.Output;
 using AssetGen.Sheet;
 
 // Usage: AssetGen [--out DIR] [--only PREFIX[,PREFIX...]] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N]
-//                 [--preview PATH [--preview-world N] [--preview-skin STEM]]
-string? outDir = null, sheet = null, sheetPrefix = null, preview = null;
+//                 [--preview PATH [--preview-world N] [--preview-skin STEM]] [--house-ads DIR]
+string? outDir = null, sheet = null, sheetPrefix = null, preview = null, houseAds = null;
 int previewWorld = 1;
 string previewSkin = "classic";
 string[]? only = null;
@@ -27,14 +27,23 @@ for (int i = 0; i < args.Length; i++)
         case "--preview-world": previewWorld = int.Parse(args[++i]); break;
         case "--preview-skin": previewSkin = args[++i]; break;
         case "--threads": threads = int.Parse(args[++i]); break;
+        case "--house-ads": houseAds = args[++i]; break;
         case "--help":
         case "-h":
-            Console.WriteLine("AssetGen [--list] [--out DIR] [--only PREFIX,...] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N] [--preview PATH [--preview-world N] [--preview-skin STEM]]");
+            Console.WriteLine("AssetGen [--list] [--out DIR] [--only PREFIX,...] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N] [--preview PATH [--preview-world N] [--preview-skin STEM]] [--house-ads DIR]");
             return 0;
         default:
             Console.Error.WriteLine($"Unknown argument: {args[i]}");
             return 2;
     }
+}
+
+if (houseAds != null)
+{
+    // Only the sample house ads, for tools/HouseAdsServer.
+    AssetGen.Art.Ui.HouseAdSamples.Write(houseAds);
+    Console.WriteLine($"Sample house ads: {Path.GetFullPath(houseAds)}");
+    return 0;
 }
 
 outDir ??= DefaultOut();
