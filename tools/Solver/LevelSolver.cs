@@ -4,7 +4,13 @@ namespace RicochetRooms.Solver;
 
 /// <summary>What the search found for one level.</summary>
 /// <param name="SingleShotWinShare">Share of the first search's directions that win with one shot: how forgiving the room is.</param>
-public sealed record SolveResult(GameMode Mode, int Level, bool Winnable, int BestStars, IReadOnlyList<float> WinningShots, int Runs, TimeSpan Time, float SingleShotWinShare);
+public sealed record SolveResult(GameMode Mode, int Level, bool Winnable, int BestStars, IReadOnlyList<float> WinningShots, int Runs, TimeSpan Time, float SingleShotWinShare)
+{
+    /// <summary>Grenade mode: the pixels pressed for the winning throws.</summary>
+    public IReadOnlyList<Microsoft.Xna.Framework.Point> Throws { get; init; } = Array.Empty<Microsoft.Xna.Framework.Point>();
+    /// <summary>Grenade mode: degrees around the winning throw (same drag length) that win as well.</summary>
+    public float WindowDegrees { get; init; }
+}
 
 /// <summary>
 /// Searches shot directions until the level is won: single shots around the full circle first,
@@ -20,6 +26,7 @@ public sealed class LevelSolver
 
     public SolveResult Solve(GameMode mode, int level)
     {
+        if (mode == GameMode.Grenade) return new GrenadeSolver { Progress = Progress }.Solve(level);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int runs = 0, singleWins = 0, singleRuns = 0;
         int bestStars = -1;

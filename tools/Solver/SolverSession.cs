@@ -31,8 +31,14 @@ public static class SolverSession
 public static class SolverReport
 {
     public static string Line(SolveResult r) =>
+        r.Mode == GameMode.Grenade ? GrenadeLine(r) :
         r.Winnable
             ? $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s), shots [{string.Join(", ", r.WinningShots.Select(a => a.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)))}], one-shot wins {r.SingleShotWinShare:P0} of directions ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)"
+            : $"{r.Mode} {r.Level}: NOT WINNABLE by the search ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
+
+    static string GrenadeLine(SolveResult r) =>
+        r.Winnable
+            ? $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s), throws at pixels [{string.Join(", ", r.Throws.Select(p => $"({p.X}, {p.Y})"))}], window {r.WindowDegrees:0}° ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)"
             : $"{r.Mode} {r.Level}: NOT WINNABLE by the search ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
 
     public static string Summary(GameMode mode, IReadOnlyList<SolveResult> results)
