@@ -71,6 +71,7 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
         MenuAds.CloseBanner();
         if (UserPreferences.Instance is { playerData.RODOAccepted: false } && consentPanelPrefab != null)
             consentPanelPrefab.Instantiate();
+        else UI_SkinDiscountPanel.OfferOnMenu(levelPicker != null);
     }
 
     void FindConnections()

@@ -17,6 +17,8 @@ public sealed class SkinsPanelPreview : Component
     public int pickLocked;
     /// <summary>Seconds after opening when a roll paid with coins starts (negative: no roll).</summary>
     public float rollAfter = -1;
+    /// <summary>Puts up the skin offer instead of the skins panel.</summary>
+    public bool discountOffer;
 
     protected override void OnStart() => StartRoutine(Open());
 
@@ -28,6 +30,11 @@ public sealed class SkinsPanelPreview : Component
         foreach (var id in owned) data.skins.UnlockSkin(id);
         data.skins._choosenSkin = worn;
         PlayerCurrency.OnMoneyValueChanged.Rise();
+        if (discountOffer)
+        {
+            UI_SkinDiscountPanel.CreateDiscountPanel();
+            yield break;
+        }
         SceneObject.FindObjectOfType<MainMenuController>()?.OnSkinsButtonPressed();
         var panel = SceneObject.FindObjectOfType<SkinsPanelController>();
         if (panel == null) yield break;
