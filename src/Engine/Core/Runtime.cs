@@ -56,6 +56,25 @@ public sealed class Runtime : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainThread);
     }
 
+    // ---- per-runtime state ----
+
+    static int _stateTypes;
+    static class StateSlot<T> { public static readonly int Id = Interlocked.Increment(ref _stateTypes) - 1; }
+    object?[] _states = new object?[32];
+
+    /// <summary>
+    /// This runtime's instance of a plain state holder, made on first use. Game code keeps what
+    /// would otherwise be a process-wide static here, so games in one process never share it:
+    /// <c>static Counters S => Runtime.Current.State&lt;Counters&gt;();</c>
+    /// <c>public static int ENEMIES_ALIVE { get => S.alive; set => S.alive = value; }</c>
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        int id = StateSlot<T>.Id;
+        if (id >= _states.Length) Array.Resize(ref _states, Math.Max(id + 1, _states.Length * 2));
+        return (T)(_states[id] ??= new T());
+    }
+
     // ---- services and systems ----
 
     /// <summary>A module object of this runtime (the physics world, the tween engine), made on first use.</summary>

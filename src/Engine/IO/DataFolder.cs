@@ -5,19 +5,27 @@ namespace Engine;
 /// <summary>
 /// The persistent data folder: the user's data folder (XDG on Linux) unless a setting or
 /// the command line names another. Whole-file writes go through a temporary file and a
-/// rename, so a crash never leaves half a file behind.
+/// rename, so a crash never leaves half a file behind. A runtime may have a folder of its own
+/// (<see cref="UseForCurrentRuntime"/>), so games side by side in one process keep their saves apart.
 /// </summary>
 public static class DataFolder
 {
     public const string AppFolderName = "RicochetRooms";
     static string? _path;
 
-    /// <summary>The folder path, without a trailing separator.</summary>
+    sealed class Own { public string? path; }
+
+    /// <summary>The folder path, without a trailing separator: the current runtime's own, else the process's.</summary>
     public static string Path
     {
-        get => _path ??= DefaultPath();
-        set => _path = System.IO.Path.GetFullPath(value).TrimEnd('/', '\\');
+        get => Runtime.HasCurrent && Runtime.Current.State<Own>().path is { } own ? own : _path ??= DefaultPath();
+        set => _path = Full(value);
     }
+
+    /// <summary>Gives the current runtime its own data folder (a parallel solver's worker, a test's second game).</summary>
+    public static void UseForCurrentRuntime(string path) => Runtime.Current.State<Own>().path = Full(path);
+
+    static string Full(string path) => System.IO.Path.GetFullPath(path).TrimEnd('/', '\\');
 
     public static string DefaultPath()
     {

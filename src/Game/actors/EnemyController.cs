@@ -8,11 +8,13 @@ namespace RicochetRooms.Actors;
 /// <summary>
 /// An enemy of the room. It dies once: from a bullet through its hit box, a hard knock on its own
 /// collider or an explosion; then it goes limp, shows its dead head, cries and tells the room.
-/// <see cref="ENEMIES_ALIVE"/> counts the living enemies of the process.
+/// <see cref="ENEMIES_ALIVE"/> counts the living enemies of the game (the runtime).
 /// </summary>
 public sealed class EnemyController : Component
 {
-    public static int ENEMIES_ALIVE;
+    sealed class Counters { public int enemiesAlive; }
+
+    public static int ENEMIES_ALIVE { get => Runtime.Current.State<Counters>().enemiesAlive; set => Runtime.Current.State<Counters>().enemiesAlive = value; }
 
     public const float hitForce = 100f;
     public const int fallingVelocityMultipler = 4;

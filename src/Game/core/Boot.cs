@@ -12,7 +12,14 @@ public static class Boot
     /// Launch options the executable did not consume itself (e.g. "mode" = "Standard", "level" = "5",
     /// "lang" = "pl"), without the leading dashes.
     /// </summary>
-    public static IReadOnlyDictionary<string, string> Options { get; private set; } = new Dictionary<string, string>();
+    public static IReadOnlyDictionary<string, string> Options
+    {
+        get => Runtime.HasCurrent ? Runtime.Current.State<LaunchOptions>().options : NoOptions;
+        private set => Runtime.Current.State<LaunchOptions>().options = value;
+    }
+
+    static readonly IReadOnlyDictionary<string, string> NoOptions = new Dictionary<string, string>();
+    sealed class LaunchOptions { public IReadOnlyDictionary<string, string> options = NoOptions; }
 
     public static string? Option(string key) => Options.TryGetValue(key, out var v) ? v : null;
 
@@ -29,7 +36,8 @@ public static class Boot
 
     public static void Start(Runtime runtime, string? scene, IReadOnlyDictionary<string, string>? options)
     {
-        Options = options ?? new Dictionary<string, string>();
+        runtime.MakeCurrent();
+        Options = options ?? NoOptions;
         RegisterScenes(runtime);
         if (!runtime.Scenes.LoadNow(scene ?? FirstScene) && scene != null)
             runtime.Scenes.LoadNow(FirstScene);

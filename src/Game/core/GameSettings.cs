@@ -18,14 +18,35 @@ public sealed class GameSettings
     public const string UserPreferencesKeyName = "userPreferencesKey";
     public const int CipherKeyLength = 8;
 
-    static GameSettings? _current;
+    // One per data folder: games side by side may each have their own settings.ini.
+    static readonly Dictionary<string, GameSettings> ByDataFolder = new(StringComparer.Ordinal);
     readonly IniParser _build = new();
     readonly IniParser _user = new();
 
-    /// <summary>Read on first use; <see cref="Reload"/> reads again (tests, a changed data folder).</summary>
-    public static GameSettings Current => _current ??= Load();
+    /// <summary>Read on first use for the data folder in use; <see cref="Reload"/> reads again (tests, a changed file).</summary>
+    public static GameSettings Current
+    {
+        get
+        {
+            var folder = DataFolder.Path;
+            lock (ByDataFolder)
+            {
+                if (!ByDataFolder.TryGetValue(folder, out var s)) ByDataFolder[folder] = s = Load();
+                return s;
+            }
+        }
+    }
 
-    public static GameSettings Reload() => _current = Load();
+    public static GameSettings Reload()
+    {
+        var s = Load();
+        lock (ByDataFolder)
+        {
+            ByDataFolder.Clear();
+            ByDataFolder[DataFolder.Path] = s;
+        }
+        return s;
+    }
 
     GameSettings() { }
 

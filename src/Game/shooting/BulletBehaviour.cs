@@ -13,19 +13,22 @@ namespace RicochetRooms.Shooting;
 /// </summary>
 public class BulletBehaviour : Component
 {
-    /// <summary>Bullets alive in any scene.</summary>
-    public static int BULLETS_EXISTS;
+    // Kept per runtime (docs/engine-notes.md, "One game per runtime").
+    sealed class Counters { public int bulletsExists; public bool destroyBullets; public float bulletSpeed = 25f; }
+    static Counters S => Runtime.Current.State<Counters>();
+
+    /// <summary>Bullets alive in this game.</summary>
+    public static int BULLETS_EXISTS { get => S.bulletsExists; set => S.bulletsExists = value; }
     /// <summary>Set by the room controller once the last enemy died: bullets in flight finish soon.</summary>
-    public static bool DESTROY_BULLETS;
+    public static bool DESTROY_BULLETS { get => S.destroyBullets; set => S.destroyBullets = value; }
     public const int AFTER_DESTROY_HITS = 2;
-    public static float bulletSpeed = 25f;
+    public static float bulletSpeed { get => S.bulletSpeed; set => S.bulletSpeed = value; }
 
     /// <summary>Bullets further than this from the world origin are gone for good.</summary>
     public const float PLAY_AREA_RADIUS = 15f;
 
     static readonly string[] RicochetSounds = { "snd_ricochet_1", "snd_ricochet_2" };
     static readonly string[] ForceFieldRicochetSounds = { "snd_force_field_ricochet_1", "snd_force_field_ricochet_2" };
-    static readonly Random SoundPicker = new();
 
     public RigidBody? physicalBody;
     public int bulletCollisionsLimit = 20;
@@ -101,7 +104,7 @@ public class BulletBehaviour : Component
 
     static void PlayRicochet(Collider other)
     {
-        int k = SoundPicker.Next(RicochetSounds.Length);
+        int k = Random.Shared.Next(RicochetSounds.Length);
         bool forceField = other.GetComponentInParent<IForceField>() != null;
         AudioController.Instance?.Play(forceField ? ForceFieldRicochetSounds[k] : RicochetSounds[k]);
     }

@@ -19,8 +19,10 @@ public class GrenadeBehaviour : Component
     public const string EXPLODE_SOUND = "snd_grenade_boom";
     public const string GRANADE_HIT_WALL_SOUND = "snd_grenade_hit_the_wall";
 
-    /// <summary>Grenades alive in any scene.</summary>
-    public static int GRENADES_EXISTS;
+    sealed class Counters { public int grenadesExists; }
+
+    /// <summary>Grenades alive in this game (kept per runtime).</summary>
+    public static int GRENADES_EXISTS { get => Runtime.Current.State<Counters>().grenadesExists; set => Runtime.Current.State<Counters>().grenadesExists = value; }
 
     public float timeToExplode = 3f;
     [NotCloned] float timeLeftToExplode;

@@ -23,8 +23,6 @@ public sealed class ActorRoom : IDisposable
     public ActorRoom(bool gravity = true)
     {
         GameLayers.Define();
-        EnemyController.ENEMIES_ALIVE = 0;
-        BulletBehaviour.DESTROY_BULLETS = false;
         if (!gravity) Engine.Physics.Gravity = Vector2.Zero;
         GameActions.OnEnemyDie.Register(OnEnemyDie);
         GameActions.OnSpecificEnemyDie.Register(OnSpecificEnemyDie);
@@ -93,7 +91,6 @@ public sealed class ActorRoom : IDisposable
         GameActions.OnSpecificEnemyDie.Unregister(OnSpecificEnemyDie);
         Host.Dispose();
         Sandbox.Dispose();
-        EnemyController.ENEMIES_ALIVE = 0;
     }
 }
 

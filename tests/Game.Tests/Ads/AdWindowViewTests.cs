@@ -22,8 +22,8 @@ public sealed class AdWindowViewTests
 
         public WindowAds(string? language = null)
         {
-            LanguageController.OverrideLanguage = language;
             World = new AdsWorld(start: false);
+            LanguageController.OverrideLanguage = language;
             View = AdWindowView.Install();
             World.Start();
         }
@@ -41,11 +41,7 @@ public sealed class AdWindowViewTests
             Host.Step();
         }
 
-        public void Dispose()
-        {
-            LanguageController.OverrideLanguage = null;
-            World.Dispose();
-        }
+        public void Dispose() => World.Dispose();
     }
 
     static Vector2 Centre(RectTransform rt)

@@ -34,8 +34,7 @@ public class DeviceUtilitiesTests
     [InlineData(30, "requestPermissions", "Requesting permissions")]
     public void The_location_service_starts_directly_below_level_23_and_asks_for_permissions_from_it(int level, string call, string line)
     {
-        WayvioManager.ResetForTests();
-        var saved = WayvioManager.GetSDKLevel;
+        using var rt = new Runtime(); // a fresh game: the service has not started
         var calls = new List<string>();
         var lines = new List<string>();
         void OnCall(string op, object? _) => calls.Add(op);
@@ -51,13 +50,7 @@ public class DeviceUtilitiesTests
             Assert.Contains(line, lines);
             Assert.True(WayvioManager.isInitialized);
         }
-        finally
-        {
-            WayvioManager.LocationServiceCalled -= OnCall;
-            Log.LineWritten -= OnLine;
-            WayvioManager.GetSDKLevel = saved;
-            WayvioManager.ResetForTests();
-        }
+        finally { Log.LineWritten -= OnLine; }
     }
 
     [Theory]

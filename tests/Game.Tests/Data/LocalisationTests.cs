@@ -15,7 +15,6 @@ public sealed class LocalisationTests : IDisposable
 
     public void Dispose()
     {
-        LanguageController.OverrideLanguage = null;
         _runtime.Dispose();
         _sandbox.Dispose();
     }

@@ -8,8 +8,13 @@ namespace Game.Tests.Data;
 public sealed class PlayerDataTests : IDisposable
 {
     readonly GameDataSandbox _sandbox = new();
+    readonly Runtime _runtime = new(); // the balance events belong to a game
 
-    public void Dispose() => _sandbox.Dispose();
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        _sandbox.Dispose();
+    }
 
     static UserPreferences Start(bool polish = false)
     {

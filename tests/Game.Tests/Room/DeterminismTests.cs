@@ -96,9 +96,10 @@ static class RoomState
         public string Hash { get; } = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Text)));
     }
 
-    public static HeadlessHost NewGame(int fps = 60)
+    public static HeadlessHost NewGame(int fps = 60, string? dataDir = null)
     {
         var host = new HeadlessHost(fps);
+        if (dataDir != null) DataFolder.UseForCurrentRuntime(dataDir);
         Boot.RegisterScenes(host.Runtime);
         LoadingSceneController.InitSingletons();
         return host;

@@ -55,7 +55,6 @@ public sealed class HudFixture : IDisposable
     {
         Host.Dispose();
         Sandbox.Dispose();
-        GameSettings.Reload();
         Templates.ClearCache();
     }
 }

@@ -20,19 +20,12 @@ sealed class ShootingRoom : IDisposable
 
     public ShootingRoom(int framesPerSecond = 60)
     {
-        ResetStatics();
         GameLayers.Define();
         Templates.ClearCache();
         Host = new HeadlessHost(framesPerSecond);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         Camera = camera.AddComponent<Camera>();
         Camera.OrthographicSize = 10;
-    }
-
-    static void ResetStatics()
-    {
-        BulletBehaviour.BULLETS_EXISTS = 0;
-        BulletBehaviour.DESTROY_BULLETS = false;
     }
 
     public Vector2 ToScreen(Vector2 world) => Camera.WorldToScreen(world);
@@ -92,7 +85,6 @@ sealed class ShootingRoom : IDisposable
         Host.Dispose();
         Sandbox.Dispose();
         Templates.ClearCache();
-        ResetStatics();
     }
 }
 

@@ -30,14 +30,10 @@ public sealed class FullLoopTests
         using var sandbox = new GameDataSandbox();
         Resources.AddRoot(Path.Combine(Path.GetDirectoryName(GameDataSandbox.RepoContent)!, "build", "content-gen"));
         Templates.ClearCache();
-        MainMenuController.hasToOpenPicker = false;
-        MainMenuController.scrollToBottomOpenedPicker = false;
-        MainMenuController.modeFinished = GameMode.Non;
+        var host = new HeadlessHost();
         int quits = 0;
         Application.QuitHandler = () => quits++;
-        var openUrl = Application.OpenUrlHandler;
         Application.OpenUrlHandler = _ => { };
-        var host = new HeadlessHost();
         try
         {
             Boot.Start(host.Runtime, null, new Dictionary<string, string>());
@@ -123,8 +119,6 @@ public sealed class FullLoopTests
         finally
         {
             host.Dispose();
-            Application.QuitHandler = null;
-            Application.OpenUrlHandler = openUrl;
             Templates.ClearCache();
         }
     }

@@ -21,9 +21,6 @@ public sealed class MenuFixture : IDisposable
         Resources.AddRoot(Path.Combine(Path.GetDirectoryName(GameDataSandbox.RepoContent)!, "build", "content-gen"));
         Templates.ClearCache();
         Host = new HeadlessHost();
-        MainMenuController.hasToOpenPicker = false;
-        MainMenuController.scrollToBottomOpenedPicker = false;
-        MainMenuController.modeFinished = GameMode.Non;
         Application.QuitHandler = () => Quits++;
         Application.OpenUrlHandler = _ => { };
     }
@@ -57,7 +54,6 @@ public sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        Application.QuitHandler = null;
         Host.Dispose();
         Sandbox.Dispose();
         Templates.ClearCache();

@@ -207,7 +207,6 @@ public class MenuScreensTests
     public void First_start_asks_for_consent_in_two_steps_and_only_the_second_stores_it()
     {
         using var f = new MenuFixture();
-        WayvioManager.ResetForTests();
         f.OpenMenu();
         var consent = SceneObject.FindObjectOfType<RODOInfoPanelController>();
         Assert.NotNull(consent);

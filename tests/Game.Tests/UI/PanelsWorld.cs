@@ -95,8 +95,6 @@ public sealed class PanelsWorld : IDisposable
     public void Dispose()
     {
         foreach (var l in _listeners) l.Dispose();
-        NetworkReachability.Override = null;
-        LanguageController.OverrideLanguage = null;
         Ads.Dispose();
     }
 

@@ -5,15 +5,19 @@ namespace RicochetRooms.Core;
 
 /// <summary>
 /// Leaving the game and opening web pages. The host that runs the game decides what quitting
-/// means (the window closes, a headless run stops); tests replace both hooks.
+/// means (the window closes, a headless run stops); tests replace both hooks. Both belong to the
+/// game's runtime.
 /// </summary>
 public static class Application
 {
+    sealed class Hooks { public Action? quit; public Action<string> openUrl = OpenInBrowser; }
+    static Hooks H => Runtime.Current.State<Hooks>();
+
     /// <summary>Set by the host; without one a quit request is only logged.</summary>
-    public static Action? QuitHandler { get; set; }
+    public static Action? QuitHandler { get => H.quit; set => H.quit = value; }
 
     /// <summary>Opens an address in the system's browser; tests replace it.</summary>
-    public static Action<string> OpenUrlHandler { get; set; } = OpenInBrowser;
+    public static Action<string> OpenUrlHandler { get => H.openUrl; set => H.openUrl = value; }
 
     public static void Quit()
     {

@@ -5,11 +5,10 @@ namespace RicochetRooms.Core;
 
 public static class ListExtension
 {
-    static readonly Random Shared = new();
 
     /// <summary>A uniformly chosen element, or the default for an empty list.</summary>
-    public static T? GetRandom<T>(this IReadOnlyList<T> list) => list.Count == 0 ? default : list[Shared.Next(0, list.Count)];
-    public static T? GetRandom<T>(this List<T> list) => list.Count == 0 ? default : list[Shared.Next(0, list.Count)];
+    public static T? GetRandom<T>(this IReadOnlyList<T> list) => list.Count == 0 ? default : list[Random.Shared.Next(0, list.Count)];
+    public static T? GetRandom<T>(this List<T> list) => list.Count == 0 ? default : list[Random.Shared.Next(0, list.Count)];
 }
 
 public static class Vector2Extension

@@ -21,8 +21,10 @@ public static class GameLanguage
 
     public static readonly SystemLanguage[] availableLanguages = { SystemLanguage.English, SystemLanguage.Polish };
 
-    /// <summary>The last decided language.</summary>
-    public static SystemLanguage currentDeviceLanguageSystem = SystemLanguage.English;
+    sealed class Decided { public SystemLanguage language = SystemLanguage.English; }
+
+    /// <summary>The last decided language of this game.</summary>
+    public static SystemLanguage currentDeviceLanguageSystem { get => Runtime.Current.State<Decided>().language; set => Runtime.Current.State<Decided>().language = value; }
 
     /// <summary>The device's language when the game has a table for it, otherwise English.</summary>
     public static SystemLanguage GetSystemLanguageForDevice()

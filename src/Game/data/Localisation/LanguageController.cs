@@ -20,7 +20,8 @@ public class LanguageController : Singleton<LanguageController>
     /// A language named by the host or a tool ("pl", "English", …); wins over "--lang" and every
     /// other source. Read when the language is decided.
     /// </summary>
-    public static string? OverrideLanguage;
+    public static string? OverrideLanguage { get => Runtime.Current.State<Choice>().overrideLanguage; set => Runtime.Current.State<Choice>().overrideLanguage = value; }
+    sealed class Choice { public string? overrideLanguage; }
 
     /// <summary>
     /// Raised after <see cref="SetLanguage"/> opened another table: labels on screen read their

@@ -1,3 +1,4 @@
+using Engine;
 using Observable;
 
 namespace RicochetRooms.Data;
@@ -8,8 +9,10 @@ namespace RicochetRooms.Data;
 /// </summary>
 public static class PlayerCurrency
 {
-    public static readonly Subject OnMoneyValueChanged = new();
-    public static readonly Subject OnGemsValueChanged = new();
+    sealed class Events { public readonly Subject OnMoneyValueChanged = new(), OnGemsValueChanged = new(); }
+    static Events E => Runtime.Current.State<Events>();
+    public static Subject OnMoneyValueChanged => E.OnMoneyValueChanged;
+    public static Subject OnGemsValueChanged => E.OnGemsValueChanged;
 
     static PlayerData Data => UserPreferences.Instance!.playerData;
 

@@ -20,12 +20,15 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
     public const string worldArtworkPath = "Prefabs/MainMenuWorldsArtworks/Artwork_World_";
     public const float WorldBeginSeconds = 3f;
 
+    sealed class HandOver { public bool hasToOpenPicker, scrollToBottomOpenedPicker; public GameMode modeFinished; }
+    static HandOver H => Runtime.Current.State<HandOver>();
+
     /// <summary>Open the level picker when the menu loads.</summary>
-    public static bool hasToOpenPicker;
+    public static bool hasToOpenPicker { get => H.hasToOpenPicker; set => H.hasToOpenPicker = value; }
     /// <summary>The mode whose picker to open.</summary>
-    public static GameMode modeFinished;
+    public static GameMode modeFinished { get => H.modeFinished; set => H.modeFinished = value; }
     /// <summary>Scroll the opened picker to its end (the mode has no level left).</summary>
-    public static bool scrollToBottomOpenedPicker;
+    public static bool scrollToBottomOpenedPicker { get => H.scrollToBottomOpenedPicker; set => H.scrollToBottomOpenedPicker = value; }
 
     public RectTransform? worldArtworkOrigin;
     public Text? progressText;

@@ -10,7 +10,9 @@ namespace RicochetRooms.UI;
 /// <summary>The coin and gem balances, kept current by the currency's change events.</summary>
 public sealed class MoneyPanelController : Component
 {
-    public static readonly Subject OnMoneyChange = new();
+    sealed class Events { public readonly Subject OnMoneyChange = new(); public Action? currencyPanelOpener; }
+    static Events E => Runtime.Current.State<Events>();
+    public static Subject OnMoneyChange => E.OnMoneyChange;
 
     public Text? moneyText;
     public Text? gemsText;
@@ -55,5 +57,5 @@ public sealed class MoneyPanelController : Component
         else CurrencyPanelOpener();
     }
 
-    public static Action? CurrencyPanelOpener { get; set; }
+    public static Action? CurrencyPanelOpener { get => E.currencyPanelOpener; set => E.currencyPanelOpener = value; }
 }

@@ -11,24 +11,25 @@ public static class NetworkReachability
 {
     const long RecheckMilliseconds = 3000;
 
-    /// <summary>Forces the answer (tests, tools); null asks the system.</summary>
-    public static bool? Override;
+    sealed class State { public bool? forced; public long checkedAt = long.MinValue; public bool reachable = true; }
+    static State S => Engine.Runtime.Current.State<State>();
 
-    static long _checkedAt = long.MinValue;
-    static bool _reachable = true;
+    /// <summary>Forces the answer of this game (tests, tools); null asks the system.</summary>
+    public static bool? Override { get => S.forced; set => S.forced = value; }
 
     public static bool IsReachable
     {
         get
         {
-            if (Override is bool forced) return forced;
+            var s = S;
+            if (s.forced is bool forced) return forced;
             long now = Environment.TickCount64;
-            if (now - _checkedAt >= RecheckMilliseconds || now < _checkedAt)
+            if (now - s.checkedAt >= RecheckMilliseconds || now < s.checkedAt)
             {
-                _checkedAt = now;
-                _reachable = !GameSettings.Current.GetBool(NotchFinder.DeviceSection, "offline", false) && SystemSaysOnline();
+                s.checkedAt = now;
+                s.reachable = !GameSettings.Current.GetBool(NotchFinder.DeviceSection, "offline", false) && SystemSaysOnline();
             }
-            return _reachable;
+            return s.reachable;
         }
     }
 

@@ -18,8 +18,10 @@ public sealed class UI_AdTipPannel : Component, IBackAction
     public const int LevelsUnlocked = 5;
 
     /// <summary>1 Hostage, 2 Grenade, 3 Killing Spree, 4 five more levels of <see cref="gameMode"/>; set before the panel is made.</summary>
-    public static int unlockType;
-    public static GameMode gameMode;
+    sealed class Offer { public int unlockType; public GameMode gameMode; }
+    static Offer O => Runtime.Current.State<Offer>();
+    public static int unlockType { get => O.unlockType; set => O.unlockType = value; }
+    public static GameMode gameMode { get => O.gameMode; set => O.gameMode = value; }
 
     public Image? modeContent;
     public SceneObject? fiveLevelContent;

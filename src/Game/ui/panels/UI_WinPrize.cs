@@ -14,7 +14,9 @@ public sealed class UI_WinPrize : Component
     public const float AutoContinueSeconds = 5f;
 
     /// <summary>Made anew by each win panel, which listens to it.</summary>
-    public static Subject OnPlayNext = new();
+    sealed class Events { public Subject OnPlayNext = new(); }
+    /// <summary>Each win panel puts a fresh subject here (per runtime) and listens to it.</summary>
+    public static Subject OnPlayNext { get => Runtime.Current.State<Events>().OnPlayNext; set => Runtime.Current.State<Events>().OnPlayNext = value; }
 
     public Text? prizeText;
     public EaseType easeType = EaseType.linear;

@@ -9,7 +9,8 @@ namespace RicochetRooms.UI;
 public sealed class UI_WinStar : Component
 {
     /// <summary>Raised by every star that has landed.</summary>
-    public static readonly Subject OnStarVisible = new();
+    sealed class Events { public readonly Subject OnStarVisible = new(); }
+    public static Subject OnStarVisible => Runtime.Current.State<Events>().OnStarVisible;
 
     public RectTransform? starTransform;
     public Image? shadowImage;
