@@ -11,7 +11,8 @@ namespace RicochetRooms.Ads;
 /// </summary>
 public class AdsController : Singleton<AdsController>
 {
-    public static readonly Subject OnRewardedAdWatched = new();
+    sealed class Events { public readonly Subject rewardedAdWatched = new(); }
+    public static Subject OnRewardedAdWatched => Engine.Runtime.Current.State<Events>().rewardedAdWatched;
 
     public string version = "";
     public string interstitialPlacement = "FullscreenPlacement";

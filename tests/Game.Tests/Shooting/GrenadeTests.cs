@@ -16,14 +16,7 @@ public sealed class GrenadeTests : IDisposable
     // 50 frames a second: one physics step per frame.
     readonly ShootingRoom _room = new(50);
 
-    public GrenadeTests() => GrenadeBehaviour.GRENADES_EXISTS = 0;
-
-    public void Dispose()
-    {
-        _room.Dispose();
-        GrenadeBehaviour.GRENADES_EXISTS = 0;
-        EnemyController.ENEMIES_ALIVE = 0;
-    }
+    public void Dispose() => _room.Dispose();
 
     CharacterWithGrenadeController Thrower(Vector2 feet) =>
         ShootingRoom.Instantiate("Prefabs/CharacterGrenade", feet).GetComponent<CharacterWithGrenadeController>()!;

@@ -243,7 +243,6 @@ public sealed class SkinsPanelTests
             World = new PanelsWorld(ads);
             Resources.AddRoot(Path.Combine(Path.GetDirectoryName(GameDataSandbox.RepoContent)!, "build", "content-gen"));
             Templates.ClearCache();
-            MainMenuController.hasToOpenPicker = false;
             var data = PanelsWorld.Player;
             data.RODOAccepted = true;
             data.money = coins;

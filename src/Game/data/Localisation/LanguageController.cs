@@ -21,13 +21,13 @@ public class LanguageController : Singleton<LanguageController>
     /// other source. Read when the language is decided.
     /// </summary>
     public static string? OverrideLanguage { get => Runtime.Current.State<Choice>().overrideLanguage; set => Runtime.Current.State<Choice>().overrideLanguage = value; }
-    sealed class Choice { public string? overrideLanguage; }
+    sealed class Choice { public string? overrideLanguage; public readonly Subject languageChanged = new(); }
 
     /// <summary>
     /// Raised after <see cref="SetLanguage"/> opened another table: labels on screen read their
-    /// texts again. Lives for the process; listeners unregister when they are destroyed.
+    /// texts again. Lives as long as the game's runtime; listeners unregister when they are destroyed.
     /// </summary>
-    public static readonly Subject OnLanguageChanged = new();
+    public static Subject OnLanguageChanged => Runtime.Current.State<Choice>().languageChanged;
 
     public SystemLanguage gameLanguage = SystemLanguage.English;
     public string gameLanguageString = nameof(SystemLanguage.English);

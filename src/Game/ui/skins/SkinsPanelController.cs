@@ -24,10 +24,14 @@ public sealed class SkinsPanelController : Component, IBackAction
     public const string UnknownName = "?????";
     public const float AdCheckSeconds = 5f;
 
+    // Kept per runtime (docs/engine-notes.md, "One game per runtime").
+    sealed class Roll { public readonly Subject onRollEnd = new(); public SkinData? chooseSkin; }
+    static Roll R => Runtime.Current.State<Roll>();
+
     /// <summary>The reel that runs the other way finished.</summary>
-    public static readonly Subject onRollEnd = new();
+    public static Subject onRollEnd => R.onRollEnd;
     /// <summary>What the next roll gives; drawn again whenever a panel opens.</summary>
-    public static SkinData? chooseSkin;
+    public static SkinData? chooseSkin { get => R.chooseSkin; set => R.chooseSkin = value; }
 
     public RectTransform? maskTransform;
     public RectTransform? headerTransform;
