@@ -25,26 +25,24 @@ public class StarLossTests
     public void The_win_panel_names_each_reason_a_star_was_lost(int gold, float[] shots, string language, int stars, string words)
     {
         using var sandbox = new GameDataSandbox();
-        LanguageController.OverrideLanguage = language;
-        try
+        // The player's language setting, read by the game about to start.
+        File.WriteAllText(sandbox.DataFile(GameSettings.UserFileName), $"[Device]\nlanguage = {language}\n");
+        GameSettings.Reload();
+        FixtureRooms.WriteLevel1(sandbox, FixtureRooms.StraightBackRoom, gold);
+        using var room = LevelSession.Start(GameMode.Standard, 1);
+        foreach (var angle in shots)
         {
-            FixtureRooms.WriteLevel1(sandbox, FixtureRooms.StraightBackRoom, gold);
-            using var room = LevelSession.Start(GameMode.Standard, 1);
-            foreach (var angle in shots)
-            {
-                Assert.True(room.CanShoot);
-                Assert.True(room.Fire(angle));
-                room.Host.RunUntil(() => BulletBehaviour.BULLETS_EXISTS == 0 || !room.Controller.ActionsAllowed, 60 * 8);
-                room.Host.Run(70); // the heart filter's second passes before the next shot
-            }
-            Assert.True(room.Won);
-            Assert.Equal(stars, room.Stars);
-            Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_WinPanel>() != null, 60 * 3));
-            var panel = SceneObject.FindObjectOfType<UI_WinPanel>()!;
-            var text = panel.starLossText!;
-            Assert.Equal(words.Length > 0, panel.starLoss!.ActiveSelf && text.SceneObject.ActiveInHierarchy);
-            Assert.Equal(words, text.Value);
+            Assert.True(room.CanShoot);
+            Assert.True(room.Fire(angle));
+            room.Host.RunUntil(() => BulletBehaviour.BULLETS_EXISTS == 0 || !room.Controller.ActionsAllowed, 60 * 8);
+            room.Host.Run(70); // the heart filter's second passes before the next shot
         }
-        finally { LanguageController.OverrideLanguage = null; }
+        Assert.True(room.Won);
+        Assert.Equal(stars, room.Stars);
+        Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_WinPanel>() != null, 60 * 3));
+        var panel = SceneObject.FindObjectOfType<UI_WinPanel>()!;
+        var text = panel.starLossText!;
+        Assert.Equal(words.Length > 0, panel.starLoss!.ActiveSelf && text.SceneObject.ActiveInHierarchy);
+        Assert.Equal(words, text.Value);
     }
 }

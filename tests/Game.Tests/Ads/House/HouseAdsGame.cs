@@ -19,7 +19,6 @@ public sealed class HouseAdsGame : IDisposable
     public GameDataSandbox Sandbox { get; } = new();
     public HeadlessHost? Host { get; private set; }
     public List<string> OpenedUrls { get; } = new();
-    readonly Action<string> _openUrl = Application.OpenUrlHandler;
     int _logStart;
 
     public HouseAdsGame(string? server)
@@ -28,7 +27,6 @@ public sealed class HouseAdsGame : IDisposable
         Templates.ClearCache();
         if (server != null) File.WriteAllText(Sandbox.DataFile(GameSettings.UserFileName), $"[HouseAds]\nserver = {server}\n");
         GameSettings.Reload();
-        Application.OpenUrlHandler = url => OpenedUrls.Add(url);
     }
 
     public string SeenFile => Sandbox.DataFile(WatchedAdsSerializer.FileName);
@@ -37,10 +35,8 @@ public sealed class HouseAdsGame : IDisposable
     public void Start(float timeout = 0.5f)
     {
         Host?.Dispose();
-        MainMenuController.hasToOpenPicker = false;
-        MainMenuController.scrollToBottomOpenedPicker = false;
-        MainMenuController.modeFinished = GameMode.Non;
         Host = new HeadlessHost();
+        Application.OpenUrlHandler = url => OpenedUrls.Add(url);
         lock (Sandbox.LogLines) _logStart = Sandbox.LogLines.Count;
         Boot.Start(Host.Runtime, null, new Dictionary<string, string>());
         LittleHttpNetworkRequester.Instance!.timeout = timeout;
@@ -109,9 +105,7 @@ public sealed class HouseAdsGame : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
-        Application.OpenUrlHandler = _openUrl;
         Sandbox.Dispose();
         Templates.ClearCache();
-        GameSettings.Reload();
     }
 }
