@@ -12,9 +12,10 @@ namespace RicochetRooms.Ads;
 /// A full-screen house ad over the main menu: its picture (a click opens the ad's link and
 /// remembers the ad) and a close button with released and pressed pictures. It shows once all
 /// three pictures are in and the main menu is on; an ad that cannot get all three is removed
-/// <see cref="maxTimeToDestroyAd"/> seconds after the menu is reached.
+/// <see cref="maxTimeToDestroyAd"/> seconds after the menu is reached. On the desktop the back
+/// key closes it like its close button.
 /// </summary>
-public sealed class FullScreenAd : Component, ILittleReceiver
+public sealed class FullScreenAd : Component, ILittleReceiver, IBackAction
 {
     public int canvasOrder = 100;
     [NotCloned] public AdJson? jsonForAd;
@@ -142,9 +143,17 @@ public sealed class FullScreenAd : Component, ILittleReceiver
     {
         FitPicture();
         if (mainAdCanvas != null) mainAdCanvas.Enabled = true;
-        if (animationsController == null) { isActive = true; return; }
-        animationsController.PlayApearAnimation(() => isActive = true);
+        if (animationsController == null) { OnShown(); return; }
+        animationsController.PlayApearAnimation(OnShown);
     }
+
+    void OnShown()
+    {
+        isActive = true;
+        BackManager.Instance?.RegisterObject(this);
+    }
+
+    public void OnBackAction() => OnCloseButtonClicked();
 
     // The picture as large as fits the screen, times endScaleModifier; the close button at its top-right corner.
     void FitPicture()
@@ -181,6 +190,7 @@ public sealed class FullScreenAd : Component, ILittleReceiver
     void Disapear()
     {
         isActive = false;
+        if (BackManager.Exists) BackManager.Instance?.UnregisterObject(this);
         if (animationsController == null) { DestroyAd(); return; }
         animationsController.PlayDisapearAnimation(DestroyAd);
     }
@@ -201,6 +211,7 @@ public sealed class FullScreenAd : Component, ILittleReceiver
     protected override void OnDestroy()
     {
         Unsubscribe();
+        if (BackManager.Exists) BackManager.Instance?.UnregisterObject(this);
         DownloadedSprite.Replace(ref _center, null);
         DownloadedSprite.Replace(ref _pressed, null);
         DownloadedSprite.Replace(ref _released, null);

@@ -117,6 +117,22 @@ public sealed class HouseAdsTests
     }
 
     [Fact]
+    public void The_back_key_closes_a_shown_full_screen_ad_before_anything_under_it()
+    {
+        using var server = new LocalAdServer();
+        ServeFullScreen(server);
+        using var game = new HouseAdsGame(server.Origin);
+        game.Start();
+        Assert.True(game.RunUntil(() => game.FullScreen is { isActive: true }, 5));
+        var ad = game.FullScreen!;
+        int panels = BackManager.Instance!.backObjects.Count;
+        game.Host!.PressKey(Microsoft.Xna.Framework.Input.Keys.Escape);
+        Assert.True(game.RunUntil(() => ad.IsDestroyed, 2));
+        Assert.Equal(panels - 1, BackManager.Instance.backObjects.Count);
+        Assert.Empty(game.OpenedUrls);
+    }
+
+    [Fact]
     public void A_special_banner_fills_the_main_menus_banner_slot_and_a_click_opens_its_link_and_remembers_it()
     {
         using var server = new LocalAdServer();
