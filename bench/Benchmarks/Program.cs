@@ -33,6 +33,12 @@ if (Wanted("instantiate"))
     var (idle, flight, aether) = GameRoomAllocationBench.Run(quick ? 120 : 600);
     summary.Add($"game room {idle:F1} B/frame standing, {flight - aether:F1} B/frame in flight besides Aether's {aether:F1} (goal 0)");
 }
+if (Wanted("explosion"))
+{
+    Console.WriteLine();
+    var (blast, after) = ExplosionBench.Run(quick ? 3 : 15);
+    summary.Add($"explosion frame {blast:F2}x a quiet frame, the frame after {after:F2}x");
+}
 Console.WriteLine();
 Console.WriteLine("Summary: " + string.Join("; ", summary));
 return 0;
