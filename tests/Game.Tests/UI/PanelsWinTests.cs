@@ -171,3 +171,19 @@ public sealed class PanelsWinTests
         return s;
     }
 }
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class PanelsWinGrenadeTests
+{
+    [Theory]
+    [InlineData(GameMode.Grenade, "More grenades than gold ones: fewer stars")]
+    [InlineData(GameMode.Standard, "More bullets than gold ones: fewer stars")]
+    public void The_star_loss_names_the_rooms_own_ammunition(GameMode mode, string words)
+    {
+        using var world = new PanelsWorld();
+        GameplayeHelper.InitializeGameData(mode, 1);
+        var panel = world.Open<UI_WinPanel>("WinPanel");
+        panel.ShowStarLoss(RicochetRooms.Data.StarsCalculator.StarLoss.Bullets);
+        Assert.Equal(words, panel.starLossText!.Value);
+    }
+}

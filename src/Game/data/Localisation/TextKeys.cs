@@ -62,6 +62,7 @@ public static class TextKeys
     public const string WinPanel_NoThanks = "WinPanel_NoThanks";
     public const string WinPanel_StarLost_Heart = "WinPanel_StarLost_Heart";
     public const string WinPanel_StarLost_Bullets = "WinPanel_StarLost_Bullets";
+    public const string WinPanel_StarLost_Grenades = "WinPanel_StarLost_Grenades";
 
     // Lose and skip panels
     public const string LosePanel_Title = "LosePanel_Title";
