@@ -39,6 +39,8 @@ public sealed class BannerClearanceTests
         "Prefabs/UI/Menu/WorldBegin",
         "Prefabs/UI/UI_AdTipPannel",
         "Prefabs/UI/UI_IAPPanel",
+        "Prefabs/UI/ScratchPanel",
+        "Prefabs/UI/SkinsPanel/SkinDiscountPanel",
         "Prefabs/UI/GameRoomHUD",
         "Prefabs/UI/KillingSpreeHUD",
     };

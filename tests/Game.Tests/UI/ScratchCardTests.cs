@@ -153,9 +153,12 @@ public sealed class ScratchCardTests
     public void Leaving_the_card_gives_nothing_and_starts_time_again()
     {
         using var card = new Card(gems: 1);
+        var currency = SceneObject.FindObjectOfType<UI_IAPPanel>()!;
         card.Click("Close");
         card.Host.RunSeconds(1f);
         Assert.True(card.Panel.IsDestroyed);
+        Assert.False(currency.IsDestroyed);            // back on the panel it came from
+        Assert.True(currency._panelAnimation!.Interactable, "alpha " + currency.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal((1, 100), (PanelsWorld.Player.gems, PanelsWorld.Player.money));
         Assert.Equal(1f, Time.timeScale);
     }

@@ -15,11 +15,21 @@ public sealed class ScratchCardPreview : Component
     /// <summary>Share of the card to uncover, 0 to 1.</summary>
     public float scratchShare = 0.5f;
     public int gems = 5;
+    /// <summary>Starts the simulated ad network and puts the banner up first, as in a room.</summary>
+    public bool withBanner;
 
     protected override void OnStart() => StartRoutine(Run());
 
     IEnumerator Run()
     {
+        if (withBanner)
+        {
+            Ads.PavoMgr.Init();
+            Ads.AdManager.Init();
+            Ads.AdManager.CreateADS();
+            Ads.PavoBannerAdMgr.Instance?.ShowBanner();
+            for (float waited = 0; waited < 3 && Runtime.Current.TryGetService<UiSystem>()?.BottomInset is null or <= 0; waited += 0.1f) yield return Wait.RealSeconds(0.1f);
+        }
         UserPreferences.Instance!.playerData.gems = gems;
         PlayerCurrency.OnGemsValueChanged.Rise();
         var currency = UI_IAPPanel.CrateIAPPanel();

@@ -34,6 +34,8 @@ public sealed class ScratchCardUI : Component
             happenOnce = true;
             closeBtn?.HideBtn();
             if (uI_ScrachPanel != null) uI_ScrachPanel.isOpen = true;
+            // Out of the way (and out of reach) until it is due.
+            claimBtn?.SceneObject.SetActive(true);
             claimBtn?.ShowBtn();
         }
         if (progress > 0) guideHand?.SetActive(false);
