@@ -29,6 +29,8 @@ public sealed class GameController : Component, IBackAction
     public bool specialPanelVisible;
     /// <summary>Coins won but not yet handed to a win panel (which credits them when it closes).</summary>
     int _unpaidPrize;
+    /// <summary>The gear card is up: the room waits for it like for a first level's tutorial.</summary>
+    bool _armourTip;
 
     public GameRoomUIController? GameRoomUI => _gameRoomUI;
     public bool ActionsAllowed => !isGameExiting && !specialPanelVisible;
@@ -68,6 +70,7 @@ public sealed class GameController : Component, IBackAction
 
         LevelsBuilder.SpawnLevel(Mode, Level.absoluteLevelId);
         skinsSetter?.SetEnemiesSkinsNew(Level.worldId);
+        _armourTip = ArmourTip.ShowIfFirst(Level.worldId);
 
         var audio = AudioController.Instance;
         if (audio != null && audio.IsBackgroundPlaying())
@@ -120,7 +123,7 @@ public sealed class GameController : Component, IBackAction
         yield return Wait.Seconds(0.5f);
         bool tutorialLevel = Level.worldId == 1 && Level.levelId == 1 &&
                              (Mode == GameMode.Standard || Mode == GameMode.Grenade);
-        if (tutorialLevel)
+        if (tutorialLevel || _armourTip)
             while (SceneObject.FindObjectOfType<TutorialController>() != null)
                 yield return Wait.Seconds(0.1f);
         GameActions.OnInputEnableChanged.Rise(true);

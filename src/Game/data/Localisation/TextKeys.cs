@@ -53,6 +53,8 @@ public static class TextKeys
     /// <summary>Two lines: read with GetStringWithNewLines.</summary>
     public const string Tutorial_Grenade = "Tutorial_Grenade";
     public const string Tutorial_Hostages = "Tutorial_Hostages";
+    public const string Tutorial_Armour_Title = "Tutorial_Armour_Title";
+    public const string Tutorial_Armour = "Tutorial_Armour";
 
     // Win panel
     public const string WinPanel_Title = "WinPanel_Title";

@@ -36,6 +36,8 @@ public class PlayerData
     public bool aimGuide;
     /// <summary>No hit-stop, slow motion, camera shake, falling confetti or breaking hearts.</summary>
     public bool reduceMotion;
+    /// <summary>The card that explains enemy gear has been shown (once per player).</summary>
+    public bool armourTipSeen;
 
     /// <summary>Defaults with the ordinary starting skin (also the base a loaded file fills in).</summary>
     public PlayerData() : this(polishDevice: false) { }
