@@ -34,7 +34,7 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(owned, data.skins.OwnedSkins);
         Assert.Equal(chosen, data.skins._choosenSkin);
         Assert.True(data.music && data.sound);
-        Assert.False(data.aimGuide || data.reduceMotion);
+        Assert.False(data.aimGuide || data.reduceMotion || data.armourTipSeen);
         Assert.True(data.showNewTagOnKillingSpreeGameMode && data.showNewTagOnBombsGameMode);
         Assert.False(data.RODOAccepted || data.unlockHos || data.unlockBomb || data.unlockKilling);
         Assert.Equal(new[] { "User Preferences not exists" }, _sandbox.LogLines);
@@ -51,7 +51,7 @@ public sealed class PlayerDataTests : IDisposable
             "\"skins\":{\"_ownedSkins\":[1],\"_choosenSkin\":1},\"playerName\":\"\",\"userId\":\"\",\"saveDate\":\"d\"," +
             "\"RODOAccepted\":false,\"showNewTagOnKillingSpreeGameMode\":true,\"showNewTagOnBombsGameMode\":true," +
             "\"displayedAdsDiscounts\":0,\"unlockHos\":false,\"unlockBomb\":false,\"unlockKilling\":false," +
-            "\"aimGuide\":false,\"reduceMotion\":false}",
+            "\"aimGuide\":false,\"reduceMotion\":false,\"armourTipSeen\":false}",
             Json.Serialize(data));
     }
 
@@ -66,6 +66,7 @@ public sealed class PlayerDataTests : IDisposable
         d.playerName = "Zoë"; d.userId = "u\"1"; d.RODOAccepted = true;
         d.showNewTagOnKillingSpreeGameMode = false; d.showNewTagOnBombsGameMode = false; d.displayedAdsDiscounts = 8;
         d.unlockHos = true; d.unlockBomb = true; d.unlockKilling = true; d.aimGuide = true; d.reduceMotion = true;
+        d.armourTipSeen = true;
         Assert.True(first.Save());
         Assert.NotEqual("", d.saveDate);
 

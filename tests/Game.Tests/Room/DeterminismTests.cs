@@ -102,6 +102,8 @@ static class RoomState
         if (dataDir != null) DataFolder.UseForCurrentRuntime(dataDir);
         Boot.RegisterScenes(host.Runtime);
         LoadingSceneController.InitSingletons();
+        // A player who has seen the gear card: its first showing holds the input and would shift the shots.
+        UserPreferences.Instance!.playerData.armourTipSeen = true;
         return host;
     }
 
