@@ -12,12 +12,16 @@ namespace RicochetRooms.Shooting;
 /// </summary>
 public class InputController : Component
 {
+
     public Camera? mainCamera;
     public CharacterController? characterController;
     public InputAimer? inputAimer;
     /// <summary>An aim is in progress.</summary>
     public bool isPressed;
     public bool inputEnable = true;
+    /// <summary>A room takes no aim this long (real seconds) after it came up: a tap meant for the panel before does not fire.</summary>
+    public float settleSeconds = 0.3f;
+    [NotCloned] float _createdAt;
 
     protected override void OnCreate()
     {
@@ -25,7 +29,11 @@ public class InputController : Component
         characterController = SceneObject.FindObjectOfType<CharacterController>();
         inputAimer = SceneObject.FindObjectOfType<InputAimer>();
         GameActions.OnInputEnableChanged.Register(OnInputEnableChanged);
+        _createdAt = Time.unscaledTime;
     }
+
+    /// <summary>The room has been up long enough to take an aim.</summary>
+    public bool Settled => Time.unscaledTime - _createdAt >= settleSeconds;
 
     protected override void OnDestroy() => GameActions.OnInputEnableChanged.Unregister(OnInputEnableChanged);
 
@@ -38,7 +46,7 @@ public class InputController : Component
     }
 
     protected override void OnUpdate() =>
-        HandlePointer(Input.PointerPressed && !Input.PointerOverUi, Input.PointerHeld, Input.PointerReleased);
+        HandlePointer(Input.PointerPressed && !Input.PointerOverUi && Settled, Input.PointerHeld, Input.PointerReleased);
 
     /// <summary>
     /// One frame of the primary pointer. A press wins over a release in the same frame: that aim

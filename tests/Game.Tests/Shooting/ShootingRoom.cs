@@ -47,7 +47,13 @@ sealed class ShootingRoom : IDisposable
     public CharacterController Character(Vector2 feet, string template = "Prefabs/Character") =>
         Instantiate(template, feet).GetComponent<CharacterController>()!;
 
-    public InputController Input() => new SceneObject("Input").AddComponent<InputController>();
+    /// <summary>Aiming input that takes a press at once (a room waits a moment first).</summary>
+    public InputController Input()
+    {
+        var input = new SceneObject("Input").AddComponent<InputController>();
+        input.settleSeconds = 0;
+        return input;
+    }
 
     /// <summary>A shipped bullet at <paramref name="at"/>, launched like a shot when a velocity is given.</summary>
     public BulletBehaviour Bullet(Vector2 at, Vector2 velocity = default)

@@ -122,6 +122,9 @@ public sealed class UiInput : IFrameSystem
         else down = Find<IPointerClickHandler>(hit);
         _pressHandler = down;
         _pressObject = down?.SceneObject;
+        // A control that could not react when the press began (a panel still fading in) does not
+        // get its click on the release either: the press was not meant for it.
+        if (down is Selectable s && !s.IsInteractable()) _eligibleForClick = false;
         _data.Pressed = _pressObject;
 
         _dragHandler = Find<IDragHandler>(hit);

@@ -13,7 +13,7 @@ namespace RicochetRooms.UI;
 /// The win panel: the stars one by one, an artwork for their count, the coin prize and a rewarded
 /// video that multiplies it. The prize is credited once, when the panel goes away with the room.
 /// </summary>
-public class UI_WinPanel : Component, IBackAction
+public class UI_WinPanel : Component, IBackAction, IPointerClickHandler
 {
     public Image? backGround;
     public Image? bgGrowing;
@@ -29,6 +29,10 @@ public class UI_WinPanel : Component, IBackAction
     public Button? adBtn;
     public SceneObject? adBtnCover;
     public SceneObject? nextBtn;
+    /// <summary>The automatic continue's countdown on Next: a disc that empties and the seconds left.</summary>
+    public SceneObject? countdown;
+    public Image? countdownFill;
+    public Text? countdownText;
     public SceneObject? noThxBtn;
     public Button? RestBtn;
     public CanvasPanelAnimation? panelAnimation;
@@ -49,6 +53,9 @@ public class UI_WinPanel : Component, IBackAction
 
     [NotCloned] Subject? _playNext;
     [NotCloned] bool _credited, _leaving, _watching, _starsShown;
+    [NotCloned] int _secondsShown = -1;
+
+    static readonly string[] Seconds = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
     protected override void OnCreate()
     {
@@ -149,6 +156,26 @@ public class UI_WinPanel : Component, IBackAction
     {
         ShowPrize();
         SetRewardRate();
+        ShowCountdown();
+    }
+
+    void ShowCountdown()
+    {
+        bool on = prize is { IsCountingDown: true } && !_leaving;
+        if (countdown != null && countdown.ActiveSelf != on) countdown.SetActive(on);
+        if (!on) return;
+        float left = prize!.SecondsLeft;
+        if (countdownFill != null) countdownFill.FillAmount = left / UI_WinPrize.AutoContinueSeconds;
+        int s = Math.Clamp((int)MathF.Ceiling(left), 0, Seconds.Length - 1);
+        if (s == _secondsShown) return;
+        _secondsShown = s;
+        if (countdownText != null) countdownText.Value = Seconds[s];
+    }
+
+    /// <summary>A tap on the panel outside its buttons during the countdown goes on at once (and only that).</summary>
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (prize is { IsCountingDown: true } && panelAnimation is not { Interactable: false }) OnPlayNext();
     }
 
     /// <summary>The prize as shown: halved offline. A running count is left alone.</summary>

@@ -34,6 +34,11 @@ public sealed class UI_WinPrize : Component
     public bool IsCounting => _counting;
     public int Shown => _shown;
 
+    /// <summary>The automatic continue is counting down (the count ended, the panel has not moved on).</summary>
+    public bool IsCountingDown => isClose && !hapenOnce;
+    /// <summary>Seconds until the automatic continue.</summary>
+    public float SecondsLeft => Math.Max(0, AutoContinueSeconds - dur);
+
     public void SetMoney(int money, int oldmoney, bool anim)
     {
         if (anim)
