@@ -59,6 +59,18 @@ public sealed class PaintTexture : IDisposable
 
     internal void ClearPending() => _pending.Clear();
 
+    /// <summary>
+    /// The pixels of the device copy as last replayed (top row first), or null when no renderer
+    /// has made one. On the drawing thread only; for checks and tools, not for play.
+    /// </summary>
+    public Color[]? ReadBack()
+    {
+        if (Target == null || IsDisposed) return null;
+        var pixels = new Color[Width * Height];
+        Target.GetData(pixels);
+        return pixels;
+    }
+
     public void Dispose()
     {
         IsDisposed = true;

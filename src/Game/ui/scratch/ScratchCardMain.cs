@@ -16,8 +16,9 @@ public sealed class ScratchCardMain : Component
     public RectTransform? Surface;
     /// <summary>The brush sprite; a stamp is its pixel size in card pixels.</summary>
     public string Eraser = "ui/scratch_brush";
-    /// <summary>What covers the prize.</summary>
+    /// <summary>What covers the prize; without a sprite, a plain <see cref="coverColor"/>.</summary>
     public string ScratchSurface = "ui/scratch_cover";
+    public Color coverColor = Color.White;
     public Quality RenderTextureQuality = Quality.Medium;
     /// <summary>Brush size in card pixels when the brush sprite's size is not known.</summary>
     public float brushPixels = 64;
@@ -117,8 +118,12 @@ public sealed class ScratchCardMain : Component
         if (isFirstFrame)
         {
             isFirstFrame = false;
-            _paint.Clear(Color.Transparent);
-            _paint.DrawSprite(ScratchSurface, new RectangleF(0, 0, _paint.Width, _paint.Height), Color.White);
+            if (string.IsNullOrEmpty(ScratchSurface)) _paint.Clear(coverColor);
+            else
+            {
+                _paint.Clear(Color.Transparent);
+                _paint.DrawSprite(ScratchSurface, new RectangleF(0, 0, _paint.Width, _paint.Height), Color.White);
+            }
         }
         if (!isScratching) return;
         if (Vector2.DistanceSquared(eraseStartPosition, eraseEndPosition) < 1e-10f) ScratchHole();
