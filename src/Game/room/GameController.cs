@@ -333,6 +333,7 @@ public sealed class GameController : Component, IBackAction
 
         _unpaidPrize = money;
         yield return Wait.Seconds(GetWinPanelWaitTime());
+        TimeManager.EndEffect(); // no panel opens in slow motion
 
         if (unlocked != GameMode.Non && ModeUnlockedFactory != null)
         {
