@@ -38,6 +38,38 @@ public class HudHeartsAndButtonsTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lost_heart_cracks_with_a_sound_and_its_halves_fall_apart_unless_motion_is_reduced(bool reduceMotion)
+    {
+        using var hud = new HudFixture();
+        UserPreferences.Instance!.playerData.reduceMotion = reduceMotion;
+        var lifes = hud.ClassicHud().Lifes!;
+        lifes.SetHeartsCount(GameData.PLAYER_LIFES);
+        var heart = lifes.lifes[1];
+
+        lifes.UseHeart();
+        Assert.Equal(1, hud.LogCount("No SoundClip with name=" + UI_Heart.BreakSound));
+        Assert.False(heart.heartImage!.Enabled);
+        Assert.Equal(!reduceMotion, heart.IsBreaking);
+        Assert.Equal(!reduceMotion, heart.leftHalf!.Enabled && heart.rightHalf!.Enabled);
+
+        Engine.Time.timeScale = 0; // the lose panel stops time: the halves fall all the same
+        hud.Host.RunSeconds(0.35f);
+        if (!reduceMotion)
+        {
+            var left = heart.leftHalf!.RectTransform.AnchoredPosition;
+            var right = heart.rightHalf!.RectTransform.AnchoredPosition;
+            Assert.True(left.X < -5 && right.X > 5, $"apart: {left} {right}");
+            Assert.True(left.Y < 0 && right.Y < 0, "falling");
+        }
+        hud.Host.RunSeconds(0.6f);
+        Assert.False(heart.IsBreaking);
+        Assert.False(heart.leftHalf!.Enabled || heart.rightHalf!.Enabled);
+        Engine.Time.timeScale = 1;
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_classic_buttons_count_the_game_and_raise_their_event_once(bool restart)

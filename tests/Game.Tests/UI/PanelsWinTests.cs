@@ -62,6 +62,30 @@ public sealed class PanelsWinTests
         Assert.Equal(40 + final, PanelsWorld.Saved().money);
     }
 
+    [Theory]
+    [InlineData(3, false, true)]
+    [InlineData(1, false, true)]
+    [InlineData(0, false, false)]
+    [InlineData(3, true, false)]
+    public void Confetti_falls_over_a_win_with_stars_unless_motion_is_reduced(int stars, bool reduceMotion, bool rains)
+    {
+        using var world = new PanelsWorld(PanelsWorld.Video(pays: true));
+        PanelsWorld.Player.reduceMotion = reduceMotion;
+        var panel = Win(world, stars, 100);
+        var confetti = panel.SceneObject.GetComponentInChildren<UI_Confetti>()!;
+        world.Host.RunSeconds(1f);
+        Assert.Equal(rains ? confetti.count : 0, confetti.PiecesShown);
+        if (!rains) return;
+
+        float Y(int i) => confetti.Transform.GetChild(i).SceneObject.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        var before = Enumerable.Range(0, confetti.count).Select(Y).ToArray();
+        world.Host.RunSeconds(0.2f);
+        int fell = Enumerable.Range(0, confetti.count).Count(i => Y(i) < before[i]);
+        Assert.True(fell > confetti.count * 3 / 4, $"{fell} of {confetti.count} pieces fell"); // the rest were thrown in again at the top
+        world.Host.RunSeconds(confetti.rainSeconds + 8f);
+        Assert.All(Enumerable.Range(0, confetti.count), i => Assert.True(Y(i) < 0, "all fallen out in the end"));
+    }
+
     [Fact]
     public void A_video_that_does_not_pay_changes_nothing_and_the_offer_stays()
     {

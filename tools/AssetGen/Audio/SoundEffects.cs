@@ -39,6 +39,7 @@ public static class SoundEffects
         yield return new SoundJob("snd_force_field_deactivate", () => FieldSweep(240, 60));
         yield return new SoundJob("snd_grenade_hit_the_wall", () => Clank("grenadehit", 0.18f, 0.35f, new[] { 640f, 1530f, 2650f }));
         yield return new SoundJob("snd_grenade_throw", () => Whoosh("throw", 0.32f, 500, 2600));
+        yield return new SoundJob("snd_heart_break", HeartBreak) { TrimDb = 3 };
         yield return new SoundJob("snd_hit_glass", Glass);
         yield return new SoundJob("snd_hit_metal_box", () => Clank("metalbox", 0.5f, 0.8f, new[] { 410f, 1030f, 1620f, 2780f }));
         yield return new SoundJob("snd_hit_metal_box_destroy", MetalDestroy);
@@ -215,6 +216,21 @@ public static class SoundEffects
         var f = new Filter(Filter.Kind.Low, t => 300 + 3000 * (from < to ? t : 0.7f - t), 2);
         f.Run(b);
         Noise(b, 0, 0.7f, rng, t => amp(t) * 0.08f, new Filter(Filter.Kind.Band, 5000, 2));
+        FadeOut(b, 0.05f);
+        return b;
+    }
+
+    // A heart of the HUD cracking in two: two dry snaps and the halves ringing apart, falling in pitch.
+    static float[] HeartBreak()
+    {
+        var b = Buffer(0.6f);
+        var rng = new Rng("heartbreak");
+        Noise(b, 0, 0.04f, rng, Hit(0.7f, 0.0005f, 0.009f), new Filter(Filter.Kind.Band, 2600, 1));
+        Noise(b, 0.045f, 0.05f, rng, Hit(0.45f, 0.0005f, 0.013f), new Filter(Filter.Kind.Band, 1800, 1));
+        Tone(b, 0.04f, 0.5f, Wave.Sine, ExpGlide(1180, 560, 0.3f), Hit(0.3f, 0.002f, 0.15f));
+        Tone(b, 0.05f, 0.5f, Wave.Triangle, ExpGlide(880, 415, 0.3f), Hit(0.16f, 0.002f, 0.13f));
+        LowPass(b, 5000);
+        Room(b, 0.15f, 0.5f);
         FadeOut(b, 0.05f);
         return b;
     }

@@ -65,6 +65,13 @@ public static class UiSprites
         yield return Ui("ui/icons/star_empty", 160, 160, a => Glyphs.StarShape(a, 80, 80, 140, Pal.Hex("5A5E6E"), false), 1.6f);
         yield return new SpriteJob("ui/icons/star_shadow", 160, 160, c => Ink.Blurred(c, 6, () => Ink.FillPath(c, SoftStar(80, 86, 70, 34, 5), Pal.Alpha(Pal.Hex("1A1030"), 0.55f)))).Ui();
         yield return Ui("ui/icons/heart_full", 110, 100, a => a.Add(Glyphs.HeartPath(55, 50, 96), Glyphs.Heart).Shine(0.4f), 1.4f);
+        // The full heart cracked along a zigzag, one half per sprite on the same canvas, so both laid
+        // over the heart's rectangle make it whole again.
+        yield return Ui("ui/icons/heart_half_left", 110, 100, a => a.Add(Intersect(Glyphs.HeartPath(55, 50, 96), HeartCrack(true)), Glyphs.Heart).Shine(0.4f), 1.4f);
+        yield return Ui("ui/icons/heart_half_right", 110, 100, a => a.Add(Intersect(Glyphs.HeartPath(55, 50, 96), HeartCrack(false)), Glyphs.Heart).Shine(0.4f), 1.4f);
+        // Win-panel confetti, white to be tinted: a strip and a curl, no outline (they are tiny).
+        yield return new SpriteJob("ui/win/confetti_1", 28, 16, c => Ink.FillPath(c, RoundRect(2, 2, 24, 12, 3), SKColors.White)).Ui();
+        yield return new SpriteJob("ui/win/confetti_2", 26, 26, c => Ink.FillPath(c, Stroke(Curve(4, 20, 9, 5, 16, 19, 22, 5), 6), SKColors.White)).Ui();
         yield return Ui("ui/icons/heart_empty", 110, 100, a => a.Add(Glyphs.HeartPath(55, 50, 96), Pal.Hex("4A4E5E")).NoShade(), 1.4f);
         yield return Ui("ui/icons/bullet", 60, 110, a => Glyphs.BulletIcon(a, 30, 55, 96, Pal.Hex("C98A4A"), Pal.Hex("F2B33D")), 1.2f);
         yield return Ui("ui/icons/gold_bullet", 60, 110, a => Glyphs.BulletIcon(a, 30, 55, 96, Pal.Hex("FFF0A0"), Pal.Hex("FFD23A")), 1.2f);
@@ -142,6 +149,16 @@ public static class UiSprites
     {
         a.Add(RoundRect(10, 10, 220, 220, 44), fill).NoShade();
         a.Add(RoundRect(28, 28, 184, 184, 30), inner).Inner().NoShade().NoLine();
+    }
+
+    // The left or right side of the heart's crack: a zigzag from the notch at the top to the tip.
+    static SKPath HeartCrack(bool left)
+    {
+        float[] zig = { 55, 0, 51, 22, 61, 38, 49, 56, 59, 72, 53, 100 };
+        var pts = new List<float>(zig);
+        float edge = left ? -10 : 120;
+        pts.AddRange(new[] { edge, 100f, edge, 0f });
+        return Poly(pts.ToArray());
     }
 
     static void Header(Sketch a)
