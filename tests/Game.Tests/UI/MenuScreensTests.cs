@@ -66,6 +66,34 @@ public class MenuScreensTests
     }
 
     [Theory]
+    [InlineData(0)]   // a fresh mode: world 1
+    [InlineData(20)]  // world 1 done: the snap goes to world 2
+    [InlineData(33)]  // inside world 2
+    public void The_picker_snaps_to_the_world_of_the_next_level_with_its_picture_and_rows_in_view_and_hides_the_menu(int done)
+    {
+        using var f = new MenuFixture();
+        f.Consent(true);
+        for (int i = 1; i <= done; i++) Stars(GameMode.Standard, (i, 3, false));
+        Stars(GameMode.Standard, (done + 1, 0, false));
+        var picker = f.OpenMenu().OpenPicker(GameMode.Standard)!;
+        f.Host.RunSeconds(1f); // slid in
+        var viewport = picker.scrollRect!.RectTransform.ScreenRect;
+        Assert.True(picker.UI_TopPanel!.ScreenRect.Bottom <= viewport.Y + 1, "the header overlaps the list");
+
+        var section = RectTransform.Of(picker.sectionList[picker.actualSectionId]);
+        var world = section.ScreenRect;
+        Assert.InRange(world.Y, viewport.Y - 1, viewport.Y + picker.snapMargin + 1);
+        var next = RectTransform.Of(picker.NextTile!.SceneObject).ScreenRect;
+        var firstRow = RectTransform.Of(picker.tiles.First(t => t.Transform.Parent?.Parent == section.Transform).SceneObject).ScreenRect;
+        foreach (var r in new[] { next, firstRow })
+            Assert.True(r.Y >= viewport.Y - 0.5f && r.Bottom <= viewport.Bottom + 0.5f, $"a tile at {r} is cut by the list's edges {viewport}");
+
+        var dim = picker.SceneObject.GetComponentFromNamedChild<Image>("Dim")!;
+        Assert.Equal(255, dim.Color.A);
+        Assert.Equal(new Engine.Rendering.RectangleF(0, 0, 540, 960), dim.RectTransform.ScreenRect);
+    }
+
+    [Theory]
     [InlineData(15, 20, false)]
     [InlineData(14, 20, true)]
     [InlineData(1, 20, true)]

@@ -120,7 +120,9 @@ public sealed class UI_LevelPicker : Component, IBackAction
         {
             var section = RectTransform.Of(sectionList[actualSectionId]);
             var pos = UI_LevelsVerticalLine.AnchoredPosition;
-            pos.Y = -section.AnchoredPosition.Y - snapMargin;
+            // The section's top edge below the list's top, whatever the section's pivot.
+            float top = section.AnchoredPosition.Y + section.Height * (1 - section.Pivot.Y);
+            pos.Y = -top - snapMargin;
             UI_LevelsVerticalLine.AnchoredPosition = pos;
             ClampToScrollRange();
         }
