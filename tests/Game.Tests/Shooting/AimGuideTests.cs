@@ -94,6 +94,21 @@ public sealed class AimGuideTests : IDisposable
     }
 
     [Fact]
+    public void Holding_a_guided_aim_allocates_nothing_per_frame()
+    {
+        Wall(new Vector2(4.2f, 0), new Vector2(0.4f, 20));
+        Wall(new Vector2(0, 9.2f), new Vector2(20, 0.4f));
+        var (_, aimer) = Hero(guide: true);
+        Aim(new Vector2(3.9f, 6));
+        _room.Host.Run(120); // warm up while held
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _room.Host.Run(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(aimer.Guide.HasBounce);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void With_the_option_off_no_bounce_is_cast()
     {
         Wall(new Vector2(4.2f, 0), new Vector2(0.4f, 20));
