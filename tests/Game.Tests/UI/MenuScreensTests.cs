@@ -175,15 +175,19 @@ public class MenuScreensTests
         Assert.Equal(1, f.Quits);
     }
 
+    static OptionsPanelController OpenOptions(MenuFixture f, MainMenuController menu)
+    {
+        menu.OnOptionsButtonPressed();
+        f.Host.Run(30);
+        return SceneObject.FindObjectOfType<OptionsPanelController>()!;
+    }
+
     [Fact]
     public void Back_twice_on_options_starts_one_closing_and_the_panel_goes()
     {
         using var f = new MenuFixture();
         f.Consent(true);
-        var menu = f.OpenMenu();
-        menu.OnOptionsButtonPressed();
-        f.Host.Run(30);
-        var options = SceneObject.FindObjectOfType<OptionsPanelController>()!;
+        var options = OpenOptions(f, f.OpenMenu());
         f.Host.PressKey(Keys.Escape);
         f.Host.Step();
         int tweens = Tween.Count(options.SceneObject);
@@ -202,21 +206,20 @@ public class MenuScreensTests
         using var f = new MenuFixture();
         f.Consent(true);
         var menu = f.OpenMenu();
-        menu.OnOptionsButtonPressed();
-        f.Host.Run(30);
-        var options = SceneObject.FindObjectOfType<OptionsPanelController>()!;
+        var options = OpenOptions(f, menu);
         Image Check(string row) => options.Transform.FindDeepChild(row)!.SceneObject.GetComponentFromNamedChild<Image>("Check")!;
+        RectTransform Row(string row) => options.SceneObject.GetComponentFromNamedChild<RectTransform>(row)!;
         Assert.False(Check("AimGuideBtn").Enabled || Check("ReduceMotionBtn").Enabled);
 
-        f.Click(options.Transform.FindDeepChild("AimGuideBtn")!.SceneObject.GetComponent<RectTransform>()!);
-        f.Click(options.Transform.FindDeepChild("ReduceMotionBtn")!.SceneObject.GetComponent<RectTransform>()!);
+        f.Click(Row("AimGuideBtn"));
+        f.Click(Row("ReduceMotionBtn"));
         Assert.True(Check("AimGuideBtn").Enabled && Check("ReduceMotionBtn").Enabled);
 
         var saved = new UserPreferences();
         saved.Initialize(false);
         Assert.True(saved.playerData.aimGuide && saved.playerData.reduceMotion);
 
-        f.Click(options.Transform.FindDeepChild("ReduceMotionBtn")!.SceneObject.GetComponent<RectTransform>()!);
+        f.Click(Row("ReduceMotionBtn"));
         saved.Load();
         Assert.True(saved.playerData.aimGuide);
         Assert.False(saved.playerData.reduceMotion);
@@ -224,9 +227,7 @@ public class MenuScreensTests
         options.OnOptionExit();
         f.Host.RunSeconds(0.4f);
         UserPreferences.Instance!.playerData = saved.playerData;
-        menu.OnOptionsButtonPressed();
-        f.Host.Run(30);
-        options = SceneObject.FindObjectOfType<OptionsPanelController>()!;
+        options = OpenOptions(f, menu);
         Assert.True(Check("AimGuideBtn").Enabled);
         Assert.False(Check("ReduceMotionBtn").Enabled);
     }
