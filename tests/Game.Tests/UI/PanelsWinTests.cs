@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Data;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.UI;
 
@@ -194,6 +195,36 @@ public sealed class PanelsWinTests
         s.rewardedVideo.loadDelay = 1.5f;
         return s;
     }
+    [Theory]
+    [InlineData(false, "newskins/classic_skin_main_panel")]
+    [InlineData(true, "newskins/hussar_skin_main_panel")]   // a Polish player starts in the hussar
+    public void The_end_panels_show_the_hero_in_the_skin_the_player_wears(bool polishDevice, string sprite)
+    {
+        using var world = new PanelsWorld(PanelsWorld.NoVideo());
+        UserPreferences.Instance!.Initialize(polishDevice);
+        foreach (var stars in new[] { 0, 1, 2, 3 })
+        {
+            var panel = Win(world, stars, 100);
+            var hero = panel.artwork!.heroImage!;
+            Assert.Equal(sprite, hero.Sprite);
+            // The hero stands inside the artwork, on its ground line.
+            var (min, max) = UI_WinArtwork.HeroAnchors(stars, panel.artwork.artworkImage!.RectTransform.SizeDelta * 2);
+            Assert.Equal(min, hero.RectTransform.AnchorMin);
+            Assert.Equal(max, hero.RectTransform.AnchorMax);
+            Assert.InRange(min.X, 0f, 1f);
+            Assert.InRange(max.X, 0f, 1f);
+            Assert.InRange(min.Y, -0.02f, 0.03f);
+            SceneObject.Destroy(panel.SceneObject);
+            world.Host.Step();
+        }
+        foreach (var lose in new[] { "LosePanelNoAmmo", "LosePanelNotEnoughKills" })
+        {
+            var panel = world.Open<UI_LosePanel>(lose);
+            Assert.Equal(sprite, panel.SceneObject.GetComponentFromNamedChild<Engine.UI.Image>("Hero")!.Sprite);
+            SceneObject.Destroy(panel.SceneObject);
+            world.Host.Step();
+        }
+    }
 }
 
 [Collection(GameStaticsCollection.Name)]
@@ -210,4 +241,5 @@ public sealed class PanelsWinGrenadeTests
         panel.ShowStarLoss(RicochetRooms.Data.StarsCalculator.StarLoss.Bullets);
         Assert.Equal(words, panel.starLossText!.Value);
     }
+
 }

@@ -8,6 +8,8 @@ namespace RicochetRooms.UI;
 public sealed class UI_WinArtwork : Component
 {
     public Image? artworkImage;
+    /// <summary>The hero in the worn skin, laid where each artwork leaves room for it.</summary>
+    public Image? heroImage;
     public string noStarsSprite = "ui/win/win_artwork_stars_0";
     public string oneStarSprite = "ui/win/win_artwork_stars_1";
     public string twoStarsSprite = "ui/win/win_artwork_stars_2";
@@ -32,5 +34,30 @@ public sealed class UI_WinArtwork : Component
         var rt = artworkImage.RectTransform;
         rt.AnchoredPosition = position * layoutScale;
         rt.SizeDelta = size * layoutScale;
+        if (heroImage != null)
+        {
+            var (min, max) = HeroAnchors(stars, size);
+            var hero = heroImage.RectTransform;
+            hero.AnchorMin = min;
+            hero.AnchorMax = max;
+            hero.SizeDelta = Vector2.Zero;
+            hero.AnchoredPosition = Vector2.Zero;
+        }
+    }
+
+    // Each artwork is drawn around a hero standing 8 px above its bottom edge at the share of its
+    // width below, one world unit being 0.36 of its height; the skin's picture has its feet 10 px
+    // above its bottom, centred in 288 × 710 px at 200 px a unit.
+    static readonly float[] HeroX = { 0.5f, 0.42f, 0.3f, 0.28f };
+    const float HeroUnitShare = 0.36f;
+
+    /// <summary>The hero picture's anchors inside the artwork for <paramref name="stars"/>.</summary>
+    public static (Vector2 Min, Vector2 Max) HeroAnchors(int stars, Vector2 artSize)
+    {
+        float w = artSize.X, h = artSize.Y;
+        float k = h * HeroUnitShare / 200f;
+        float left = HeroX[Math.Clamp(stars, 0, 3)] * w - 144f * k;
+        float top = h - 8f - 700f * k;
+        return (new Vector2(left / w, 1f - (top + 710f * k) / h), new Vector2((left + 288f * k) / w, 1f - top / h));
     }
 }

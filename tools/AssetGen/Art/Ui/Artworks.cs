@@ -37,6 +37,8 @@ public static class Artworks
             yield return new SpriteJob($"ui/win/win_artwork_stars_{stars}", sizes[s].Item1, sizes[s].Item2, c => WinArtwork(c, stars, sizes[stars].Item1, sizes[stars].Item2)).Ui();
         }
         yield return new SpriteJob("ui/win/lose_artwork", 520, 420, LoseArtwork).Ui();
+        // The first tutorial's target: the first world's enemy with no gear, for a plain hit.
+        yield return new SpriteJob("ui/tutorial/enemy", 280, 700, c => WorldEnemy(c, 1, gear: false)).Pivot(0.5f, 0f).Ui();
         yield return new SpriteJob("icons/app_icon", 256, 256, AppIcon);
     }
 
@@ -96,11 +98,11 @@ public static class Artworks
         Ink.StrokePath(c, frame, Pal.Ink, 12);
     }
 
-    static void WorldEnemy(SKCanvas c, int world)
+    static void WorldEnemy(SKCanvas c, int world, bool gear = true)
     {
         var look = EnemyLooks.ForWorld(world);
         var a = EnemyFigure.NewSketch();
-        EnemyFigure.Whole(a, look, 0, 0, gear: true);
+        EnemyFigure.Whole(a, look, 0, 0, gear);
         Sprites.RenderYUp(c, a, 140, 690, 240, 1.8f);
     }
 
@@ -125,33 +127,29 @@ public static class Artworks
         a.Add(SoftStar(x, y - 8 * k, 18 * k, 8 * k, 5), Pal.Lighten(gold, 0.4f)).Inner();
     }
 
+    // The artworks leave the hero out: the win panel lays the worn skin's picture where it stood
+    // (0.5, 0.42, 0.3 and 0.28 of the width for 0 to 3 stars, feet 8 px above the bottom, one unit
+    // 0.36 of the height; UI_WinArtwork keeps the same numbers).
     static void WinArtwork(SKCanvas c, int stars, int w, int h)
     {
         var rng = new Rng("win" + stars);
-        var hero = SkinCatalog.All[0];
         if (stars >= 2)
         {
             using var glow = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h * 0.55f), h * 0.6f, new[] { Pal.Alpha(Pal.Hex("FFF1B0"), 0.9f), Pal.Alpha(Pal.Hex("FFF1B0"), 0) }, SKShaderTileMode.Clamp) };
             c.DrawCircle(w / 2f, h * 0.55f, h * 0.6f, glow);
         }
         if (stars >= 1) Confetti(c, rng, w, h, 10 + stars * 10);
-        float scale = h * 0.36f;
-        float feet = h - 8;
         switch (stars)
         {
             case 0:
-                Figure(c, w / 2f, feet, scale, a => { Characters.Figure.AddBody(a, hero); Characters.Figure.AddGunArm(a, hero, HeroRig.ShoulderX, HeroRig.ShoulderY, Hold.Gun); });
                 break;
             case 1:
-                Figure(c, w * 0.42f, feet, scale, a => { Characters.Figure.AddBody(a, hero); Characters.Figure.AddGunArm(a, hero, HeroRig.ShoulderX, HeroRig.ShoulderY, Hold.Gun); });
                 Sprites.Render(c, a => Glyphs.StarShape(a, w * 0.74f, h * 0.42f, h * 0.34f, Glyphs.Star), h / 200f);
                 break;
             case 2:
-                Figure(c, w * 0.3f, feet, scale, a => { Characters.Figure.AddBody(a, hero); Characters.Figure.AddGunArm(a, hero, HeroRig.ShoulderX, HeroRig.ShoulderY, Hold.Gun); });
                 Sprites.Render(c, a => Trophy(a, w * 0.7f, h * 0.55f, h / 260f), h / 220f);
                 break;
             default:
-                Figure(c, w * 0.28f, feet, scale, a => { Characters.Figure.AddBody(a, hero); Characters.Figure.AddGunArm(a, hero, HeroRig.ShoulderX, HeroRig.ShoulderY, Hold.Gun); });
                 Sprites.Render(c, a =>
                 {
                     Trophy(a, w * 0.68f, h * 0.58f, h / 300f);
@@ -161,15 +159,14 @@ public static class Artworks
         }
     }
 
+    // The broken heart; the hero stands on the left (x 170, feet at 412, 150 px a unit), laid on by the panel.
     static void LoseArtwork(SKCanvas c)
     {
-        var hero = SkinCatalog.All[0];
         Sprites.Render(c, a =>
         {
             a.Add(Glyphs.HeartPath(380, 170, 170), Glyphs.Heart).Shine(0.3f);
             a.Add(Stroke(Poly(380, 100, 356, 150, 396, 190, 366, 250), 10, round: false), Pal.Hex("2A1A2E")).Inner().NoLine();
         }, 2f);
-        Figure(c, 170, 412, 150, a => { Characters.Figure.AddBody(a, hero); Characters.Figure.AddGunArm(a, hero, HeroRig.ShoulderX, HeroRig.ShoulderY, Hold.Gun); });
     }
 
     static void AppIcon(SKCanvas c)

@@ -81,6 +81,8 @@ public static class UiSprites
         yield return Ui("ui/icons/coin", 100, 100, a => Glyphs.CoinShape(a, 50, 50, 90), 1.4f);
         yield return Ui("ui/icons/gem", 100, 100, a => Glyphs.GemShape(a, 50, 52, 90), 1.4f);
         yield return Ui("ui/icons/lock", 90, 110, a => Glyphs.LockShape(a, 45, 58, 84), 1.4f);
+        // A fingertip on the glass: a ring around a dot (the tutorial's press, drag and release).
+        yield return Ui("ui/icons/touch", 100, 100, a => { a.Add(Diff(Circle(50, 50, 44), Circle(50, 50, 32)), Pal.OffWhite).NoShade(); a.Add(Circle(50, 50, 17), Pal.OffWhite).NoShade(); }, 1.4f);
         yield return Ui("ui/icons/pointer", 100, 120, a => Glyphs.PointerArrow(a, 50, 58, 100), 1.4f).Pivot(0.5f, 0.05f);
         yield return Ui("ui/icons/new_tag", 170, 84, NewTag, 1.4f);
         yield return Ui("ui/icons/check", 90, 90, a => Glyphs.Check(a, 45, 46, 78), 1.4f);
