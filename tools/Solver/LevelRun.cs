@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
 using RicochetRooms.Core;
@@ -8,8 +9,18 @@ using RicochetRooms.Shooting;
 
 namespace RicochetRooms.Solver;
 
+/// <summary>What one shot of a run did: enemies it killed and how often its bullet had bounced by its last kill (−1: no kill).</summary>
+public readonly record struct ShotOutcome(int Kills, int BouncesBeforeLastKill);
+
 /// <summary>How one play of a level ended.</summary>
-public readonly record struct RunResult(bool Won, int Stars, int EnemiesLeft, int ShotsFired, int Frames);
+/// <param name="KilledMask">Bit i: the i-th enemy of the room (in scene order) is dead.</param>
+/// <param name="SecondsToWin">From the release of the last shot to the room's win; 0 without a win.</param>
+public sealed record RunResult(bool Won, int Stars, int EnemiesLeft, int ShotsFired, int Frames,
+    ulong KilledMask, int HeartsLost, float SecondsToWin, IReadOnlyList<ShotOutcome> Shots)
+{
+    /// <summary>The largest bounce count before a shot's last kill over all shots.</summary>
+    public int MaxBounces => Shots.Count == 0 ? 0 : Shots.Max(s => s.BouncesBeforeLastKill);
+}
 
 /// <summary>
 /// Plays one level for real in a fresh headless game: the room scene, the aim with the pointer,
@@ -18,44 +29,94 @@ public readonly record struct RunResult(bool Won, int Stars, int EnemiesLeft, in
 /// </summary>
 public static class LevelRun
 {
-    const int MaxFramesPerShot = 60 * 8;  // a bullet lives at most 20 contacts; this is plenty
-    const int SettleFrames = 60 * 3;      // ragdolls, crates and the win routine after the last shot
+    const float MaxSecondsPerShot = 8f;  // a bullet lives at most 20 contacts; this is plenty
+    const float SettleSeconds = 3f;      // ragdolls, crates and the win routine after the last shot
+    const float MissSettleSeconds = 0.35f; // no bullet left and enemies standing: nothing more happens
 
-    public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<float> shotAnglesDegrees)
+    /// <summary>Plays shots by direction, each aimed with the whole edge pixel nearest to it.</summary>
+    public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<float> shotAnglesDegrees, int framesPerSecond = 60) =>
+        Play(mode, absoluteLevelId, shotAnglesDegrees.Count, (room, i) => room.Ring.Pixel(room.Ring.Nearest(shotAnglesDegrees[i])), framesPerSecond);
+
+    /// <summary>Plays shots released at the given pointer pixels.</summary>
+    public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<Point> pointers, int framesPerSecond = 60, List<Vector2>? bulletPath = null) =>
+        Play(mode, absoluteLevelId, pointers.Count, (_, i) => pointers[i], framesPerSecond, bulletPath);
+
+    static RunResult Play(GameMode mode, int absoluteLevelId, int shotCount, Func<LevelSession, int, Point> aim, int fps, List<Vector2>? bulletPath = null)
     {
-        using var room = LevelSession.Start(mode, absoluteLevelId);
-        int shots = 0;
-        foreach (var angle in shotAnglesDegrees)
+        using var room = LevelSession.Start(mode, absoluteLevelId, fps);
+        var enemies = SceneObject.FindObjectsOfType<EnemyController>();
+        var shots = new List<ShotOutcome>();
+        int kills = 0, lastKillBounces = -1, heartsLost = 0;
+        BulletBehaviour? bullet = null;
+
+        void OnKill(SceneObject _)
         {
-            if (!room.CanShoot || !room.Fire(angle)) break;
-            shots++;
-            room.Host.RunUntil(() => BulletBehaviour.BULLETS_EXISTS == 0 || !room.Controller.ActionsAllowed, MaxFramesPerShot);
-            room.Host.RunUntil(() => !room.Controller.ActionsAllowed, 20);
+            kills++;
+            if (bullet != null) lastKillBounces = bullet.bulletCollisionsCount;
         }
-        room.Host.RunUntil(() => !room.Controller.ActionsAllowed, SettleFrames);
-        return new RunResult(room.Won, room.Won ? room.Stars : 0, EnemyController.ENEMIES_ALIVE, shots, room.Host.Frame);
+        void OnHeart() => heartsLost++;
+        GameActions.OnSpecificEnemyDie.Register(OnKill);
+        GameActions.OnPlayerLostLife.Register(OnHeart);
+        try
+        {
+            int releaseFrame = 0;
+            for (int i = 0; i < shotCount; i++)
+            {
+                if (!room.CanShoot || !room.Fire(aim(room, i))) break;
+                releaseFrame = room.Host.Frame;
+                bullet = SceneObject.FindObjectOfType<BulletBehaviour>();
+                kills = 0; lastKillBounces = -1;
+                int budget = room.FramesFor(MaxSecondsPerShot);
+                for (int f = 0; f < budget && BulletBehaviour.BULLETS_EXISTS > 0 && room.Controller.ActionsAllowed; f++)
+                {
+                    room.Host.Step();
+                    if (bulletPath != null && bullet is { IsDestroyed: false }) bulletPath.Add(bullet.Transform.Position);
+                }
+                bullet = null;
+                room.Host.RunUntil(() => !room.Controller.ActionsAllowed, room.FramesFor(0.35f));
+                shots.Add(new ShotOutcome(kills, lastKillBounces));
+            }
+            bool standing = EnemyController.ENEMIES_ALIVE > 0;
+            room.Host.RunUntil(() => !room.Controller.ActionsAllowed, room.FramesFor(standing ? MissSettleSeconds : SettleSeconds));
+            int wonAt = room.Won ? room.Host.Frame : 0;
+            if (room.Won) room.Host.Run(room.FramesFor(0.2f)); // the win routine books the stars
+
+            ulong mask = 0;
+            for (int i = 0; i < enemies.Count && i < 64; i++)
+                if (enemies[i].getDeadStatus()) mask |= 1UL << i;
+            return new RunResult(room.Won, room.Won ? room.Stars : 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame,
+                mask, heartsLost, room.Won ? (wonAt - releaseFrame) * room.Host.FrameSeconds : 0f, shots);
+        }
+        finally
+        {
+            GameActions.OnSpecificEnemyDie.Unregister(OnKill);
+            GameActions.OnPlayerLostLife.Unregister(OnHeart);
+        }
     }
 }
 
 /// <summary>A level running in the headless game, with a scripted finger.</summary>
 public sealed class LevelSession : IDisposable
 {
-    /// <summary>How far from the shoulder the scripted finger is put, in world units.</summary>
-    const float AimReach = 3f;
-    const int StartFrames = 40; // the room enables input after 0.5 s
+    const float StartSeconds = 40 / 60f; // the room enables input after 0.5 s
 
     public HeadlessHost Host { get; }
     public GameController Controller { get; }
     public InputController? Input { get; }
+    PointerRing? _ring;
+
+    /// <summary>The pointer positions that aim from the hero's shoulder, as it stands after the start.</summary>
+    public PointerRing Ring => _ring ??= RingOf(Host) ?? throw new InvalidOperationException("The room has no hero with a gun to aim");
 
     LevelSession(HeadlessHost host, GameController controller, InputController? input)
     {
         Host = host; Controller = controller; Input = input;
     }
 
-    public static LevelSession Start(GameMode mode, int absoluteLevelId)
+    /// <summary>Loads the level's room, lets it start and closes its tutorial; <paramref name="onLoaded"/> sees the room before its first frame.</summary>
+    public static LevelSession Start(GameMode mode, int absoluteLevelId, int framesPerSecond = 60, Action<HeadlessHost>? onLoaded = null)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(framesPerSecond);
         try
         {
             Boot.RegisterScenes(host.Runtime);
@@ -65,8 +126,10 @@ public sealed class LevelSession : IDisposable
             host.Runtime.Scenes.LoadNow("GameRoom");
             var controller = SceneObject.FindObjectOfType<GameController>()
                 ?? throw new InvalidOperationException("The room scene has no GameController");
+            onLoaded?.Invoke(host);
+            host.RunSeconds(StartSeconds);
             var session = new LevelSession(host, controller, SceneObject.FindObjectOfType<InputController>());
-            host.Run(StartFrames);
+            session._ring = RingOf(host); // a Grenade room has none
             session.DismissTutorials();
             return session;
         }
@@ -76,6 +139,8 @@ public sealed class LevelSession : IDisposable
             throw;
         }
     }
+
+    public int FramesFor(float seconds) => (int)MathF.Ceiling(seconds / Host.FrameSeconds);
 
     public bool CanShoot => Controller.ActionsAllowed && Input is { inputEnable: true };
 
@@ -92,24 +157,58 @@ public sealed class LevelSession : IDisposable
         }
     }
 
-    /// <summary>Presses, drags a little and releases so the shot leaves the shoulder at <paramref name="angle"/> degrees (0 = right, counter-clockwise).</summary>
-    public bool Fire(float angle) => Fire(Host, angle);
+    /// <summary>Fires towards <paramref name="angle"/> degrees (0 = right, counter-clockwise) with the nearest whole edge pixel.</summary>
+    public bool Fire(float angle) => Fire(Ring.Pixel(Ring.Nearest(angle)));
+
+    /// <summary>Presses, drags to <paramref name="pointer"/> and releases there, as a player would.</summary>
+    public bool Fire(Point pointer) => Fire(Host, Ring, pointer);
 
     /// <summary>The same finger for any room running in <paramref name="host"/>; false when the room has no character or camera.</summary>
     public static bool Fire(HeadlessHost host, float angle)
     {
-        var arm = SceneObject.FindObjectOfType<InputController>()?.characterController?.armTransform;
-        var camera = Camera.Main;
-        if (arm == null || camera == null) return false;
-        var r = MathHelper.ToRadians(angle);
-        var screen = camera.WorldToScreen(arm.Position + new Vector2(MathF.Cos(r), MathF.Sin(r)) * AimReach);
-        host.PointerDown(screen);
+        var ring = RingOf(host);
+        return ring != null && Fire(host, ring, ring.Pixel(ring.Nearest(angle)));
+    }
+
+    static bool Fire(HeadlessHost host, PointerRing ring, Point pointer)
+    {
+        if (SceneObject.FindObjectOfType<InputController>()?.characterController == null) return false;
+        var release = new Vector2(pointer.X, pointer.Y);
+        host.PointerDown(PressPoint(host, ring, release));
         host.Step();
-        host.PointerMove(screen);
+        host.PointerMove(release);
         host.Step();
         host.PointerUp();
         host.Step();
         return true;
+    }
+
+    /// <summary>
+    /// Where the finger goes down: on the aim pixel itself unless a HUD control sits there (a press
+    /// there is the button's, not an aim), else nearer the shoulder on the same line. The release
+    /// alone sets the direction.
+    /// </summary>
+    static Vector2 PressPoint(HeadlessHost host, PointerRing ring, Vector2 release)
+    {
+        var ui = UiSystem.Of(host.Runtime);
+        var towards = release - ring.Shoulder;
+        for (float t = 1f; t > 0f; t -= 0.1f)
+        {
+            var p = ring.Shoulder + towards * t;
+            p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+            if (ui.Raycast(p) == null) return p;
+        }
+        return ring.Shoulder;
+    }
+
+    /// <summary>The edge pixels around the shoulder of the room's hero, or null without one.</summary>
+    public static PointerRing? RingOf(HeadlessHost host)
+    {
+        var arm = SceneObject.FindObjectOfType<InputController>()?.characterController?.armTransform
+                  ?? SceneObject.FindObjectOfType<CharacterController>()?.armTransform;
+        var camera = Camera.Main;
+        if (arm == null || camera == null) return null;
+        return new PointerRing(camera.WorldToScreen(arm.Position), host.ScreenSize);
     }
 
     /// <summary>Presses the OK button of a tutorial panel, as a player would, and waits for input to come on.</summary>
@@ -120,12 +219,12 @@ public sealed class LevelSession : IDisposable
             var tutorial = SceneObject.FindObjectOfType<TutorialController>();
             var ok = tutorial?.SceneObject.GetComponentInChildren<Engine.UI.Button>();
             if (ok == null) return;
-            Host.Run(30); // let it slide in
+            Host.RunSeconds(0.5f); // let it slide in
             var at = ok.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
             Host.PointerDown(at); Host.Step();
             Host.PointerUp(); Host.Step();
-            Host.RunUntil(() => SceneObject.FindObjectOfType<TutorialController>() == null, 120);
-            Host.Run(10); // the room checks every 0.1 s
+            Host.RunUntil(() => SceneObject.FindObjectOfType<TutorialController>() == null, FramesFor(2f));
+            Host.RunSeconds(10 / 60f); // the room checks every 0.1 s
         }
     }
 

@@ -1,77 +1,355 @@
+using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 
 namespace RicochetRooms.Solver;
 
 /// <summary>What the search found for one level.</summary>
-/// <param name="SingleShotWinShare">Share of the first search's directions that win with one shot: how forgiving the room is.</param>
+/// <param name="WinningShots">Directions (degrees) of the solution's shots, each fired with its whole edge pixel.</param>
+/// <param name="SingleShotWinShare">Share of the first shot's directions that win: how forgiving the room is.</param>
 public sealed record SolveResult(GameMode Mode, int Level, bool Winnable, int BestStars, IReadOnlyList<float> WinningShots, int Runs, TimeSpan Time, float SingleShotWinShare)
 {
     /// <summary>Grenade mode: the pixels pressed for the winning throws.</summary>
     public IReadOnlyList<Microsoft.Xna.Framework.Point> Throws { get; init; } = Array.Empty<Microsoft.Xna.Framework.Point>();
     /// <summary>Grenade mode: degrees around the winning throw (same drag length) that win as well.</summary>
     public float WindowDegrees { get; init; }
+    /// <summary>The level's report, for the gates; null from a search that does not make one.</summary>
+    public LevelReport? Report { get; init; }
+    public LevelLayout? Layout { get; init; }
+    /// <summary>The bullet of the solution, frame by frame, in world units.</summary>
+    public IReadOnlyList<Vector2> SolutionPath { get; init; } = Array.Empty<Vector2>();
 }
 
 /// <summary>
-/// Searches shot directions until the level is won: single shots around the full circle first,
-/// then refines the best ones, then sequences that build on the shots that killed the most.
+/// Searches shot directions as a player can aim them (whole pointer pixels on the window's edge):
+/// the first shot every <see cref="StepDegrees"/> around the circle, each run of winning
+/// directions refined to the pixel at both edges; when one shot cannot earn 3 stars, later shots
+/// after the first shots that killed the most. Of the 3-star solutions it keeps the most forgiving
+/// one (widest windows in degrees and pixels, within the bounce limit) and replays it slightly off
+/// aim and at other frame rates.
 /// </summary>
-public sealed class LevelSolver
+public sealed record LevelSolver
 {
-    public float CoarseStepDegrees { get; init; } = 2f;
+    /// <summary>
+    /// What the tests run: the first shot every degree still samples every window of 2° or more
+    /// at least twice, so the gates see every shot they could accept; only 3-star windows are refined.
+    /// </summary>
+    public static LevelSolver ForTests => new() { StepDegrees = 1f, FollowUpStepDegrees = 1f, RefineAllWins = false };
+
+    /// <summary>Enough to find a winning shot quickly, for tests that only need one.</summary>
+    public static LevelSolver Quick => new() { StepDegrees = 2f, FollowUpStepDegrees = 2f, RefineAllWins = false, CheckRobustness = false, CaptureLayout = false };
+
+    /// <summary>Step of the first shot's sweep, degrees.</summary>
+    public float StepDegrees { get; init; } = 0.5f;
+    /// <summary>Step of the later shots' sweeps, degrees.</summary>
+    public float FollowUpStepDegrees { get; init; } = 1f;
     public int MaxShots { get; init; } = 3;
     /// <summary>First shots kept for the next round of a sequence.</summary>
-    public int Branching { get; init; } = 8;
+    public int Branching { get; init; } = 6;
+    /// <summary>Replays the solution at ±0.25° and at 30 and 144 frames per second.</summary>
+    public bool CheckRobustness { get; init; } = true;
+    /// <summary>Refines every winning window for the report, not only the 3-star candidates.</summary>
+    public bool RefineAllWins { get; init; } = true;
+    /// <summary>Reads the room's layout for the gates.</summary>
+    public bool CaptureLayout { get; init; } = true;
     public Action<string>? Progress { get; init; }
+
+    public const float RobustnessDegrees = 0.25f;
+    public static readonly int[] RobustnessFrameRates = { 30, 144 };
+
+    sealed class Sample
+    {
+        public int Index;          // ring index of the pointer
+        public required RunResult Run;
+    }
 
     public SolveResult Solve(GameMode mode, int level)
     {
         if (mode == GameMode.Grenade) return new GrenadeSolver { Progress = Progress }.Solve(level);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        int runs = 0, singleWins = 0, singleRuns = 0;
-        int bestStars = -1;
-        IReadOnlyList<float> bestShots = Array.Empty<float>();
-
-        void Consider(IReadOnlyList<float> shots, RunResult r)
+        int runs = 0;
+        var layout = CaptureLayout ? LevelLayout.Capture(mode, level) : null;
+        PointerRing ring;
+        LevelData data;
+        using (var probe = LevelSession.Start(mode, level))
         {
-            if (r.Won && r.Stars > bestStars) { bestStars = r.Stars; bestShots = shots.ToArray(); }
+            ring = probe.Ring;
+            data = probe.Controller.gameData.LevelData!;
         }
+        int gold = data.goldBulletCount;
+        int threeStarShots = Math.Max(1, gold);
 
-        // Prefixes worth extending: the shots so far and how many enemies they left.
-        var prefixes = new List<(float[] shots, int left)> { (Array.Empty<float>(), int.MaxValue) };
-        for (int depth = 1; depth <= MaxShots && bestStars < 3; depth++)
+        RunResult Play(IReadOnlyList<int> indices, int fps = 60)
         {
-            var next = new List<(float[] shots, int left)>();
-            foreach (var (prefix, _) in prefixes)
-            {
-                for (float a = 0; a < 360f; a += CoarseStepDegrees)
-                {
-                    var shots = prefix.Append(a).ToArray();
-                    var r = LevelRun.Play(mode, level, shots);
-                    runs++;
-                    Consider(shots, r);
-                    if (depth == 1) { singleRuns++; if (r.Won) singleWins++; }
-                    if (!r.Won && r.ShotsFired == shots.Length) next.Add((shots, r.EnemiesLeft));
-                    if (bestStars == 3 && depth > 1) break;
-                }
-                if (bestStars == 3 && depth > 1) break;
-            }
-            if (bestStars >= 0) break; // the fewest shots that win; more shots only cost stars
-            prefixes = next.OrderBy(p => p.left).Take(Branching).ToList();
-            Progress?.Invoke($"  {mode} {level}: no win with {depth} shot(s) after {runs} runs; extending {prefixes.Count}");
-        }
-        // The proof is the replay: the winning shots must win again from a fresh start.
-        if (bestStars >= 0)
-        {
-            var replay = LevelRun.Play(mode, level, bestShots);
             runs++;
-            if (!replay.Won || replay.Stars != bestStars)
+            return LevelRun.Play(mode, level, indices.Select(ring.Pixel).ToArray(), fps);
+        }
+
+        // ---- the first shot all round ----
+        var first = Sweep(Array.Empty<int>(), StepDegrees, out var firstDirs);
+        var windows = new List<AimWindow>();
+        var chosen = new List<(int index, AimWindow window)>();
+        float bestScore = float.NegativeInfinity;
+        int bestStars = -1, bestBounces = int.MaxValue;
+        IReadOnlyList<int> bestShots = Array.Empty<int>();
+        IReadOnlyList<DirectionOutcome> followUps = Array.Empty<DirectionOutcome>();
+
+        void ConsiderWins(IReadOnlyList<int> prefix, List<Sample> samples)
+        {
+            foreach (var s in samples)
+                if (s.Run.Won && (s.Run.Stars > bestStars || s.Run.Stars == bestStars && s.Run.MaxBounces < bestBounces))
+                {
+                    bestStars = s.Run.Stars;
+                    bestBounces = s.Run.MaxBounces;
+                    bestShots = prefix.Append(s.Index).ToArray();
+                }
+        }
+
+        ConsiderWins(Array.Empty<int>(), first);
+        // Every winning window, refined, for the report; the 3-star ones within the bounce limit are candidates.
+        if (RefineAllWins)
+        foreach (var w in Windows(first, s => s.Run.Won, s => s.Run.Stars))
+        {
+            var win = Refine(Array.Empty<int>(), first, w, r => r.Won && r.Stars == first[w.from].Run.Stars, 1);
+            windows.Add(win);
+        }
+        foreach (var w in Windows(first, s => Qualifies(s.Run, threeStarShots), _ => 0))
+        {
+            var win = Refine(Array.Empty<int>(), first, w, r => Qualifies(r, threeStarShots), 1);
+            float score = Forgiveness(new[] { win });
+            if (score > bestScore) { bestScore = score; chosen = new() { (RingIndexOf(win), win) }; }
+        }
+
+        // ---- later shots, after the first shots that did the most ----
+        if (chosen.Count == 0 && MaxShots > 1 && (bestStars < 0 || threeStarShots > 1))
+        {
+            var prefixWindows = Windows(first, s => IsSetup(s.Run, 1), s => (int)(s.Run.KilledMask % int.MaxValue))
+                .Select(w => (w, run: first[Mid(first, w)].Run))
+                .OrderBy(p => p.run.EnemiesLeft).ThenBy(p => p.run.MaxBounces > QualityGates.MaxBouncesBeforeLastKill ? 1 : 0)
+                .ThenByDescending(p => Count(first, p.w))
+                .Take(Branching).ToList();
+            foreach (var (pw, run) in prefixWindows)
             {
-                Progress?.Invoke($"  {mode} {level}: the winning shots did not win again on replay ({replay})");
+                var setup = Refine(Array.Empty<int>(), first, pw, r => IsSetup(r, 1) && r.KilledMask == run.KilledMask, 1, "setup");
+                var prefix = new[] { RingIndexOf(setup) };
+                var second = Sweep(prefix, FollowUpStepDegrees, out var secondDirs);
+                ConsiderWins(prefix, second);
+                foreach (var w in Windows(second, s => Qualifies(s.Run, threeStarShots), _ => 0))
+                {
+                    var win = Refine(prefix, second, w, r => Qualifies(r, threeStarShots), 2);
+                    float score = Forgiveness(new[] { setup, win });
+                    if (score > bestScore)
+                    {
+                        bestScore = score;
+                        chosen = new() { (prefix[0], setup), (RingIndexOf(win), win) };
+                        followUps = secondDirs;
+                        windows.Add(setup);
+                        windows.Add(win);
+                    }
+                }
+                if (chosen.Count > 0) break;
+                if (bestStars >= 0 || MaxShots < 3) continue;
+                // A third shot after the best second shots of this first one.
+                var thirds = Windows(second, s => IsSetup(s.Run, 2), s => (int)(s.Run.KilledMask % int.MaxValue))
+                    .OrderBy(w => second[Mid(second, w)].Run.EnemiesLeft).Take(2).ToList();
+                foreach (var tw in thirds)
+                {
+                    var prefix2 = new[] { prefix[0], second[Mid(second, tw)].Index };
+                    var third = Sweep(prefix2, FollowUpStepDegrees * 2, out _);
+                    ConsiderWins(prefix2, third);
+                    if (bestStars >= 0) break;
+                }
+                if (bestStars >= 0 && threeStarShots == 1) break;
+            }
+        }
+
+        // ---- the solution, proven by a replay, and its robustness ----
+        Solution? solution = null;
+        var solutionPath = new List<Vector2>();
+        var shots = chosen.Count > 0 ? chosen.Select(c => c.index).ToArray() : bestShots.ToArray();
+        if (shots.Length > 0)
+        {
+            runs++;
+            var replay = LevelRun.Play(mode, level, shots.Select(ring.Pixel).ToArray(), 60, solutionPath);
+            if (!replay.Won)
+            {
+                Progress?.Invoke($"  {mode} {level}: the winning shots did not win again on replay");
                 bestStars = -1;
             }
+            else
+            {
+                bestStars = Math.Max(bestStars, replay.Stars);
+                var checks = new List<RobustnessCheck>();
+                if (CheckRobustness)
+                {
+                    foreach (var delta in new[] { -RobustnessDegrees, RobustnessDegrees })
+                    {
+                        var r = Play(shots.Select(i => ring.Nearest(ring.Angle(i) + delta)).ToArray());
+                        checks.Add(new RobustnessCheck($"{delta:+0.00;-0.00}°", r.Won, r.Stars));
+                    }
+                    foreach (var fps in RobustnessFrameRates)
+                    {
+                        var r = Play(shots, fps);
+                        checks.Add(new RobustnessCheck($"{fps} fps", r.Won, r.Stars));
+                    }
+                }
+                var solutionShots = shots.Select((index, k) =>
+                {
+                    var px = ring.Pixel(index);
+                    var w = k < chosen.Count ? chosen[k].window : null;
+                    return new SolutionShot(Round(ring.Angle(index)), px.X, px.Y, w?.WidthDegrees ?? 0f, w?.WidthPixels ?? 0,
+                        k < replay.Shots.Count ? replay.Shots[k].BouncesBeforeLastKill : -1);
+                }).ToArray();
+                solution = new Solution(replay.Stars, solutionShots, Round(replay.SecondsToWin), checks);
+            }
         }
-        return new SolveResult(mode, level, bestStars >= 0, Math.Max(0, bestStars), bestShots, runs, clock.Elapsed,
-            singleRuns == 0 ? 0 : singleWins / (float)singleRuns);
+
+        var report = new LevelReport
+        {
+            Mode = mode,
+            Level = level,
+            World = data.worldId,
+            GoldBullets = gold,
+            ShoulderX = Round(ring.Shoulder.X),
+            ShoulderY = Round(ring.Shoulder.Y),
+            Winnable = bestStars >= 0,
+            BestStars = Math.Max(0, bestStars),
+            Solution = solution,
+            StraightThreeStar = StraightThreeStar(first, threeStarShots),
+            SingleShotWinShare = first.Count == 0 ? 0 : first.Count(s => s.Run.Won) / (float)first.Count,
+            StepDegrees = StepDegrees,
+            Runs = runs,
+            Seconds = Math.Round(clock.Elapsed.TotalSeconds, 2),
+            Windows = windows.Distinct().OrderBy(w => w.Shot).ThenBy(w => w.From).ToArray(),
+            Directions = firstDirs,
+            FollowUps = followUps,
+        };
+        return new SolveResult(mode, level, report.Winnable, report.BestStars,
+            solution?.Shots.Select(s => s.Angle).ToArray() ?? Array.Empty<float>(), runs, clock.Elapsed, report.SingleShotWinShare)
+        { Report = report, Layout = layout, SolutionPath = solutionPath };
+
+        // ---- helpers over the ring ----
+
+        List<Sample> Sweep(IReadOnlyList<int> prefix, float step, out IReadOnlyList<DirectionOutcome> outcomes)
+        {
+            var samples = new List<Sample>();
+            int last = -1;
+            for (float a = 0; a < 360f; a += step)
+            {
+                int i = ring.Nearest(a);
+                if (i == last || samples.Count > 0 && i == samples[0].Index) continue;
+                last = i;
+                samples.Add(new Sample { Index = i, Run = Play(prefix.Append(i).ToArray()) });
+            }
+            samples.Sort((x, y) => x.Index.CompareTo(y.Index));
+            outcomes = samples.Select(s => Describe(s.Index, s.Run, prefix.Count)).ToArray();
+            return samples;
+        }
+
+        DirectionOutcome Describe(int index, RunResult r, int shotsBefore)
+        {
+            var px = ring.Pixel(index);
+            var shot = r.Shots.Count > shotsBefore ? r.Shots[shotsBefore] : new ShotOutcome(0, -1);
+            string outcome = r.Won ? "win" : r.HeartsLost > 0 ? "heart" : shot.Kills > 0 ? "partial" : "miss";
+            return new DirectionOutcome(Round(ring.Angle(index)), px.X, px.Y, outcome, r.Stars, r.EnemiesLeft, shot.BouncesBeforeLastKill, r.HeartsLost);
+        }
+
+        // Refines both edges of a window of samples to the pixel and measures it.
+        AimWindow Refine(IReadOnlyList<int> prefix, List<Sample> samples, (int from, int to) w, Func<RunResult, bool> inside, int shot, string? kind = null)
+        {
+            int n = samples.Count;
+            int lo = samples[w.from].Index, hi = samples[w.to].Index;
+            bool wholeCircle = Count(samples, w) >= n;
+            if (!wholeCircle)
+            {
+                lo = Edge(samples[(w.from - 1 + n) % n].Index, lo);
+                hi = Edge(samples[(w.to + 1) % n].Index, hi);
+            }
+            int pixels = wholeCircle ? ring.Count : ring.Wrap(hi - lo) + 1;
+            float width = wholeCircle ? 360f : PointerRing.Span(ring.Angle(lo), ring.Angle(hi));
+            // The centre in degrees, fired with its nearest pixel.
+            int centre = ring.Nearest(ring.Angle(lo) + width / 2f);
+            var mid = samples[Mid(samples, w)].Run;
+            int bounces = Enumerable.Range(0, Count(samples, w)).Select(k => samples[(w.from + k) % n].Run)
+                .Max(r => r.Shots.Count > shot - 1 ? r.Shots[shot - 1].BouncesBeforeLastKill : -1);
+            var px = ring.Pixel(centre);
+            return new AimWindow(shot, kind ?? (mid.Won && mid.Stars == 3 ? "3 stars" : "win"), mid.Stars,
+                Round(ring.Angle(lo)), Round(ring.Angle(hi)), Round(width), pixels, bounces, Round(mid.SecondsToWin),
+                Round(ring.Angle(centre)), px.X, px.Y);
+
+            // Binary search between a ring index outside the window and one inside it; returns the outermost inside.
+            int Edge(int outside, int insideIndex)
+            {
+                // Walk in ring order from inside towards outside.
+                int dir = ring.Wrap(outside - insideIndex) <= ring.Count / 2 ? 1 : -1;
+                int dist = dir > 0 ? ring.Wrap(outside - insideIndex) : ring.Wrap(insideIndex - outside);
+                int good = 0, bad = dist;
+                while (bad - good > 1)
+                {
+                    int m = (good + bad) / 2;
+                    if (inside(Play(prefix.Append(ring.Wrap(insideIndex + dir * m)).ToArray()))) good = m; else bad = m;
+                }
+                return ring.Wrap(insideIndex + dir * good);
+            }
+        }
+
+        int RingIndexOf(AimWindow w) => ring.Nearest(w.Center);
     }
+
+    /// <summary>A win with 3 stars whose every shot keeps to the bounce limit, within the 3-star number of shots.</summary>
+    static bool Qualifies(RunResult r, int threeStarShots) =>
+        r.Won && r.Stars == 3 && r.ShotsFired <= threeStarShots && r.HeartsLost == 0 &&
+        r.Shots.All(s => s.BouncesBeforeLastKill <= QualityGates.MaxBouncesBeforeLastKill);
+
+    /// <summary>A shot that leaves the room no worse for the next one: kills, no heart lost, the bullet gone, input back.</summary>
+    static bool IsSetup(RunResult r, int shots) =>
+        !r.Won && r.ShotsFired == shots && r.HeartsLost == 0 && r.Shots.Count == shots && r.Shots[^1].Kills > 0;
+
+    /// <summary>How far the weakest shot is above the window gates (1 = just at them).</summary>
+    static float Forgiveness(IEnumerable<AimWindow> shots) =>
+        shots.Min(w => MathF.Min(w.WidthDegrees / QualityGates.MinWindowDegrees, w.WidthPixels / (float)QualityGates.MinWindowPixels));
+
+    /// <summary>Every enemy can be hit head-on (no bounce before the kill, no heart lost) within <paramref name="shots"/> shots.</summary>
+    static bool StraightThreeStar(List<Sample> first, int shots)
+    {
+        var masks = first.Where(s => s.Run.HeartsLost == 0 && s.Run.Shots.Count > 0 && s.Run.Shots[0].BouncesBeforeLastKill == 0)
+            .Select(s => s.Run.KilledMask).Distinct().ToList();
+        if (first.Any(s => s.Run.Won && s.Run.Stars == 3 && s.Run.ShotsFired == 1 && s.Run.Shots[0].BouncesBeforeLastKill == 0)) return true;
+        if (shots < 2 || masks.Count == 0) return false;
+        int enemies = first.Count == 0 ? 0 : first.Max(s => s.Run.EnemiesLeft + System.Numerics.BitOperations.PopCount(s.Run.KilledMask));
+        ulong all = enemies >= 64 ? ulong.MaxValue : (1UL << enemies) - 1;
+        var reach = new HashSet<ulong> { 0 };
+        for (int k = 0; k < shots; k++)
+            foreach (var r in reach.ToArray())
+                foreach (var m in masks) reach.Add(r | m);
+        return reach.Contains(all);
+    }
+
+    /// <summary>Maximal circular runs of samples where <paramref name="inside"/> holds and <paramref name="key"/> stays the same.</summary>
+    static List<(int from, int to)> Windows(List<Sample> samples, Func<Sample, bool> inside, Func<Sample, int> key)
+    {
+        var result = new List<(int, int)>();
+        int n = samples.Count;
+        if (n == 0) return result;
+        bool Same(int a, int b) => inside(samples[a]) && inside(samples[b]) && key(samples[a]) == key(samples[b]);
+        // Start just after a break so that a window across index 0 stays whole.
+        int start = -1;
+        for (int i = 0; i < n; i++)
+            if (!Same((i - 1 + n) % n, i)) { start = i; break; }
+        if (start < 0) return inside(samples[0]) ? new() { (0, n - 1) } : result;
+        for (int k = 0; k < n; k++)
+        {
+            int i = (start + k) % n;
+            if (!inside(samples[i])) continue;
+            int len = 1;
+            while (len < n && Same((i + len - 1) % n, (i + len) % n)) len++;
+            result.Add((i, (i + len - 1) % n));
+            k += len - 1;
+        }
+        return result;
+    }
+
+    static int Count(List<Sample> samples, (int from, int to) w) => (w.to - w.from + samples.Count) % samples.Count + 1;
+    static int Mid(List<Sample> samples, (int from, int to) w) => (w.from + Count(samples, w) / 2) % samples.Count;
+    static float Round(float v) => MathF.Round(v, 3);
 }

@@ -1,15 +1,17 @@
 using System.Globalization;
 using Engine;
 using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Solver;
 
-// Proves shipped levels winnable by playing them in the headless game.
-// Usage: RicochetRooms.Solver [--mode Standard] [--levels 1-20] [--step 2] [--max-shots 3]
+// Proves shipped levels winnable and fair by playing them in the headless game.
+// Usage: RicochetRooms.Solver [--mode Standard] [--levels 1-20] [--step 0.5] [--max-shots 3] [--report DIR] [--heatmap DIR]
 var modes = new List<GameMode>();
 int from = 1, to = int.MaxValue;
-float step = 2f;
+float step = 0.5f;
 int maxShots = 3;
+string? reportDir = null, heatmapDir = null;
+bool nearCopiesOnly = false, fast = false;
+string? extraContent = null;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -23,8 +25,18 @@ for (int i = 0; i < args.Length; i++)
             break;
         case "--step": step = float.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--max-shots": maxShots = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--report": reportDir = Next(); break;
+        case "--heatmap": heatmapDir = Next(); break;
+        case "--near-copies": nearCopiesOnly = true; break;
+        case "--fast": fast = true; break;
+        case "--content": extraContent = Next(); break;
         case "--help":
-            Console.WriteLine("RicochetRooms.Solver [--mode Standard|Hostage|Grenade|KillingSpree] [--levels A-B] [--step DEGREES] [--max-shots N]");
+            Console.WriteLine("RicochetRooms.Solver [--mode Standard|Hostage|Grenade|KillingSpree] [--levels A-B] [--step DEGREES] [--max-shots N] [--report DIR] [--heatmap DIR]");
+            Console.WriteLine("  --report DIR   one JSON file per level: every direction, the aim windows, the solution, the gates it fails");
+            Console.WriteLine("  --heatmap DIR  one PNG per level: the room and a ray for every direction tried, coloured by outcome");
+            Console.WriteLine("  --content DIR  a content folder searched first: try rooms and catalogues without touching the repository");
+            Console.WriteLine("  --fast         what the tests run: the first shot every degree, only 3-star windows refined");
+            Console.WriteLine("  --near-copies  only compare the layouts: each level's nearest other level and the near-copies");
             return 0;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}; try --help");
@@ -33,8 +45,27 @@ for (int i = 0; i < args.Length; i++)
 }
 
 SolverSession.Prepare();
+if (extraContent != null) Resources.SetRoots(new[] { extraContent }.Concat(Resources.ContentRoots).ToArray());
 if (modes.Count == 0) modes.AddRange(SolverSession.ModesWithLevels());
-var solver = new LevelSolver { CoarseStepDegrees = step, MaxShots = maxShots, Progress = Console.WriteLine };
+if (nearCopiesOnly)
+{
+    foreach (var mode in modes)
+    {
+        int count = SolverSession.LevelCount(mode);
+        var layouts = Enumerable.Range(1, count).Select(l => (Level: l, Layout: LevelLayout.Capture(mode, l))).ToList();
+        foreach (var (level, layout) in layouts.Where(l => l.Level >= from && l.Level <= to))
+        {
+            var nearest = layouts.Where(o => o.Level != level).Select(o => (o.Level, d: LevelLayout.Distance(layout, o.Layout))).MinBy(o => o.d);
+            Console.WriteLine($"{mode} {level}: nearest level {nearest.Level}, distance {nearest.d:0.00}");
+        }
+        foreach (var f in QualityGates.NearCopies(mode, layouts)) Console.WriteLine(f);
+        if (Environment.GetEnvironmentVariable("RR_PAIRS") == "1")
+            foreach (var a in layouts) foreach (var b in layouts) if (a.Level < b.Level) Console.WriteLine($"pair {a.Level} {b.Level} {LevelLayout.Distance(a.Layout, b.Layout):0.00}");
+    }
+    return 0;
+}
+var solver = fast ? LevelSolver.ForTests with { MaxShots = maxShots, Progress = Console.WriteLine }
+    : new LevelSolver { StepDegrees = step, MaxShots = maxShots, Progress = Console.WriteLine };
 int failures = 0;
 var summaries = new List<string>();
 foreach (var mode in modes)
@@ -48,7 +79,17 @@ foreach (var mode in modes)
         Console.WriteLine(SolverReport.Line(r));
         if (!r.Winnable) failures++;
     }
-    if (results.Count > 0) summaries.Add(SolverReport.Summary(mode, results));
+    if (results.Count == 0) continue;
+    SolverReport.JudgeGates(mode, results);
+    foreach (var r in results)
+    {
+        if (r.Report == null) continue;
+        foreach (var g in r.Report.GateFailures) Console.WriteLine($"  {mode} {r.Level}: {g}");
+        if (reportDir != null) r.Report.Write(reportDir);
+        if (heatmapDir != null && r.Layout != null)
+            HeatMap.Write(Path.Combine(heatmapDir, $"{mode}_{r.Level}.png"), r.Report, r.Layout, r.SolutionPath);
+    }
+    summaries.Add(SolverReport.Summary(mode, results));
 }
 foreach (var s in summaries) Console.WriteLine(s);
 return failures == 0 ? 0 : 1;

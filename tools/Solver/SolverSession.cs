@@ -30,11 +30,30 @@ public static class SolverSession
 
 public static class SolverReport
 {
-    public static string Line(SolveResult r) =>
-        r.Mode == GameMode.Grenade ? GrenadeLine(r) :
-        r.Winnable
-            ? $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s), shots [{string.Join(", ", r.WinningShots.Select(a => a.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)))}], one-shot wins {r.SingleShotWinShare:P0} of directions ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)"
-            : $"{r.Mode} {r.Level}: NOT WINNABLE by the search ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
+    static string F(float v) => v.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string Line(SolveResult r)
+    {
+        if (r.Mode == GameMode.Grenade) return GrenadeLine(r);
+        if (!r.Winnable) return $"{r.Mode} {r.Level}: NOT WINNABLE by the search ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
+        var s = r.Report?.Solution;
+        string shots = s == null ? "" : string.Join(", ", s.Shots.Select(x =>
+            $"{F(x.Angle)}° (window {F(x.WindowDegrees)}°/{x.WindowPixels} px, {x.BouncesBeforeLastKill} bounces)"));
+        string robust = s == null || s.Robustness.Count == 0 ? "" : s.Robust ? ", robust" : ", NOT robust";
+        return $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s), shots [{shots}]{robust}, one-shot wins {r.SingleShotWinShare:P0} of directions ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
+    }
+
+    /// <summary>Judges every level of a mode (their own gates and the near-copies among them) and files the failures in their reports.</summary>
+    public static List<GateFailure> JudgeGates(GameMode mode, IReadOnlyList<SolveResult> results)
+    {
+        var all = new List<GateFailure>();
+        foreach (var r in results)
+            if (r.Report != null) all.AddRange(QualityGates.Judge(r.Report, r.Layout, QualityGates.Teaches(mode, r.Level)));
+        all.AddRange(QualityGates.NearCopies(mode, results.Where(r => r.Layout != null).Select(r => (r.Level, r.Layout!)).ToList()));
+        foreach (var r in results)
+            if (r.Report != null) r.Report.GateFailures = all.Where(f => f.Level == r.Level).Select(f => $"{f.Gate}: {f.Detail}").ToArray();
+        return all;
+    }
 
     static string GrenadeLine(SolveResult r) =>
         r.Winnable
@@ -45,6 +64,9 @@ public static class SolverReport
     {
         int first = results.Min(r => r.Level), last = results.Max(r => r.Level);
         int won = results.Count(r => r.Winnable), three = results.Count(r => r.Winnable && r.BestStars == 3);
-        return $"{mode} {first}-{last}: {won}/{results.Count} winnable, 3 stars on {three}";
+        // A search without a report (grenades, for now) is not judged by the gates.
+        if (results.Any(r => r.Report == null)) return $"{mode} {first}-{last}: {won}/{results.Count} winnable, 3 stars on {three}";
+        int fair = results.Count(r => r.Winnable && r.Report!.GateFailures.Count == 0);
+        return $"{mode} {first}-{last}: {won}/{results.Count} winnable, 3 stars on {three}, fair {fair}/{results.Count}";
     }
 }

@@ -17,7 +17,7 @@ public class GameRoomPlayTests
     {
         using var sandbox = new GameDataSandbox();
         // Let the solver find the shot that wins with the fewest bullets.
-        var best = new LevelSolver { MaxShots = 1 }.Solve(GameMode.Standard, 1);
+        var best = (LevelSolver.Quick with { MaxShots = 1 }).Solve(GameMode.Standard, 1);
         foreach (var f in Directory.GetFiles(sandbox.DataPath)) File.Delete(f);
 
         var r = LevelRun.Play(GameMode.Standard, 1, best.WinningShots);
@@ -55,7 +55,7 @@ public class GameRoomPlayTests
     public void Coins_won_are_not_lost_when_the_room_is_left_before_the_win_panel_shows()
     {
         using var sandbox = new GameDataSandbox();
-        var best = new LevelSolver { MaxShots = 1 }.Solve(GameMode.Standard, 8);
+        var best = (LevelSolver.Quick with { MaxShots = 1 }).Solve(GameMode.Standard, 8);
         foreach (var f in Directory.GetFiles(sandbox.DataPath)) File.Delete(f);
 
         int coinsBefore;

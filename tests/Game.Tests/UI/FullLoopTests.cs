@@ -127,7 +127,7 @@ public sealed class FullLoopTests
     static (float Level1, float Level2) SolveFirstTwoLevels()
     {
         using var scratch = new GameDataSandbox();
-        var solver = new LevelSolver { MaxShots = 1 };
+        var solver = (LevelSolver.Quick with { MaxShots = 1 });
         var one = solver.Solve(GameMode.Standard, 1);
         var two = solver.Solve(GameMode.Standard, 2);
         Assert.True(one.Winnable && one.BestStars == 3);

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Engine;
+using Game.Tests.Data;
+using RicochetRooms.Core;
+using RicochetRooms.Solver;
+
+namespace Game.Tests.Room;
+
+/// <summary>Each fairness gate fails on a small room built to break it, and a fair room passes them all.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class QualityGatesTests
+{
+    /// <summary>A catalogue of rooms (world id and template) and the level whose failures are checked.</summary>
+    sealed record Fixture(int Judged, params (int World, string Room, string? Teaches)[] Rooms);
+
+    static readonly string PlainRoom = Room("RoomFrame", Enemy(3.2, -8.8));
+
+    static readonly Dictionary<string, Fixture> Fixtures = new()
+    {
+        // The only way in is a slit 0.4 high in a wall from floor to ceiling.
+        [QualityGates.Window] = new(1, (1, Room("RoomFrame", Enemy(3.8, -8.8), Wall(2.6, -7.55, 0.5, 2.5), Wall(2.6, 1.05, 0.5, 13.9)), null)),
+        // The enemy stands two shelves up, each shelf open at the other end: the bullet zigzags.
+        [QualityGates.Bounces] = new(1, (1, Room("RoomFrame", Wall(-1.0, -5.5, 8.25, 0.4), Wall(1.0, -2.5, 8.25, 0.4), Enemy(3.0, -2.3)), null)),
+        // No walls behind the enemy: the shot through it flies off and wins, in world 2.
+        [QualityGates.Straight] = new(1, (2, Room("RoomFloorOnly", Enemy(3.2, -8.8)), null)),
+        [QualityGates.Overlap] = new(1, (1, Room("RoomFrame", Enemy(1.0, -8.8), Wall(1.0, -8.0, 1, 1)), null)),
+        // The restart button sits over the floor at the bottom right.
+        [QualityGates.Hud] = new(1, (1, Room("RoomFrame", Enemy(4.8, -8.8)), null)),
+        // No ceiling: a shelf lifts the enemy into the band of hearts and bullets.
+        [QualityGates.TopBand] = new(1, (1, Room("RoomFloorOnly", Wall(2.5, 7.0, 3, 0.5), Enemy(2.5, 7.25)), null)),
+        // The same room with the enemy a step further right.
+        [QualityGates.NearCopy] = new(2, (1, PlainRoom, null), (1, Room("RoomFrame", Enemy(3.5, -8.8)), null)),
+    };
+
+    static List<GateFailure> Judge(Fixture fixture)
+    {
+        using var sandbox = new GameDataSandbox();
+        var levels = Path.Combine(sandbox.ContentPath, "Levels");
+        Directory.CreateDirectory(levels);
+        var catalogue = new System.Text.StringBuilder("Fixture rooms\n\n");
+        for (int i = 0; i < fixture.Rooms.Length; i++)
+        {
+            var (world, room, teaches) = fixture.Rooms[i];
+            File.WriteAllText(Path.Combine(levels, $"Level{i + 1}.json"), room);
+            catalogue.Append(CultureInfo.InvariantCulture, $"[Level_{i + 1}]\nworldId = {world}\nlevelId = {i + 1}\ngoldBullets = 1\n");
+            if (teaches != null) catalogue.Append(CultureInfo.InvariantCulture, $"{QualityGates.TeachesKey} = {teaches}\n");
+            catalogue.Append('\n');
+        }
+        sandbox.WriteContent("LevelsData", catalogue.ToString());
+        Templates.ClearCache();
+        try
+        {
+            var solver = LevelSolver.ForTests with { MaxShots = 1 };
+            var results = Enumerable.Range(1, fixture.Rooms.Length).Select(l => solver.Solve(GameMode.Standard, l)).ToList();
+            return SolverReport.JudgeGates(GameMode.Standard, results);
+        }
+        finally { Templates.ClearCache(); }
+    }
+
+    [Theory]
+    [InlineData(QualityGates.Window)]
+    [InlineData(QualityGates.Bounces)]
+    [InlineData(QualityGates.Straight)]
+    [InlineData(QualityGates.Overlap)]
+    [InlineData(QualityGates.Hud)]
+    [InlineData(QualityGates.TopBand)]
+    [InlineData(QualityGates.NearCopy)]
+    public void Each_gate_fails_on_a_room_built_to_break_it(string gate)
+    {
+        var fixture = Fixtures[gate];
+        var failures = Judge(fixture);
+        Assert.Contains(failures, f => f.Level == fixture.Judged && f.Gate == gate);
+    }
+
+    [Fact]
+    public void A_fair_room_passes_every_gate()
+    {
+        // The enemy on the floor across the room: a shot off the floor wins with 3 stars and a wide
+        // window, the straight one comes back at the hero, so world 2 is no objection.
+        var failures = Judge(new Fixture(1, (2, PlainRoom, null)));
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void A_room_marked_as_teaching_may_be_cleared_by_a_straight_shot()
+    {
+        var failures = Judge(new Fixture(1, (2, Room("RoomFloorOnly", Enemy(3.2, -8.8)), "the shot that flies out of an open room")));
+        Assert.DoesNotContain(failures, f => f.Gate == QualityGates.Straight);
+    }
+
+    // ---- room templates ----
+
+    static string Room(string frame, params string[] parts) =>
+        $$"""{ "name": "Fixture", "children": [ { "template": "Prefabs/Walls/{{frame}}" }, { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] }, {{string.Join(", ", parts)}} ] }""";
+
+    static string Enemy(double x, double y) =>
+        $$"""{ "template": "Prefabs/Enemy", "position": [{{N(x)}}, {{N(y)}}], "scale": [-1, 1] }""";
+
+    static string Wall(double x, double y, double w, double h) =>
+        $$"""{ "template": "Prefabs/Walls/Wall", "position": [{{N(x)}}, {{N(y)}}], "overrides": { ".": { "WallShape": { "size": [{{N(w)}}, {{N(h)}}] } } } }""";
+
+    static string N(double v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,211 @@
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Actors;
+using RicochetRooms.Core;
+using RicochetRooms.Props;
+using RicochetRooms.Shooting;
+
+namespace RicochetRooms.Solver;
+
+public enum PieceKind { Wall, Hero, Enemy, Object }
+
+/// <summary>One solid thing of a room as it stands at the start: its box in world units and on screen.</summary>
+/// <param name="Corners">The box's four corners in world units.</param>
+/// <param name="Screen">The box's bounds in pointer pixels at the reference size.</param>
+/// <param name="Detail">What tells two of a kind apart (an enemy's gear).</param>
+/// <param name="MustHit">The player has to hit it to win.</param>
+/// <param name="Frame">A wall of the room's outer frame.</param>
+public sealed record Piece(PieceKind Kind, string Name, Vector2[] Corners, Engine.Rendering.RectangleF Screen, string Detail, bool MustHit, bool Frame)
+{
+    public Vector2 Center => (Corners[0] + Corners[1] + Corners[2] + Corners[3]) / 4f;
+}
+
+/// <summary>
+/// A room's layout at its first frame: walls, actors and objects, the HUD's buttons and the top
+/// band, all the gates need to judge where things stand, and the measure of how alike two rooms are.
+/// </summary>
+public sealed class LevelLayout
+{
+    /// <summary>Name of the outer frame's template ("RoomFrame", "RoomOpenTop", ...), or "".</summary>
+    public string Frame { get; init; } = "";
+    public List<Piece> Pieces { get; init; } = new();
+    /// <summary>Screen rectangles (pointer pixels) of the HUD's buttons.</summary>
+    public List<Engine.Rendering.RectangleF> HudButtons { get; init; } = new();
+    /// <summary>Screen y (pointer pixels, down) where the band above the room, the HUD's, ends.</summary>
+    public float TopBandBottom { get; init; }
+    /// <summary>World to screen at the reference size, for drawing.</summary>
+    public Func<Vector2, Vector2> ToScreen { get; init; } = v => v;
+
+    /// <summary>Loads the room in a scratch game and reads it after its first frame.</summary>
+    public static LevelLayout Capture(GameMode mode, int absoluteLevelId)
+    {
+        using var host = new HeadlessHost();
+        Boot.RegisterScenes(host.Runtime);
+        LoadingSceneController.InitSingletons();
+        if (GameplayeHelper.InitializeGameData(mode, absoluteLevelId) == null)
+            throw new ArgumentException($"{mode} has no level {absoluteLevelId}");
+        host.Runtime.Scenes.LoadNow("GameRoom");
+        host.Step();
+        return Read(host);
+    }
+
+    /// <summary>Reads the layout of the room running in <paramref name="host"/>.</summary>
+    public static LevelLayout Read(HeadlessHost host)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The room has no camera");
+        var cam = camera; // the closure outlives the game
+        var toScreen = new Func<Vector2, Vector2>(cam.WorldToScreen);
+        var pieces = new List<Piece>();
+        string frame = "";
+
+        Piece Make(PieceKind kind, BoxCollider box, string detail, bool mustHit, bool isFrame)
+        {
+            var t = box.Transform;
+            var h = box.Size / 2f;
+            var o = box.Offset;
+            var corners = new[]
+            {
+                t.TransformPoint(o + new Vector2(-h.X, -h.Y)), t.TransformPoint(o + new Vector2(h.X, -h.Y)),
+                t.TransformPoint(o + new Vector2(h.X, h.Y)), t.TransformPoint(o + new Vector2(-h.X, h.Y)),
+            };
+            var s = corners.Select(cam.WorldToScreen).ToArray();
+            float x0 = s.Min(p => p.X), x1 = s.Max(p => p.X), y0 = s.Min(p => p.Y), y1 = s.Max(p => p.Y);
+            return new Piece(kind, box.SceneObject.Name, corners, new Engine.Rendering.RectangleF(x0, y0, x1 - x0, y1 - y0), detail, mustHit, isFrame);
+        }
+
+        var hero = SceneObject.FindObjectOfType<CharacterController>();
+        var levelRoot = hero?.Transform.Parent;
+        foreach (var wall in SceneObject.FindObjectsOfType<WallShape>())
+        {
+            var box = wall.GetComponent<BoxCollider>();
+            if (box == null) continue;
+            var parent = wall.Transform.Parent;
+            bool isFrame = parent != null && parent != levelRoot && parent.SceneObject.Name.StartsWith("Room", StringComparison.Ordinal);
+            if (isFrame) frame = parent!.SceneObject.Name;
+            pieces.Add(Make(PieceKind.Wall, box, "", false, isFrame));
+        }
+        if (hero?.GetComponent<BoxCollider>() is { } heroBox) pieces.Add(Make(PieceKind.Hero, heroBox, "", false, false));
+        foreach (var enemy in SceneObject.FindObjectsOfType<EnemyController>())
+        {
+            var box = enemy.GetComponent<BoxCollider>();
+            if (box == null) continue;
+            var gear = enemy.GetComponent<EnemyProtectionManager>();
+            string detail = gear == null ? "" :
+                (gear.EnableHeadProtection ? "H" : "") + (gear.EnableBodyProtection ? "B" : "") + (gear.EnableLegsProtection ? "L" : "");
+            pieces.Add(Make(PieceKind.Enemy, box, detail, true, false));
+        }
+        // Anything else solid that the level puts in the room: its props.
+        if (levelRoot != null)
+            foreach (var child in Children(levelRoot))
+            {
+                var so = child.SceneObject;
+                if (so.GetComponent<WallShape>() != null || so.GetComponent<EnemyController>() != null || so.GetComponent<CharacterController>() != null) continue;
+                if (so.GetComponentInParent<WallShape>() != null) continue;
+                if (so.GetComponent<BoxCollider>() is { IsTrigger: false } box && so.Name != "Backdrop")
+                    pieces.Add(Make(PieceKind.Object, box, so.Name, false, false));
+            }
+
+        var buttons = new List<Engine.Rendering.RectangleF>();
+        foreach (var controller in SceneObject.FindObjectsOfType<RicochetRooms.Room.GameRoomUIController>())
+            foreach (var button in controller.SceneObject.GetComponentsInChildren<Button>())
+                if (button.SceneObject.ActiveInHierarchy && button.SceneObject.GetComponent<RectTransform>() is { } rect)
+                    buttons.Add(rect.ScreenRect);
+
+        return new LevelLayout
+        {
+            Frame = frame,
+            Pieces = pieces,
+            HudButtons = buttons,
+            TopBandBottom = cam.WorldToScreen(new Vector2(0, TopOfRoom)).Y,
+            ToScreen = toScreen,
+        };
+    }
+
+    /// <summary>World y of the ceiling's underside: above it is the HUD's band.</summary>
+    public const float TopOfRoom = 8.0f;
+
+    static IEnumerable<Transform> Children(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++) yield return t.GetChild(i);
+    }
+
+    // ---- overlaps ----
+
+    /// <summary>How deep two boxes overlap along their least separating axis (≤ 0: apart or touching).</summary>
+    public static float Penetration(Vector2[] a, Vector2[] b)
+    {
+        float least = float.MaxValue;
+        foreach (var poly in new[] { a, b })
+            for (int i = 0; i < 4; i++)
+            {
+                var edge = poly[(i + 1) % 4] - poly[i];
+                var axis = new Vector2(-edge.Y, edge.X);
+                if (axis == Vector2.Zero) continue;
+                axis.Normalize();
+                Project(a, axis, out float a0, out float a1);
+                Project(b, axis, out float b0, out float b1);
+                float overlap = MathF.Min(a1, b1) - MathF.Max(a0, b0);
+                if (overlap < least) least = overlap;
+            }
+        return least;
+    }
+
+    static void Project(Vector2[] poly, Vector2 axis, out float min, out float max)
+    {
+        min = float.MaxValue; max = float.MinValue;
+        foreach (var p in poly) { float d = Vector2.Dot(p, axis); min = MathF.Min(min, d); max = MathF.Max(max, d); }
+    }
+
+    // ---- likeness ----
+
+    /// <summary>
+    /// How different two rooms look and play, in world units: the mean distance from each inner
+    /// wall's outline, enemy and the hero to the nearest of its kind in the other room (both ways),
+    /// plus fixed costs for another frame, other gear and another number of enemies. 0 is the same room.
+    /// </summary>
+    public static float Distance(LevelLayout a, LevelLayout b)
+    {
+        float d = a.Frame == b.Frame ? 0f : 1.5f;
+        d += Chamfer(a.WallSamples(), b.WallSamples(), (p, q) => Vector2.Distance(p, q), 3f);
+        var ea = a.Pieces.Where(p => p.Kind == PieceKind.Enemy).ToList();
+        var eb = b.Pieces.Where(p => p.Kind == PieceKind.Enemy).ToList();
+        d += Chamfer(ea, eb, (p, q) => Vector2.Distance(p.Center, q.Center) + 0.5f * GearDifference(p.Detail, q.Detail), 3f);
+        d += 0.5f * Math.Abs(ea.Count - eb.Count);
+        var oa = a.Pieces.Where(p => p.Kind == PieceKind.Object).ToList();
+        var ob = b.Pieces.Where(p => p.Kind == PieceKind.Object).ToList();
+        d += Chamfer(oa, ob, (p, q) => Vector2.Distance(p.Center, q.Center) + (p.Detail == q.Detail ? 0f : 1f), 3f);
+        var ha = a.Pieces.FirstOrDefault(p => p.Kind == PieceKind.Hero);
+        var hb = b.Pieces.FirstOrDefault(p => p.Kind == PieceKind.Hero);
+        if (ha != null && hb != null) d += Vector2.Distance(ha.Center, hb.Center);
+        return d;
+    }
+
+    static int GearDifference(string a, string b) => "HBL".Count(c => a.Contains(c) != b.Contains(c));
+
+    /// <summary>Points every half unit along the outlines of the inner walls.</summary>
+    List<Vector2> WallSamples()
+    {
+        var points = new List<Vector2>();
+        foreach (var w in Pieces)
+        {
+            if (w.Kind != PieceKind.Wall || w.Frame) continue;
+            for (int i = 0; i < 4; i++)
+            {
+                var p = w.Corners[i]; var q = w.Corners[(i + 1) % 4];
+                int n = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(p, q) / 0.5f));
+                for (int k = 0; k < n; k++) points.Add(Vector2.Lerp(p, q, k / (float)n));
+            }
+        }
+        return points;
+    }
+
+    /// <summary>Symmetric mean nearest-neighbour distance; <paramref name="missing"/> when only one side has any.</summary>
+    static float Chamfer<T>(List<T> a, List<T> b, Func<T, T, float> dist, float missing)
+    {
+        if (a.Count == 0 && b.Count == 0) return 0f;
+        if (a.Count == 0 || b.Count == 0) return missing;
+        float Mean(List<T> from, List<T> to) => from.Average(p => to.Min(q => dist(p, q)));
+        return (Mean(a, b) + Mean(b, a)) / 2f;
+    }
+}
