@@ -15,8 +15,9 @@ public readonly record struct ShotOutcome(int Kills, int BouncesBeforeLastKill);
 /// <summary>How one play of a level ended.</summary>
 /// <param name="KilledMask">Bit i: the i-th enemy of the room (in scene order) is dead.</param>
 /// <param name="SecondsToWin">From the release of the last shot to the room's win; 0 without a win.</param>
+/// <param name="Aborted">Stopped early: a bullet bounced more often than allowed with enemies standing.</param>
 public sealed record RunResult(bool Won, int Stars, int EnemiesLeft, int ShotsFired, int Frames,
-    ulong KilledMask, int HeartsLost, float SecondsToWin, IReadOnlyList<ShotOutcome> Shots)
+    ulong KilledMask, int HeartsLost, float SecondsToWin, IReadOnlyList<ShotOutcome> Shots, bool Aborted = false)
 {
     /// <summary>The largest bounce count before a shot's last kill over all shots.</summary>
     public int MaxBounces => Shots.Count == 0 ? 0 : Shots.Max(s => s.BouncesBeforeLastKill);
@@ -38,10 +39,13 @@ public static class LevelRun
         Play(mode, absoluteLevelId, shotAnglesDegrees.Count, (room, i) => room.Ring.Pixel(room.Ring.Nearest(shotAnglesDegrees[i])), framesPerSecond);
 
     /// <summary>Plays shots released at the given pointer pixels.</summary>
-    public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<Point> pointers, int framesPerSecond = 60, List<Vector2>? bulletPath = null) =>
-        Play(mode, absoluteLevelId, pointers.Count, (_, i) => pointers[i], framesPerSecond, bulletPath);
+    /// <param name="abortAfterBounces">When ≥ 0, gives up on a bullet that bounces more often than this with enemies standing (the run counts as lost).</param>
+    public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<Point> pointers, int framesPerSecond = 60,
+        List<Vector2>? bulletPath = null, int abortAfterBounces = -1) =>
+        Play(mode, absoluteLevelId, pointers.Count, (_, i) => pointers[i], framesPerSecond, bulletPath, abortAfterBounces);
 
-    static RunResult Play(GameMode mode, int absoluteLevelId, int shotCount, Func<LevelSession, int, Point> aim, int fps, List<Vector2>? bulletPath = null)
+    static RunResult Play(GameMode mode, int absoluteLevelId, int shotCount, Func<LevelSession, int, Point> aim, int fps,
+        List<Vector2>? bulletPath = null, int abortAfterBounces = -1)
     {
         using var room = LevelSession.Start(mode, absoluteLevelId, fps);
         var enemies = SceneObject.FindObjectsOfType<EnemyController>();
@@ -71,6 +75,12 @@ public static class LevelRun
                 {
                     room.Host.Step();
                     if (bulletPath != null && bullet is { IsDestroyed: false }) bulletPath.Add(bullet.Transform.Position);
+                    if (abortAfterBounces >= 0 && bullet is { IsDestroyed: false } && bullet.bulletCollisionsCount > abortAfterBounces &&
+                        EnemyController.ENEMIES_ALIVE > 0)
+                    {
+                        shots.Add(new ShotOutcome(kills, lastKillBounces));
+                        return new RunResult(false, 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame, 0, heartsLost, 0f, shots, Aborted: true);
+                    }
                 }
                 bullet = null;
                 room.Host.RunUntil(() => !room.Controller.ActionsAllowed, room.FramesFor(0.35f));

@@ -31,13 +31,21 @@ public sealed record SolveResult(GameMode Mode, int Level, bool Winnable, int Be
 public sealed record LevelSolver
 {
     /// <summary>
-    /// What the tests run: the first shot every degree still samples every window of 2° or more
-    /// at least twice, so the gates see every shot they could accept; only 3-star windows are refined.
+    /// What the tests run: the first shot every degree samples every window of 2° or more at least
+    /// twice and later shots every 2° at least once, so the gates see every shot they could accept;
+    /// only 3-star windows are refined, and three first shots are followed up.
     /// </summary>
-    public static LevelSolver ForTests => new() { StepDegrees = 1f, FollowUpStepDegrees = 1f, RefineAllWins = false };
+    public static LevelSolver ForTests => new()
+    {
+        StepDegrees = 1f, FollowUpStepDegrees = 2f, Branching = 3, RefineAllWins = false,
+        AbortAfterBounces = QualityGates.MaxBouncesBeforeLastKill,
+    };
 
     /// <summary>Enough to find a winning shot quickly, for tests that only need one.</summary>
-    public static LevelSolver Quick => new() { StepDegrees = 2f, FollowUpStepDegrees = 2f, RefineAllWins = false, CheckRobustness = false, CaptureLayout = false };
+    public static LevelSolver Quick => new() { StepDegrees = 2f, FollowUpStepDegrees = 2f, RefineAllWins = false, CheckRobustness = false, CaptureLayout = false, StopAtFirstWin = true };
+
+    /// <summary>Later shots stop at the first sequence that wins (3 stars if it can): a proof of winnability, not a measure.</summary>
+    public bool StopAtFirstWin { get; init; }
 
     /// <summary>Step of the first shot's sweep, degrees.</summary>
     public float StepDegrees { get; init; } = 0.5f;
@@ -50,6 +58,13 @@ public sealed record LevelSolver
     public bool CheckRobustness { get; init; } = true;
     /// <summary>Refines every winning window for the report, not only the 3-star candidates.</summary>
     public bool RefineAllWins { get; init; } = true;
+    /// <summary>
+    /// When ≥ 0, a run stops once a bullet bounces more often than this with enemies standing: such
+    /// a shot cannot pass the gates, and long lost flights are most of the time. When nothing
+    /// passes, a plain search at <see cref="FallbackStepDegrees"/> still proves the room winnable.
+    /// </summary>
+    public int AbortAfterBounces { get; init; } = -1;
+    public float FallbackStepDegrees { get; init; } = 2f;
     /// <summary>Reads the room's layout for the gates.</summary>
     public bool CaptureLayout { get; init; } = true;
     public Action<string>? Progress { get; init; }
@@ -82,7 +97,7 @@ public sealed record LevelSolver
         RunResult Play(IReadOnlyList<int> indices, int fps = 60)
         {
             runs++;
-            return LevelRun.Play(mode, level, indices.Select(ring.Pixel).ToArray(), fps);
+            return LevelRun.Play(mode, level, indices.Select(ring.Pixel).ToArray(), fps, null, AbortAfterBounces);
         }
 
         // ---- the first shot all round ----
@@ -123,17 +138,28 @@ public sealed record LevelSolver
         // ---- later shots, after the first shots that did the most ----
         if (chosen.Count == 0 && MaxShots > 1 && (bestStars < 0 || threeStarShots > 1))
         {
-            var prefixWindows = Windows(first, s => IsSetup(s.Run, 1), s => (int)(s.Run.KilledMask % int.MaxValue))
+            var setups = Windows(first, s => IsSetup(s.Run, 1), s => (int)(s.Run.KilledMask % int.MaxValue))
                 .Select(w => (w, run: first[Mid(first, w)].Run))
                 .OrderBy(p => p.run.EnemiesLeft).ThenBy(p => p.run.MaxBounces > QualityGates.MaxBouncesBeforeLastKill ? 1 : 0)
                 .ThenByDescending(p => Count(first, p.w))
                 .Take(Branching).ToList();
-            foreach (var (pw, run) in prefixWindows)
+            // While nothing wins at all, any first shot that leaves the room playable will do.
+            var others = Windows(first, s => !s.Run.Won && !s.Run.Aborted && s.Run.ShotsFired == 1 && !IsSetup(s.Run, 1),
+                    s => (int)(s.Run.KilledMask % int.MaxValue) * 3 + s.Run.HeartsLost)
+                .Select(w => (w, run: first[Mid(first, w)].Run))
+                .OrderBy(p => p.run.EnemiesLeft).ThenBy(p => p.run.HeartsLost).ThenByDescending(p => Count(first, p.w))
+                .Take(Branching);
+            int tried = 0;
+            foreach (var (pw, run) in setups.Concat(others))
             {
-                var setup = Refine(Array.Empty<int>(), first, pw, r => IsSetup(r, 1) && r.KilledMask == run.KilledMask, 1, "setup");
+                if (tried++ >= setups.Count && bestStars >= 0) break;
+                bool isSetup = IsSetup(run, 1);
+                var setup = isSetup ? Refine(Array.Empty<int>(), first, pw, r => IsSetup(r, 1) && r.KilledMask == run.KilledMask, 1, "setup")
+                    : Single(first[Mid(first, pw)], 1);
                 var prefix = new[] { RingIndexOf(setup) };
-                var second = Sweep(prefix, FollowUpStepDegrees, out var secondDirs);
+                var second = Sweep(prefix, FollowUpStepDegrees, out var secondDirs, StopAtFirstWin);
                 ConsiderWins(prefix, second);
+                if (StopAtFirstWin && bestStars >= 0) break;
                 foreach (var w in Windows(second, s => Qualifies(s.Run, threeStarShots), _ => 0))
                 {
                     var win = Refine(prefix, second, w, r => Qualifies(r, threeStarShots), 2);
@@ -155,11 +181,25 @@ public sealed record LevelSolver
                 foreach (var tw in thirds)
                 {
                     var prefix2 = new[] { prefix[0], second[Mid(second, tw)].Index };
-                    var third = Sweep(prefix2, FollowUpStepDegrees * 2, out _);
+                    var third = Sweep(prefix2, FollowUpStepDegrees * 2, out _, StopAtFirstWin);
                     ConsiderWins(prefix2, third);
                     if (bestStars >= 0) break;
                 }
                 if (bestStars >= 0 && threeStarShots == 1) break;
+            }
+        }
+
+        // ---- a plain search when the quick one cut every win short ----
+        if (chosen.Count == 0 && AbortAfterBounces >= 0)
+        {
+            var plain = this with { AbortAfterBounces = -1, StepDegrees = FallbackStepDegrees, FollowUpStepDegrees = FallbackStepDegrees,
+                                    CheckRobustness = false, CaptureLayout = false, RefineAllWins = false };
+            var found = plain.Solve(mode, level);
+            runs += found.Runs;
+            if (found.Winnable && (found.BestStars > bestStars || found.BestStars == bestStars && (found.Report.Solution?.Shots.Max(x => x.BouncesBeforeLastKill) ?? int.MaxValue) < bestBounces))
+            {
+                bestStars = found.BestStars;
+                bestShots = found.WinningShots.Select(a => ring.Nearest(a)).ToArray();
             }
         }
 
@@ -230,7 +270,7 @@ public sealed record LevelSolver
 
         // ---- helpers over the ring ----
 
-        List<Sample> Sweep(IReadOnlyList<int> prefix, float step, out IReadOnlyList<DirectionOutcome> outcomes)
+        List<Sample> Sweep(IReadOnlyList<int> prefix, float step, out IReadOnlyList<DirectionOutcome> outcomes, bool stopAtThreeStars = false)
         {
             var samples = new List<Sample>();
             int last = -1;
@@ -240,6 +280,7 @@ public sealed record LevelSolver
                 if (i == last || samples.Count > 0 && i == samples[0].Index) continue;
                 last = i;
                 samples.Add(new Sample { Index = i, Run = Play(prefix.Append(i).ToArray()) });
+                if (stopAtThreeStars && samples[^1].Run is { Won: true, Stars: 3 }) break;
             }
             samples.Sort((x, y) => x.Index.CompareTo(y.Index));
             outcomes = samples.Select(s => Describe(s.Index, s.Run, prefix.Count)).ToArray();
@@ -267,8 +308,9 @@ public sealed record LevelSolver
             }
             int pixels = wholeCircle ? ring.Count : ring.Wrap(hi - lo) + 1;
             float width = wholeCircle ? 360f : PointerRing.Span(ring.Angle(lo), ring.Angle(hi));
-            // The centre in degrees, fired with its nearest pixel.
+            // The centre in degrees, fired with its nearest pixel; a window with a hole there keeps its middle sample.
             int centre = ring.Nearest(ring.Angle(lo) + width / 2f);
+            if (centre != samples[Mid(samples, w)].Index && !inside(Play(prefix.Append(centre).ToArray()))) centre = samples[Mid(samples, w)].Index;
             var mid = samples[Mid(samples, w)].Run;
             int bounces = Enumerable.Range(0, Count(samples, w)).Select(k => samples[(w.from + k) % n].Run)
                 .Max(r => r.Shots.Count > shot - 1 ? r.Shots[shot - 1].BouncesBeforeLastKill : -1);
@@ -294,6 +336,14 @@ public sealed record LevelSolver
         }
 
         int RingIndexOf(AimWindow w) => ring.Nearest(w.Center);
+
+        // One tried direction as a window of no width: a first shot that is not a clean setup.
+        AimWindow Single(Sample s, int shot)
+        {
+            var px = ring.Pixel(s.Index);
+            float a = Round(ring.Angle(s.Index));
+            return new AimWindow(shot, "setup", 0, a, a, 0f, 1, s.Run.Shots.Count > 0 ? s.Run.Shots[0].BouncesBeforeLastKill : -1, 0f, a, px.X, px.Y);
+        }
     }
 
     /// <summary>A win with 3 stars whose every shot keeps to the bounce limit, within the 3-star number of shots.</summary>

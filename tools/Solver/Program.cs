@@ -10,7 +10,7 @@ int from = 1, to = int.MaxValue;
 float step = 0.5f;
 int maxShots = 3;
 string? reportDir = null, heatmapDir = null;
-bool nearCopiesOnly = false, fast = false;
+bool nearCopiesOnly = false, fast = false, quick = false;
 string? extraContent = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -29,6 +29,7 @@ for (int i = 0; i < args.Length; i++)
         case "--heatmap": heatmapDir = Next(); break;
         case "--near-copies": nearCopiesOnly = true; break;
         case "--fast": fast = true; break;
+        case "--quick": quick = true; break;
         case "--content": extraContent = Next(); break;
         case "--help":
             Console.WriteLine("RicochetRooms.Solver [--mode Standard|Hostage|Grenade|KillingSpree] [--levels A-B] [--step DEGREES] [--max-shots N] [--report DIR] [--heatmap DIR]");
@@ -36,6 +37,7 @@ for (int i = 0; i < args.Length; i++)
             Console.WriteLine("  --heatmap DIR  one PNG per level: the room and a ray for every direction tried, coloured by outcome");
             Console.WriteLine("  --content DIR  a content folder searched first: try rooms and catalogues without touching the repository");
             Console.WriteLine("  --fast         what the tests run: the first shot every degree, only 3-star windows refined");
+            Console.WriteLine("  --quick        only prove the rooms winnable: every 2°, no refinement, no gates (what exempted rooms get)");
             Console.WriteLine("  --near-copies  only compare the layouts: each level's nearest other level and the near-copies");
             return 0;
         default:
@@ -64,7 +66,8 @@ if (nearCopiesOnly)
     }
     return 0;
 }
-var solver = fast ? LevelSolver.ForTests with { MaxShots = maxShots, Progress = Console.WriteLine }
+var solver = quick ? LevelSolver.Quick with { MaxShots = maxShots, Branching = 8, Progress = Console.WriteLine }
+    : fast ? LevelSolver.ForTests with { MaxShots = maxShots, Progress = Console.WriteLine }
     : new LevelSolver { StepDegrees = step, MaxShots = maxShots, Progress = Console.WriteLine };
 int failures = 0;
 var summaries = new List<string>();

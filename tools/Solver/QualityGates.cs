@@ -55,8 +55,14 @@ public static class QualityGates
         if (s == null || s.Stars < 3)
             Fail(ThreeStars, s == null ? "no win found" : $"best win {s.Stars} star(s)");
         else if (s.Shots.Any(x => x.WindowPixels == 0))
+        {
             // The search keeps only 3-star windows within the bounce limit; this win is outside them.
-            Fail(Bounces, $"the only 3-star wins found bounce {s.Shots.Max(x => x.BouncesBeforeLastKill)} times before the last kill (at most {MaxBouncesBeforeLastKill})");
+            int most = s.Shots.Max(x => x.BouncesBeforeLastKill);
+            if (most > MaxBouncesBeforeLastKill)
+                Fail(Bounces, $"the only 3-star wins found bounce {most} times before the last kill (at most {MaxBouncesBeforeLastKill})");
+            else
+                Fail(Window, $"3 stars only in single directions the search stumbled on, no window of {MinWindowDegrees}° and {MinWindowPixels} px");
+        }
         else
         {
             foreach (var (shot, k) in s.Shots.Select((x, k) => (x, k + 1)))

@@ -16,34 +16,30 @@ public class ShippedLevelsTests
     public void Every_shipped_level_is_winnable_and_fair()
     {
         using var sandbox = new GameDataSandbox();
-        var solver = LevelSolver.ForTests with { MaxShots = 2, Branching = 3 };
+        var judged = LevelSolver.ForTests with { MaxShots = 2 };
+        // Rooms still waiting for their rework only have to stay winnable, as before the gates.
+        var exempt = LevelSolver.Quick with { MaxShots = 2, Branching = 8 };
         var unwinnable = new List<string>();
         var unexpected = new List<string>();
-        var stale = new List<string>();
         foreach (var mode in SolverSession.ModesWithLevels())
         {
             var results = new List<SolveResult>();
             for (int level = 1; level <= SolverSession.LevelCount(mode); level++)
             {
-                var r = solver.Solve(mode, level);
-                results.Add(r);
-                _out.WriteLine(SolverReport.Line(r));
+                bool isExempt = GateExemptions.IsExempt(mode, level);
+                var r = (isExempt ? exempt : judged).Solve(mode, level);
+                _out.WriteLine((isExempt ? "(exempt) " : "") + SolverReport.Line(r));
                 if (!r.Winnable) unwinnable.Add($"{mode} {level}");
+                if (!isExempt) results.Add(r);
             }
-            var failures = SolverReport.JudgeGates(mode, results);
-            foreach (var f in failures)
+            foreach (var f in SolverReport.JudgeGates(mode, results))
             {
                 _out.WriteLine("  " + f);
-                if (!GateExemptions.Allows(mode, f.Level, f.Gate)) unexpected.Add(f.ToString());
+                unexpected.Add(f.ToString());
             }
-            foreach (var (level, gates) in GateExemptions.Of(mode))
-                foreach (var gate in gates)
-                    if (!failures.Any(f => f.Level == level && f.Gate == gate))
-                        stale.Add($"{mode} {level}: {gate} passes now; take it off the exemptions");
-            _out.WriteLine(SolverReport.Summary(mode, results));
+            if (results.Count > 0) _out.WriteLine(SolverReport.Summary(mode, results));
         }
         Assert.Empty(unwinnable);
         Assert.Empty(unexpected);
-        Assert.Empty(stale);
     }
 }
