@@ -34,17 +34,17 @@ public static class LevelRun
     const float SettleSeconds = 3f;      // ragdolls, crates and the win routine after the last shot
     const float MissSettleSeconds = 0.35f; // no bullet left and enemies standing: nothing more happens
 
-    /// <summary>Plays shots by direction, each aimed with the whole edge pixel nearest to it.</summary>
+    /// <summary>Plays shots by exact direction with the scripted finger of <see cref="LevelSession.Fire(float)"/>.</summary>
     public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<float> shotAnglesDegrees, int framesPerSecond = 60) =>
-        Play(mode, absoluteLevelId, shotAnglesDegrees.Count, (room, i) => room.Ring.Pixel(room.Ring.Nearest(shotAnglesDegrees[i])), framesPerSecond);
+        Play(mode, absoluteLevelId, shotAnglesDegrees.Count, (room, i) => room.Fire(shotAnglesDegrees[i]), framesPerSecond);
 
-    /// <summary>Plays shots released at the given pointer pixels.</summary>
+    /// <summary>Plays shots released at the given pointer pixels (whole pixels, as a player can).</summary>
     /// <param name="abortAfterBounces">When ≥ 0, gives up on a bullet that bounces more often than this with enemies standing (the run counts as lost).</param>
     public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<Point> pointers, int framesPerSecond = 60,
         List<Vector2>? bulletPath = null, int abortAfterBounces = -1) =>
-        Play(mode, absoluteLevelId, pointers.Count, (_, i) => pointers[i], framesPerSecond, bulletPath, abortAfterBounces);
+        Play(mode, absoluteLevelId, pointers.Count, (room, i) => room.Fire(pointers[i]), framesPerSecond, bulletPath, abortAfterBounces);
 
-    static RunResult Play(GameMode mode, int absoluteLevelId, int shotCount, Func<LevelSession, int, Point> aim, int fps,
+    static RunResult Play(GameMode mode, int absoluteLevelId, int shotCount, Func<LevelSession, int, bool> fire, int fps,
         List<Vector2>? bulletPath = null, int abortAfterBounces = -1)
     {
         using var room = LevelSession.Start(mode, absoluteLevelId, fps);
@@ -66,7 +66,7 @@ public static class LevelRun
             int releaseFrame = 0;
             for (int i = 0; i < shotCount; i++)
             {
-                if (!room.CanShoot || !room.Fire(aim(room, i))) break;
+                if (!room.CanShoot || !fire(room, i)) break;
                 releaseFrame = room.Host.Frame;
                 bullet = SceneObject.FindObjectOfType<BulletBehaviour>();
                 kills = 0; lastKillBounces = -1;
@@ -167,17 +167,34 @@ public sealed class LevelSession : IDisposable
         }
     }
 
-    /// <summary>Fires towards <paramref name="angle"/> degrees (0 = right, counter-clockwise) with the nearest whole edge pixel.</summary>
-    public bool Fire(float angle) => Fire(Ring.Pixel(Ring.Nearest(angle)));
+    /// <summary>
+    /// Presses, drags a little and releases so the shot leaves the shoulder at exactly
+    /// <paramref name="angle"/> degrees (0 = right, counter-clockwise): a scripted finger for tests
+    /// that name a direction. The solver aims with <see cref="Fire(Point)"/> on whole pixels.
+    /// </summary>
+    public bool Fire(float angle) => Fire(Host, angle);
 
     /// <summary>Presses, drags to <paramref name="pointer"/> and releases there, as a player would.</summary>
     public bool Fire(Point pointer) => Fire(Host, Ring, pointer);
 
+    /// <summary>How far from the shoulder the scripted finger of <see cref="Fire(HeadlessHost, float)"/> is put, in world units.</summary>
+    const float AimReach = 3f;
+
     /// <summary>The same finger for any room running in <paramref name="host"/>; false when the room has no character or camera.</summary>
     public static bool Fire(HeadlessHost host, float angle)
     {
-        var ring = RingOf(host);
-        return ring != null && Fire(host, ring, ring.Pixel(ring.Nearest(angle)));
+        var arm = SceneObject.FindObjectOfType<InputController>()?.characterController?.armTransform;
+        var camera = Camera.Main;
+        if (arm == null || camera == null) return false;
+        var r = MathHelper.ToRadians(angle);
+        var screen = camera.WorldToScreen(arm.Position + new Vector2(MathF.Cos(r), MathF.Sin(r)) * AimReach);
+        host.PointerDown(screen);
+        host.Step();
+        host.PointerMove(screen);
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        return true;
     }
 
     static bool Fire(HeadlessHost host, PointerRing ring, Point pointer)

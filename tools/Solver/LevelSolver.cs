@@ -196,7 +196,7 @@ public sealed record LevelSolver
                                     CheckRobustness = false, CaptureLayout = false, RefineAllWins = false };
             var found = plain.Solve(mode, level);
             runs += found.Runs;
-            if (found.Winnable && (found.BestStars > bestStars || found.BestStars == bestStars && (found.Report.Solution?.Shots.Max(x => x.BouncesBeforeLastKill) ?? int.MaxValue) < bestBounces))
+            if (found.Winnable && (found.BestStars > bestStars || found.BestStars == bestStars && (found.Report?.Solution?.Shots.Max(x => x.BouncesBeforeLastKill) ?? int.MaxValue) < bestBounces))
             {
                 bestStars = found.BestStars;
                 bestShots = found.WinningShots.Select(a => ring.Nearest(a)).ToArray();

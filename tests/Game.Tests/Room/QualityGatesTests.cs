@@ -75,9 +75,8 @@ public class QualityGatesTests
     [Fact]
     public void A_fair_room_passes_every_gate()
     {
-        // The enemy on the floor across the room: a shot off the floor wins with 3 stars and a wide
-        // window, the straight one comes back at the hero, so world 2 is no objection.
-        var failures = Judge(new Fixture(1, (2, PlainRoom, null)));
+        // The first world's first lesson: the enemy on the floor across the room, a wide window.
+        var failures = Judge(new Fixture(1, (1, PlainRoom, null)));
         Assert.Empty(failures);
     }
 
