@@ -2,7 +2,9 @@ using Engine;
 using Engine.UI;
 using Game.Tests.Data;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Actors;
+using RicochetRooms.Ads;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;
@@ -115,6 +117,111 @@ public sealed class FullLoopTests
             Assert.Equal(1, player.gameRuns);
             Assert.Contains("pgrs_1.bin", sandbox.DataFiles());
             Assert.Contains("userPreferences.dat", sandbox.DataFiles());
+        }
+        finally
+        {
+            host.Dispose();
+            Templates.ClearCache();
+        }
+    }
+
+    [Fact]
+    public void The_first_session_goes_as_a_player_goes_it_with_the_banner_up_and_Esc_pausing_the_room()
+    {
+        var (level1Shot, _) = SolveFirstTwoLevels();
+
+        using var sandbox = new GameDataSandbox();
+        Resources.AddRoot(Path.Combine(Path.GetDirectoryName(GameDataSandbox.RepoContent)!, "build", "content-gen"));
+        Templates.ClearCache();
+        var host = new HeadlessHost();
+        int quits = 0;
+        Application.QuitHandler = () => quits++;
+        try
+        {
+            // Started as the window starts it: the game, then the ad network's view in the window.
+            Boot.Start(host.Runtime, null, new Dictionary<string, string>());
+            var view = AdWindowView.Install();
+            host.Step();
+
+            var menu = WaitFor<MainMenuController>(host, 2 * Second);
+            var consent = WaitFor<RODOInfoPanelController>(host, Second);
+            Assert.True(host.RunUntil(() => consent.panelAnimation!.Interactable, 3 * Second));
+            Click(host, Named(consent.SceneObject, "AgreeButton"));
+            Click(host, Named(consent.SceneObject, "AgreeButton"));
+            Assert.True(host.RunUntil(() => consent.IsDestroyed, 3 * Second));
+
+            // The picker: its unlock offer comes once a video is loaded; closed, level 1 is in full view.
+            host.RunSeconds(3f);
+            Click(host, Named(menu.SceneObject, "LevelsButton"));
+            var picker = menu.levelPicker!;
+            var offer = WaitFor<UI_AdTipPannel>(host, 2 * Second);
+            Assert.True(host.RunUntil(() => offer._panelAnimation!.Interactable, 2 * Second));
+            Click(host, Named(offer.SceneObject, "Close"));
+            Assert.True(host.RunUntil(() => offer.IsDestroyed || !offer.SceneObject.ActiveInHierarchy, 2 * Second));
+            host.RunSeconds(0.5f);
+            var viewport = picker.scrollRect!.RectTransform.ScreenRect;
+            var tile1 = RectTransform.Of(picker.NextTile!.SceneObject).ScreenRect;
+            Assert.Equal(1, picker.NextTile.absoluteLevelId);
+            Assert.True(tile1.Y >= viewport.Y && tile1.Bottom <= viewport.Bottom, $"level 1 at {tile1} is cut by the list {viewport}");
+            host.PressKey(Keys.Escape);
+            host.Step();
+            Assert.True(host.RunUntil(() => picker.IsDestroyed, Second));
+
+            // Play: the world's card, then level 1 and its tutorial, with the banner at the bottom.
+            Click(host, Named(menu.SceneObject, "PlayButton"));
+            Assert.NotNull(SceneObject.FindObjectOfType<UI_WorldBegin>());
+            WaitForRoom(host, 1);
+            Assert.True(host.RunUntil(() => view.BannerStrip.Banner != null, 3 * Second), "no banner in the room");
+            DismissTutorial(host);
+            Assert.True(host.RunUntil(() => InputOn(), Second));
+            Fire(host, level1Shot);
+            var win = WaitForWinPanel(host);
+            Assert.Equal(3, win.stars);
+
+            // Next (or No thanks beside the video) lies above the banner and takes the pointer.
+            var next = VisibleNext(win);
+            Assert.True(next.ScreenRect.Bottom <= view.BannerStrip.Backdrop.ScreenRect.Y, "Next is under the banner");
+            host.PointerDown(next.ScreenRect.Center);
+            host.Step();
+            Assert.Same(next.SceneObject, UiInput.Current.PressedObject);
+            host.PointerUp();
+            host.Step();
+
+            // Level 2 with its whole allowance: the tap on Next fired nothing here.
+            var room = WaitForRoom(host, 2);
+            Assert.True(host.RunUntil(() => InputOn(), 2 * Second));
+            var level2 = room.gameData.LevelData!;
+            var hud = room.GameRoomUI!;
+            Assert.Equal(level2.AllBullets, hud.Bullets!.BulletsLeft);
+            Assert.Equal(level2.goldBulletCount, hud.Bullets.GoldBulletsLeft);
+            Assert.Equal(GameData.PLAYER_LIFES, hud.Lifes!.LifesLeft);
+            Assert.Equal(0, BulletBehaviour.BULLETS_EXISTS);
+
+            // Esc pauses: time stands still; Resume (pressed) plays on.
+            host.PressKey(Keys.Escape);
+            host.Step();
+            var pause = WaitFor<UI_PausePanel>(host, 1);
+            Assert.Equal(0f, Time.timeScale);
+            Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, Second));
+            Click(host, Named(pause.SceneObject, "ResumeButton"));
+            Assert.Equal(1f, Time.timeScale);
+            Assert.True(host.RunUntil(() => pause.IsDestroyed && InputOn(), Second));
+            Assert.Equal(level2.AllBullets, hud.Bullets.BulletsLeft);
+
+            // Esc again, Menu: back in the menu with Standard's picker on level 2, the banner gone.
+            host.PressKey(Keys.Escape);
+            host.Step();
+            pause = WaitFor<UI_PausePanel>(host, 1);
+            Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, Second));
+            Click(host, Named(pause.SceneObject, "MenuButton"));
+            menu = WaitFor<MainMenuController>(host, 2 * Second);
+            host.Run(5);
+            Assert.Equal(1f, Time.timeScale);
+            Assert.Equal(GameMode.Standard, menu.levelPicker!.Mode);
+            Assert.Equal(2, menu.levelPicker.NextTile?.absoluteLevelId);
+            Assert.Null(view.BannerStrip.Banner);
+            Assert.Equal(0, quits);
+            Assert.Equal(3, GameProgress.Instance!.GetProgress(GameMode.Standard).GetLevelStatus(1).levelScore);
         }
         finally
         {
