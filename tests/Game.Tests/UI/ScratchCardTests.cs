@@ -150,6 +150,24 @@ public sealed class ScratchCardTests
     }
 
     [Fact]
+    public void Rubbing_leaves_flakes_under_the_finger_from_a_few_marks_used_in_turn()
+    {
+        using var card = new Card(gems: 1);
+        var traces = card.Panel.GetComponentInChildren<UI_ScratchTrace>()!;
+        Assert.Equal(0, traces.MarksMade);
+        card.Stroke(0.5f);
+        card.Stroke(0.2f);
+        Assert.True(traces.isOpen);
+        Assert.Equal(traces.poolSize, traces.MarksMade);
+        var cover = card.Main.Surface!.ScreenRect;
+        foreach (var mark in traces.SceneObject.GetComponentsInChildren<FadeTip>(true))
+        {
+            var at = RectTransform.Of(mark.SceneObject).ScreenRect.Center;
+            Assert.True(cover.Contains(at), $"a flake at {at} is off the card {cover}");
+        }
+    }
+
+    [Fact]
     public void Leaving_the_card_gives_nothing_and_starts_time_again()
     {
         using var card = new Card(gems: 1);

@@ -104,6 +104,17 @@ public static class UiSprites
             using var p = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 32, new[] { SKColors.White, SKColors.White, Pal.Alpha(SKColors.White, 0) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp) };
             c.DrawCircle(32, 32, 32, p);
         }).Ui();
+        // Flakes of the cover that fly off under the finger.
+        yield return new SpriteJob("ui/scratch_trace", 48, 48, c =>
+        {
+            var rng = new Rng("scratch_trace");
+            for (int i = 0; i < 6; i++)
+            {
+                float x = rng.Range(10, 38), y = rng.Range(10, 38), r = rng.Range(2.5f, 5f);
+                Ink.Circle(c, x + 1, y + 1.5f, r, Pal.Alpha(Pal.Ink, 0.35f));
+                Ink.Circle(c, x, y, r, i % 2 == 0 ? Pal.Hex("C9CFD9") : Pal.Hex("9AA3B2"));
+            }
+        }).Ui();
         yield return Ui("ui/level_tile", 170, 170, a => Tile(a, Pal.Hex("F4F4F4")), 1.6f).Slice(50);
         yield return Ui("ui/level_tile_locked", 170, 170, a => Tile(a, Pal.Hex("8A8E9A")), 1.6f).Slice(50);
         yield return Ui("ui/locked_plank", 180, 84, LockedPlank, 1.4f);
