@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.Data;
+using Game.Tests.Support;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
@@ -40,11 +41,7 @@ public sealed class ScratchCardTests
             PanelsWorld.Player.money = 100;
             var currency = UI_IAPPanel.CrateIAPPanel()!;
             World.UntilShown(currency._panelAnimation);
-            Host.Step();
-            Host.PointerDown(currency.SceneObject.GetComponentFromNamedChild<RectTransform>("Scratch")!.ScreenRect.Center);
-            Host.Step();
-            Host.PointerUp();
-            Host.Step();
+            Host.Tap(currency.SceneObject, "Scratch");
             Panel = SceneObject.FindObjectOfType<UI_ScrachPanel>()!;
             Assert.NotNull(Panel);
             World.UntilShown(Panel.panelAnimation);
@@ -69,15 +66,7 @@ public sealed class ScratchCardTests
             Host.Step();
         }
 
-        public void Click(string child)
-        {
-            var rect = Panel.SceneObject.GetComponentFromNamedChild<RectTransform>(child)!;
-            Host.Step();
-            Host.PointerDown(rect.ScreenRect.Center);
-            Host.Step();
-            Host.PointerUp();
-            Host.Step();
-        }
+        public void Click(string child) => Host.Tap(Panel.SceneObject, child);
 
         public float Uncovered => Main.Mask!.Uncovered;
 

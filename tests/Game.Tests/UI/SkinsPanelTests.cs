@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.Data;
+using Game.Tests.Support;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;
@@ -266,16 +267,9 @@ public sealed class SkinsPanelTests
             return Panel;
         }
 
-        public void Click(SceneObject root, string child) => Click(root.GetComponentFromNamedChild<RectTransform>(child)!);
+        public void Click(SceneObject root, string child) => Host.Tap(root, child);
 
-        public void Click(RectTransform rect)
-        {
-            Host.Step();
-            Host.PointerDown(rect.ScreenRect.Center);
-            Host.Step();
-            Host.PointerUp();
-            Host.Step();
-        }
+        public void Click(RectTransform rect) => Host.Tap(rect);
 
         /// <summary>Scrolls the grid to the tile's row (as a drag would), then presses the tile.</summary>
         public SkinGridElement PressTile(int id)

@@ -20,6 +20,20 @@ public sealed class FadeTip : Component
 
     public float Alpha => _alpha;
 
+    /// <summary>The object that shows and hides a tip's text: its fading backdrop, or the text itself.</summary>
+    public static SceneObject? TipObject(Text? text) =>
+        text == null ? null : text.SceneObject.GetComponentInParent<FadeTip>()?.SceneObject ?? text.SceneObject;
+
+    /// <summary>Puts a message in the tip and fades it from the start again.</summary>
+    public static void Show(Text? text, string message)
+    {
+        var tip = TipObject(text);
+        if (tip == null) return;
+        text!.Value = message;
+        tip.SetActive(false);
+        tip.SetActive(true);
+    }
+
     protected override void OnEnable()
     {
         _group = GetComponent<CanvasGroup>();

@@ -37,11 +37,9 @@ public sealed class UI_IAPPanel : Component, IBackAction
         var layouts = new List<LayoutGroup>();
         SceneObject.GetComponentsInChildren(layouts, includeInactive: true);
         foreach (var layout in layouts) LayoutRebuilder.ForceRebuildLayoutImmediate(layout.RectTransform);
-        TipObject?.SetActive(false);
+        FadeTip.TipObject(tipText)?.SetActive(false);
     }
 
-    // The tip's text may sit inside a fading backdrop: that is what shows and hides.
-    SceneObject? TipObject => tipText == null ? null : (tipText.SceneObject.GetComponentInParent<FadeTip>()?.SceneObject ?? tipText.SceneObject);
 
     protected override void OnDestroy()
     {
@@ -61,13 +59,7 @@ public sealed class UI_IAPPanel : Component, IBackAction
         if (_panelAnimation != null) _panelAnimation.scrachPanelGroup = card;
     }
 
-    void ShowTip(string key)
-    {
-        if (tipText == null) return;
-        tipText.Value = LanguageController.Instance?.GetString(key) ?? "";
-        TipObject!.SetActive(false);
-        TipObject!.SetActive(true);
-    }
+    void ShowTip(string key) => FadeTip.Show(tipText, LanguageController.Instance?.GetString(key) ?? "");
 
     public void OnBackAction()
     {

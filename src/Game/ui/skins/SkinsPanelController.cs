@@ -104,7 +104,7 @@ public sealed class SkinsPanelController : Component, IBackAction
         var current = SkinsManager.Instance?.GetCurrentSkinData();
         if (current != null) SetSkinPreviewPanelWithData(current, true);
         SetSkinsCounter();
-        TipObject?.SetActive(false);
+        FadeTip.TipObject(textTIP)?.SetActive(false);
         if (rollPanel != null) _gridStart = rollPanel.AnchoredPosition;
         ChooseNewSkin();
         _getNewSkin = GetNewSkin;
@@ -154,16 +154,7 @@ public sealed class SkinsPanelController : Component, IBackAction
         }
     }
 
-    // The tip's text sits in a fading backdrop: that is what shows and hides.
-    SceneObject? TipObject => textTIP == null ? null : (textTIP.SceneObject.GetComponentInParent<FadeTip>()?.SceneObject ?? textTIP.SceneObject);
-
-    void ShowTip(string key)
-    {
-        if (textTIP == null) return;
-        textTIP.Value = LanguageController.Instance?.GetString(key) ?? "";
-        TipObject!.SetActive(false);
-        TipObject!.SetActive(true);
-    }
+    void ShowTip(string key) => FadeTip.Show(textTIP, LanguageController.Instance?.GetString(key) ?? "");
 
     // ---- tiles and preview ----
 
@@ -228,7 +219,7 @@ public sealed class SkinsPanelController : Component, IBackAction
         SkinGridElement? picked = null;
         foreach (var tile in skinGridElements) if (tile.state == SkinGridElementState.LockedSelected) { picked = tile; break; }
         if (picked?.SkinData == null) return;
-        if (!picked.SkinData.TryGetCoinPrice(out int price) || !PlayerCurrency.HaveMoney(price) || !PlayerCurrency.ConsumeMoney(price))
+        if (!picked.SkinData.TryGetCoinPrice(out int price) || !PlayerCurrency.ConsumeMoney(price))
         {
             UI_IAPPanel.CrateIAPPanel();
             return;
