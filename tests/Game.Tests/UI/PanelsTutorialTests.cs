@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Game.Tests.Data;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.UI;
 
@@ -71,4 +72,37 @@ public sealed class PanelsTutorialTests
         world.Host.RunSeconds(0.5f);
         Assert.Equal(1f, bubble.Transform.LocalScale.X);
     }
+
+    [Fact]
+    public void The_first_tutorial_shows_the_gesture_press_drag_release_and_the_shot_it_makes()
+    {
+        using var world = new PanelsWorld();
+        UserPreferences.Instance!.Initialize(polishDevice: true);
+        var tutorial = world.Open<TutorialController>("TutorialStandard");
+        var g = tutorial.SceneObject.GetComponentInChildren<UI_AimGesture>()!;
+        Assert.Equal("newskins/hussar_skin_main_panel", g.SceneObject.GetComponentFromNamedChild<Engine.UI.Image>("Hero")!.Sprite);
+        float Alpha(Engine.UI.RectTransform rt) => rt.SceneObject.GetComponent<Engine.UI.Image>()!.Color.A / 255f;
+        var touch = g.touch!;
+        var bullet = g.bullet!;
+
+        g.Apply(0.05f);                      // pressing where the drag starts
+        Assert.Equal(g.dragFrom, touch.AnchoredPosition);
+        g.Apply((g.pressEnd + g.dragEnd) / 2);  // dragging: the aim line runs from the gun to the finger
+        Assert.NotEqual(g.dragFrom, touch.AnchoredPosition);
+        foreach (var dot in g.dots)
+            Assert.Equal(0f, Cross(dot.AnchoredPosition - g.gun, touch.AnchoredPosition - g.gun), 1);
+        g.Apply(g.holdEnd - 0.01f);          // held at the end of the drag, pointing at the bounce
+        Assert.Equal(g.dragTo, touch.AnchoredPosition);
+        Assert.Equal(0f, Cross(g.dragTo - g.gun, g.bounce - g.gun), 0);
+        Assert.Equal(0f, Alpha(bullet));
+        g.Apply(g.releaseEnd + 0.01f);       // let go: the finger is gone and the bullet flies
+        Assert.Equal(0f, Alpha(touch));
+        Assert.Equal(1f, Alpha(bullet));
+        g.Apply(g.shotEnd - 0.001f);         // ... off the ceiling into the enemy
+        Assert.True(Microsoft.Xna.Framework.Vector2.Distance(g.target, bullet.AnchoredPosition) < 2f);
+        // The bounce is a mirror bounce off the ceiling.
+        Assert.Equal((g.bounce.X - g.gun.X) / (g.bounce.Y - g.gun.Y), (g.target.X - g.bounce.X) / (g.bounce.Y - g.target.Y), 1);
+    }
+
+    static float Cross(Microsoft.Xna.Framework.Vector2 a, Microsoft.Xna.Framework.Vector2 b) => (a.X * b.Y - a.Y * b.X) / Math.Max(1f, b.Length());
 }
