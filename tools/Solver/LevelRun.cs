@@ -21,6 +21,8 @@ public sealed record RunResult(bool Won, int Stars, int EnemiesLeft, int ShotsFi
 {
     /// <summary>The largest bounce count before a shot's last kill over all shots.</summary>
     public int MaxBounces => Shots.Count == 0 ? 0 : Shots.Max(s => s.BouncesBeforeLastKill);
+    /// <summary>Hostages that died during the run (a run that kills one is never a win).</summary>
+    public int HostagesDead { get; init; }
 }
 
 /// <summary>
@@ -79,7 +81,7 @@ public static class LevelRun
                         EnemyController.ENEMIES_ALIVE > 0)
                     {
                         shots.Add(new ShotOutcome(kills, lastKillBounces));
-                        return new RunResult(false, 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame, 0, heartsLost, 0f, shots, Aborted: true);
+                        return new RunResult(false, 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame, 0, heartsLost, 0f, shots, Aborted: true) { HostagesDead = room.HostagesDead };
                     }
                 }
                 bullet = null;
@@ -95,7 +97,7 @@ public static class LevelRun
             for (int i = 0; i < enemies.Count && i < 64; i++)
                 if (enemies[i].getDeadStatus()) mask |= 1UL << i;
             return new RunResult(room.Won, room.Won ? room.Stars : 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame,
-                mask, heartsLost, room.Won ? (wonAt - releaseFrame) * room.Host.FrameSeconds : 0f, shots);
+                mask, heartsLost, room.Won ? (wonAt - releaseFrame) * room.Host.FrameSeconds : 0f, shots) { HostagesDead = room.HostagesDead };
         }
         finally
         {
@@ -121,7 +123,13 @@ public sealed class LevelSession : IDisposable
     LevelSession(HeadlessHost host, GameController controller, InputController? input)
     {
         Host = host; Controller = controller; Input = input;
+        GameActions.OnHostageDie.Register(OnHostageDie);
     }
+
+    /// <summary>Hostages dead so far in this room.</summary>
+    public int HostagesDead { get; private set; }
+
+    void OnHostageDie() => HostagesDead++;
 
     /// <summary>Loads the level's room, lets it start and closes its tutorial; <paramref name="onLoaded"/> sees the room before its first frame.</summary>
     public static LevelSession Start(GameMode mode, int absoluteLevelId, int framesPerSecond = 60, Action<HeadlessHost>? onLoaded = null)
@@ -137,8 +145,9 @@ public sealed class LevelSession : IDisposable
             var controller = SceneObject.FindObjectOfType<GameController>()
                 ?? throw new InvalidOperationException("The room scene has no GameController");
             onLoaded?.Invoke(host);
-            host.RunSeconds(StartSeconds);
+            // Made before the start runs: a rocket may kill a hostage before the hero can aim.
             var session = new LevelSession(host, controller, SceneObject.FindObjectOfType<InputController>());
+            host.RunSeconds(StartSeconds);
             session._ring = RingOf(host); // a Grenade room has none
             session.DismissTutorials();
             return session;
@@ -154,7 +163,8 @@ public sealed class LevelSession : IDisposable
 
     public bool CanShoot => Controller.ActionsAllowed && Input is { inputEnable: true };
 
-    public bool Won => Controller.specialPanelVisible && EnemyController.ENEMIES_ALIVE == 0;
+    /// <summary>Every enemy down and every hostage alive: a room lost to a dead hostage is no win even when the enemies fell too.</summary>
+    public bool Won => Controller.specialPanelVisible && EnemyController.ENEMIES_ALIVE == 0 && HostagesDead == 0;
 
     /// <summary>The stars the room books for a win now, from the HUD's bullets and hearts.</summary>
     public int Stars

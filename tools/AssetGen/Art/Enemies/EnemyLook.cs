@@ -80,4 +80,36 @@ public static class EnemyLooks
             },
         };
     }
+
+    /// <summary>
+    /// The hostages of a world: civilians of that place in light clothes, so they never read as
+    /// one of the world's enemies (city office worker, desert trader, jungle ranger, neon courier).
+    /// </summary>
+    public static EnemyLook HostageForWorld(int world) => world switch
+    {
+        1 => new EnemyLook
+        {
+            Prefix = "w1", Skin = H("F2C7A2"), Top = H("F4F1EA"), TopTrim = H("C9C3B6"), Pants = H("6B7C99"), Shoes = H("5B3A22"),
+            Hair = H("C98A3A"), HairStyle = EnemyHair.Neat, Gear = H("F4F1EA"), GearTrim = H("C9C3B6"), Hands = H("F2C7A2"),
+            Scared = true, Stubble = false, Tie = true,
+        },
+        2 => new EnemyLook
+        {
+            Prefix = "w2", Skin = H("D9A27A"), Top = H("FFF6E0"), TopTrim = H("D8C9A6"), Pants = H("B8A27E"), Shoes = H("6E4A2A"),
+            Hair = H("3A2A20"), HairStyle = EnemyHair.Short, Gear = H("FFF6E0"), GearTrim = H("D8C9A6"), Hands = H("D9A27A"),
+            Scared = true, Stubble = false,
+        },
+        3 => new EnemyLook
+        {
+            Prefix = "w3", Skin = H("EAB894"), Top = H("F2E6B8"), TopTrim = H("C2A86A"), Pants = H("8A7A5A"), Shoes = H("4A3A26"),
+            Hair = H("E8D27A"), HairStyle = EnemyHair.Neat, Gear = H("F2E6B8"), GearTrim = H("C2A86A"), Hands = H("EAB894"),
+            Scared = true, Stubble = false,
+        },
+        _ => new EnemyLook
+        {
+            Prefix = "w" + world, Skin = H("F0C4A4"), Top = H("FFE4F2"), TopTrim = H("E0A8C8"), Pants = H("5A6A8A"), Shoes = H("2A2A3A"),
+            Hair = H("6A4AC0"), HairStyle = EnemyHair.Neat, Gear = H("FFE4F2"), GearTrim = H("E0A8C8"), Hands = H("F0C4A4"),
+            Scared = true, Stubble = false, Tie = true,
+        },
+    };
 }

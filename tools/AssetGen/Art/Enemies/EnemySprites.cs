@@ -8,7 +8,8 @@ namespace AssetGen.Art.Enemies;
 
 /// <summary>
 /// Enemy ragdoll parts: the base set "enemy/enemy_*", one atlas per world
-/// "EnemyAtlases/wN_enemies/wN_*", the hostage set and the wound sprites.
+/// "EnemyAtlases/wN_enemies/wN_*", the hostage set, the hostages of each world
+/// "HostageAtlases/wN_hostages/wN_*" and the wound sprites.
 ///
 /// Side naming: the base and hostage sets name a limb by the side of the screen it is on; the
 /// atlases name it by the figure's own side (a figure facing you has its right arm on your left).
@@ -25,6 +26,7 @@ public static class EnemySprites
 
     public static string AtlasName(int world) => $"w{world}_enemies";
     public static string AtlasFolder(int world) => $"EnemyAtlases/{AtlasName(world)}/";
+    public static string HostageAtlasFolder(int world) => $"HostageAtlases/w{world}_hostages/";
 
     public static IEnumerable<SpriteJob> All()
     {
@@ -32,6 +34,8 @@ public static class EnemySprites
         foreach (var j in PartSet(EnemyLooks.Hostage, "hostage/", "hostage", atlasSides: false, gear: false)) yield return j;
         foreach (var w in EnemyLooks.Worlds)
             foreach (var j in PartSet(EnemyLooks.ForWorld(w), AtlasFolder(w), "w" + w, atlasSides: true, gear: true)) yield return j;
+        foreach (var w in EnemyLooks.Worlds)
+            foreach (var j in PartSet(EnemyLooks.HostageForWorld(w), HostageAtlasFolder(w), "w" + w, atlasSides: true, gear: false)) yield return j;
         for (int i = 1; i <= 3; i++)
         {
             int k = i;

@@ -1,0 +1,68 @@
+using Engine;
+using Game.Tests.Data;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Actors;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+using RicochetRooms.Room;
+using RicochetRooms.Solver;
+using RicochetRooms.UI;
+
+namespace Game.Tests.Room;
+
+/// <summary>Hostage levels played for real: the shot past the hostage wins, the shot into it loses with no revive.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class HostageRoomPlayTests
+{
+    [Fact]
+    public void The_shot_past_the_hostage_wins_level_1_and_saves_the_hostage_progress()
+    {
+        using var sandbox = new GameDataSandbox();
+        var best = new LevelSolver { MaxShots = 1 }.Solve(GameMode.Hostage, 1);
+        Assert.True(best.Winnable);
+        foreach (var f in Directory.GetFiles(sandbox.DataPath)) File.Delete(f);
+
+        var r = LevelRun.Play(GameMode.Hostage, 1, best.WinningShots);
+        Assert.True(r.Won);
+        Assert.Equal(0, r.HostagesDead);
+        Assert.Equal(3, r.Stars);
+
+        using var rt = new Runtime();
+        var progress = GameProgress.Instance!.GetProgress(GameMode.Hostage);
+        Assert.Equal(3, progress.GetLevelStatus(1).levelScore);
+        Assert.False(progress.GetLevelStatus(2).isLocked);
+        Assert.Contains("pgrs_2.bin", sandbox.DataFiles());
+    }
+
+    [Fact]
+    public void A_shot_into_the_hostage_loses_after_a_moment_with_the_hostage_panel_and_no_revive()
+    {
+        using var sandbox = new GameDataSandbox();
+        using var room = LevelSession.Start(GameMode.Hostage, 1);
+        var hostage = SceneObject.FindObjectOfType<HostageController>()!;
+        var arm = room.Input!.characterController!.armTransform!;
+        var to = hostage.Transform.Position + new Vector2(-0.13f, 1.2f) - arm.Position;
+        Assert.True(room.CanShoot);
+        Assert.True(room.Fire(MathHelper.ToDegrees(MathF.Atan2(to.Y, to.X))));
+
+        Assert.True(room.Host.RunUntil(() => hostage.IsDead, 60));
+        Assert.Equal(1, room.HostagesDead);
+        Assert.False(room.Controller.ActionsAllowed);
+        Assert.False(room.Input.inputEnable);
+        // The lose panel waits 1.5 s of game time after the death.
+        room.Host.Run(80);
+        Assert.Null(SceneObject.FindObjectOfType<UI_LosePanel>());
+        Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_LosePanel>() != null, 20));
+
+        var panel = SceneObject.FindObjectOfType<UI_LosePanel>()!;
+        Assert.Equal("LosePanelHostageDead", panel.SceneObject.Name);
+        room.Host.Run(30);
+        Assert.False(panel.reviveButton!.ActiveSelf);
+        Assert.True(panel.restartLevelButton!.ActiveInHierarchy);
+        Assert.Equal(1, EnemyController.ENEMIES_ALIVE);
+        Assert.False(room.Won);
+
+        using var rt = new Runtime();
+        Assert.True(GameProgress.Instance!.GetProgress(GameMode.Hostage).GetLevelStatus(2).isLocked);
+    }
+}
