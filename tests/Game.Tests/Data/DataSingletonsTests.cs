@@ -42,7 +42,8 @@ public sealed class DataSingletonsTests : IDisposable
         Assert.Null(GameplayeHelper.GetNextLevel(Globals.Instance.gameData));
         Assert.True(GameplayeHelper.CanLevelBeSkipped(GameMode.Standard, level!));
 
-        Assert.Null(GameplayeHelper.InitializeGameData(GameMode.Hostage, 1));
+        // A level the catalogue does not hold: the mode is taken, the level is none.
+        Assert.Null(GameplayeHelper.InitializeGameData(GameMode.Hostage, 1000));
         Assert.Equal(GameMode.Hostage, Globals.Instance.gameData.Mode);
         Assert.Null(Globals.Instance.gameData.LevelData);
     }
