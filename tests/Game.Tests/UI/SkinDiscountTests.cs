@@ -65,7 +65,6 @@ public sealed class SkinDiscountTests
     public void The_menu_offers_a_skin_once_a_run_after_ten_levels_when_the_player_can_pay(int levels, int coins, bool consent, bool offers)
     {
         using var f = new MenuFixture();
-        UI_SkinDiscountPanel.offeredThisRun = false;
         var data = UserPreferences.Instance!.playerData;
         data.levelsCompleted = levels;
         data.money = coins;

@@ -14,8 +14,10 @@ public sealed class UI_SkinDiscountPanel : Component, IBackAction
     /// <summary>Levels a player has finished before the menu offers a skin.</summary>
     public const int LevelsBeforeOffer = 10;
 
-    /// <summary>The menu offers one skin a run at most.</summary>
-    public static bool offeredThisRun;
+    sealed class Run { public bool offered; }
+
+    /// <summary>The menu offers one skin a run (a runtime) at most.</summary>
+    public static bool offeredThisRun { get => Runtime.Current.State<Run>().offered; set => Runtime.Current.State<Run>().offered = value; }
 
     public CanvasPanelAnimation? panelAnimation;
     public Image? skinImage;
