@@ -1,10 +1,11 @@
 using Benchmarks;
 using Engine;
+using RicochetRooms.Solver;
 
 // Engine benchmarks; each prints its figure measured in this run. Options: --quick for a short
 // CI smoke run; stepping, alloc or instantiate to run just those.
 bool quick = args.Contains("--quick");
-var only = args.Where(a => !a.StartsWith("--")).ToHashSet();
+var only = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || args[i - 1] != "--workers")).ToHashSet();
 bool Wanted(string name) => only.Count == 0 || only.Contains(name);
 Log.EchoToConsole = false;
 Console.WriteLine($"Benchmarks{(quick ? " (quick)" : "")} on {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.Now:yyyy-MM-dd}");
@@ -38,6 +39,14 @@ if (Wanted("explosion"))
     Console.WriteLine();
     var (blast, after) = ExplosionBench.Run(quick ? 3 : 15);
     summary.Add($"explosion frame {blast:F2}x a quiet frame, the frame after {after:F2}x");
+}
+if (only.Contains("solver"))
+{
+    Console.WriteLine();
+    int at = Array.IndexOf(args, "--workers");
+    int workers = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : ParallelLevels.DefaultWorkers;
+    double ratio = SolverBench.Run(quick, workers);
+    summary.Add($"solver serial/parallel ratio {ratio:F2} on {workers} workers (goal >= 5 on 8)");
 }
 Console.WriteLine();
 Console.WriteLine("Summary: " + string.Join("; ", summary));

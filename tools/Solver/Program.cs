@@ -4,7 +4,7 @@ using RicochetRooms.Core;
 using RicochetRooms.Solver;
 
 // Proves shipped levels winnable and fair by playing them in the headless game.
-// Usage: RicochetRooms.Solver [--mode Standard] [--levels 1-20] [--step 0.5] [--max-shots 3] [--report DIR] [--heatmap DIR]
+// Usage: RicochetRooms.Solver [--mode Standard] [--levels 1-20] [--step 0.5] [--max-shots 3] [--report DIR] [--heatmap DIR] [--jobs N]
 var modes = new List<GameMode>();
 int from = 1, to = int.MaxValue;
 float step = 0.5f;
@@ -12,6 +12,7 @@ int maxShots = 3;
 string? reportDir = null, heatmapDir = null;
 bool nearCopiesOnly = false, fast = false, quick = false;
 string? extraContent = null;
+int jobs = 0; // one worker a core
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -31,13 +32,15 @@ for (int i = 0; i < args.Length; i++)
         case "--fast": fast = true; break;
         case "--quick": quick = true; break;
         case "--content": extraContent = Next(); break;
+        case "--jobs": jobs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--help":
-            Console.WriteLine("RicochetRooms.Solver [--mode Standard|Hostage|Grenade|KillingSpree] [--levels A-B] [--step DEGREES] [--max-shots N] [--report DIR] [--heatmap DIR]");
+            Console.WriteLine("RicochetRooms.Solver [--mode Standard|Hostage|Grenade|KillingSpree] [--levels A-B] [--step DEGREES] [--max-shots N] [--report DIR] [--heatmap DIR] [--jobs N]");
             Console.WriteLine("  --report DIR   one JSON file per level: every direction, the aim windows, the solution, the gates it fails");
             Console.WriteLine("  --heatmap DIR  one PNG per level: the room and a ray for every direction tried, coloured by outcome");
             Console.WriteLine("  --content DIR  a content folder searched first: try rooms and catalogues without touching the repository");
             Console.WriteLine("  --fast         what the tests run: the first shot every degree, only 3-star windows refined");
             Console.WriteLine("  --quick        only prove the rooms winnable: every 2°, no refinement, no gates (what exempted rooms get)");
+            Console.WriteLine("  --jobs N       levels solved at once, each on a worker thread with its own games (default one a core)");
             Console.WriteLine("  --near-copies  only compare the layouts: each level's nearest other level and the near-copies");
             return 0;
         default:
@@ -69,19 +72,14 @@ if (nearCopiesOnly)
 var solver = quick ? LevelSolver.Quick with { MaxShots = maxShots, Branching = 8, Progress = Console.WriteLine }
     : fast ? LevelSolver.ForTests with { MaxShots = maxShots, Progress = Console.WriteLine }
     : new LevelSolver { StepDegrees = step, MaxShots = maxShots, Progress = Console.WriteLine };
-int failures = 0;
+// Levels are solved side by side; the gates then judge each mode's levels together.
+var all = ParallelLevels.Run(ParallelLevels.AllShipped(modes, from, to), job => solver.Solve(job.Mode, job.Level), jobs,
+    (_, r) => Console.WriteLine(SolverReport.Line(r)));
+int failures = all.Count(r => !r.Winnable);
 var summaries = new List<string>();
 foreach (var mode in modes)
 {
-    var results = new List<SolveResult>();
-    int count = SolverSession.LevelCount(mode);
-    for (int level = Math.Max(1, from); level <= Math.Min(count, to); level++)
-    {
-        var r = solver.Solve(mode, level);
-        results.Add(r);
-        Console.WriteLine(SolverReport.Line(r));
-        if (!r.Winnable) failures++;
-    }
+    var results = all.Where(r => r.Mode == mode).ToList();
     if (results.Count == 0) continue;
     SolverReport.JudgeGates(mode, results);
     foreach (var r in results)

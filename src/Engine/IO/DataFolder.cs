@@ -5,25 +5,31 @@ namespace Engine;
 /// <summary>
 /// The persistent data folder: the user's data folder (XDG on Linux) unless a setting or
 /// the command line names another. Whole-file writes go through a temporary file and a
-/// rename, so a crash never leaves half a file behind. A runtime may have a folder of its own
-/// (<see cref="UseForCurrentRuntime"/>), so games side by side in one process keep their saves apart.
+/// rename, so a crash never leaves half a file behind. A runtime, or a thread with all the runtimes
+/// it makes, may have a folder of its own (<see cref="UseForCurrentRuntime"/>,
+/// <see cref="UseForThisThread"/>), so games side by side in one process keep their saves apart.
 /// </summary>
 public static class DataFolder
 {
     public const string AppFolderName = "RicochetRooms";
     static string? _path;
 
+    [ThreadStatic] static string? _threadPath;
+
     sealed class Own { public string? path; }
 
-    /// <summary>The folder path, without a trailing separator: the current runtime's own, else the process's.</summary>
+    /// <summary>The folder path, without a trailing separator: the current runtime's own, else this thread's, else the process's.</summary>
     public static string Path
     {
-        get => Runtime.HasCurrent && Runtime.Current.State<Own>().path is { } own ? own : _path ??= DefaultPath();
+        get => Runtime.HasCurrent && Runtime.Current.State<Own>().path is { } own ? own : _threadPath ?? (_path ??= DefaultPath());
         set => _path = Full(value);
     }
 
-    /// <summary>Gives the current runtime its own data folder (a parallel solver's worker, a test's second game).</summary>
+    /// <summary>Gives the current runtime its own data folder (a test's second game).</summary>
     public static void UseForCurrentRuntime(string path) => Runtime.Current.State<Own>().path = Full(path);
+
+    /// <summary>Gives every runtime made on this thread from now on its own data folder (a parallel solver's worker); null goes back to the process's.</summary>
+    public static void UseForThisThread(string? path) => _threadPath = path == null ? null : Full(path);
 
     static string Full(string path) => System.IO.Path.GetFullPath(path).TrimEnd('/', '\\');
 

@@ -9,15 +9,14 @@ namespace RicochetRooms.Core;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    static readonly object _lock = new();
-
     sealed class State
     {
         public T? Instance;
         public bool ApplicationIsQuitting;
     }
 
-    static State Current => Runtime.Current.GetService(static _ => new SingletonStates()).For<T, State>();
+    // State<T> is a type of its own for each T, so each singleton family has its own slot in the runtime.
+    static State Current => Runtime.Current.State<State>();
 
     /// <summary>Set once the instance has been destroyed: from then on <see cref="Instance"/> gives none.</summary>
     public static bool applicationIsQutting => Current.ApplicationIsQuitting;
@@ -32,7 +31,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
                 Log.Warning("[Singleton]实列" + typeof(T).FullName + "在应用程序退出时已被销毁。不会再次创建!");
                 return null;
             }
-            lock (_lock)
+            // The usual case takes no lock; the lock is this runtime's, per type, so games side by side never wait for each other.
+            if (s.Instance != null && !s.Instance.IsDestroyed) return s.Instance;
+            lock (s)
             {
                 if (s.Instance != null && !s.Instance.IsDestroyed) return s.Instance;
                 var found = SceneObject.FindObjectsOfType<T>();
@@ -66,20 +67,5 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     {
         var s = Current;
         if (ReferenceEquals(s.Instance, this) || s.Instance == null) s.ApplicationIsQuitting = true;
-    }
-}
-
-/// <summary>Per-runtime state of the singleton families, keyed by type.</summary>
-internal sealed class SingletonStates
-{
-    readonly Dictionary<Type, object> _states = new();
-
-    public TState For<TKey, TState>() where TState : class, new()
-    {
-        lock (_states)
-        {
-            if (!_states.TryGetValue(typeof(TKey), out var s)) _states[typeof(TKey)] = s = new TState();
-            return (TState)s;
-        }
     }
 }
