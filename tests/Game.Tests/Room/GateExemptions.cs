@@ -13,18 +13,6 @@ static class GateExemptions
     {
         [GameMode.Standard] = new()
         {
-            [5] = "near-copy: layout distance 1.30 to level 1",
-            [7] = "near-copy: layout distance 0.50 to level 1",
-            [8] = "bounces: the only 3-star wins found bounce 10 times before the last kill (at most 4)",
-            [9] = "bounces: the only 3-star wins found bounce 10 times before the last kill (at most 4)",
-            [10] = "near-copy: layout distance 1.00 to level 1",
-            [11] = "aim window: shot 1 at 83.36°: 0.94° and 14 px (needs 2° and 12 px)",
-            [13] = "aim window: shot 1 at 18.27°: 1.24° and 12 px (needs 2° and 12 px)",
-            [14] = "bounces: the only 3-star wins found bounce 9 times before the last kill (at most 4)",
-            [15] = "aim window: shot 1 at 111.98°: 1.59° and 18 px (needs 2° and 12 px); robustness: -0.25°: lost",
-            [16] = "bounces: the only 3-star wins found bounce 11 times before the last kill (at most 4)",
-            [18] = "bounces: the only 3-star wins found bounce 6 times before the last kill (at most 4)",
-            [20] = "bounces: the only 3-star wins found bounce 9 times before the last kill (at most 4)",
             [21] = "near-copy: layout distance 0.88 to level 3",
             [23] = "aim window: shot 1 at 62.3°: 0.92° and 17 px (needs 2° and 12 px)",
             [25] = "straight shot: world 2: every enemy can be shot head-on for 3 stars; mark it teaches if that is the lesson; under the HUD: the enemy at (4.1, -7.8) is under a HUD button at (472, 806)",
