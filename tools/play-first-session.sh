@@ -1,0 +1,90 @@
+#!/usr/bin/env bash
+# Plays a new player's first session in the real window, the way a player goes: a fresh data
+# folder, the consent, Play, the tutorial, level 1 won, Next on the win panel with the banner up,
+# level 2, Esc (pause), resume, Esc again and back to the menu. A screenshot is taken at every step.
+#
+#   tools/play-first-session.sh [OUT_DIR]          (default build/first-session)
+#
+# Runs under its own virtual display (xvfb-run -a) unless DISPLAY is set; needs xdotool and
+# ImageMagick's import. Builds the game first unless NO_BUILD=1.
+set -euo pipefail
+repo="$(cd "$(dirname "$0")/.." && pwd)"
+out="${1:-$repo/build/first-session}"
+
+if [[ -z "${DISPLAY:-}" ]]; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+[[ "${NO_BUILD:-}" == 1 ]] || dotnet build "$repo/RicochetRooms.slnx" -c Release -nologo -v q >/dev/null
+exe="$repo/src/Desktop/bin/Release/net10.0/RicochetRooms"
+rm -rf "$out"; mkdir -p "$out/data"
+
+export ALSOFT_DRIVERS=null
+"$exe" --data-dir "$out/data" >"$out/stdout.txt" 2>&1 &
+pid=$!
+trap 'kill $pid 2>/dev/null || true' EXIT
+
+win=""
+for _ in $(seq 1 150); do
+  # The mapped window of our process (SDL may make a short-lived one first).
+  win="$(xdotool search --onlyvisible --pid $pid 2>/dev/null | tail -1 || true)"
+  if [[ -n "$win" ]] && geometry="$(xdotool getwindowgeometry --shell "$win" 2>/dev/null)"; then break; fi
+  win=""; sleep 0.1
+done
+[[ -n "$win" ]] || { echo "no window for pid $pid" >&2; exit 1; }
+sleep 0.5
+xdotool windowfocus --sync "$win" 2>/dev/null || true
+eval "$geometry" # X Y WIDTH HEIGHT
+
+# The portrait 9:16 game area inside the window (the game letterboxes).
+gw=$WIDTH; gh=$(( WIDTH * 16 / 9 ))
+if (( gh > HEIGHT )); then gh=$HEIGHT; gw=$(( HEIGHT * 9 / 16 )); fi
+gx=$(( (WIDTH - gw) / 2 )); gy=$(( (HEIGHT - gh) / 2 ))
+
+n=0
+shot() { n=$((n + 1)); sleep "${2:-0.3}"; import -window "$win" "$(printf '%s/%02d-%s.png' "$out" $n "$1")"; }
+# A point of the 540 x 960 reference canvas (x from the left, y from the top) in window pixels.
+at() { echo $(( gx + $1 * gw / 540 )) $(( gy + $2 * gh / 960 )); }
+press() { # x y (reference canvas), held 80 ms
+  xdotool mousemove --window "$win" $(at "$1" "$2"); sleep 0.05
+  xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 0.05
+}
+drag() { # x1 y1 x2 y2 (reference canvas)
+  xdotool mousemove --window "$win" $(at "$1" "$2"); sleep 0.05
+  xdotool mousedown 1; sleep 0.08
+  for i in 1 2 3 4 5 6 7 8; do
+    xdotool mousemove --window "$win" $(at $(( $1 + ($3 - $1) * i / 8 )) $(( $2 + ($4 - $2) * i / 8 ))); sleep 0.03
+  done
+  sleep 0.1; xdotool mouseup 1; sleep 0.05
+}
+key() { xdotool key --window "$win" --delay 80 "$1"; }
+
+shot start 2
+press 270 696; shot consent-2 1
+press 270 696; shot menu 1.5
+press 154 675; shot picker 1.5
+shot picker-later 2
+press 452 310; shot picker-offer-closed 1
+key Escape; shot picker-closed 1
+press 271 563; shot world-begin 1
+shot tutorial 4
+press 270 608; shot level-1 1.2
+drag 250 710 265 704; shot level-1-shot 0.5
+shot win-1 4
+shot win-1-later 3
+# The video that boosts the prize (15 s in content/AdNetwork.ini), closed with Esc once it may be.
+press 271 713; shot video 2
+shot video-end 15
+key Escape; shot countdown 1.2
+press 271 718; shot level-2 2.5
+key Escape; shot pause 0.8
+press 270 506; shot pause-options 1
+key Escape; shot pause-after-options 0.8
+key Escape; shot resumed 0.8
+xdotool mousemove --window "$win" $(at 270 300); xdotool mousedown 8; sleep 0.08; xdotool mouseup 8; shot pause-mouse-back 0.8
+press 270 606; shot menu-again 2.5
+
+kill $pid 2>/dev/null || true
+wait $pid 2>/dev/null || true
+echo "screenshots in $out:"; ls "$out"/*.png
+if grep -qE "Exception in |stopped by an error" "$out/data/log.txt" 2>/dev/null; then echo "the log has errors: $out/data/log.txt" >&2; exit 1; fi
