@@ -145,6 +145,19 @@ public sealed class SkinsPanelTests
     }
 
     [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(540, 1000, SkinsPanelScaler.NarrowScale)]
+    [InlineData(800, 600, 1f)]
+    public void The_panel_shrinks_on_screens_narrower_than_nine_by_sixteen(int width, int height, float scale)
+    {
+        using var world = new PanelsWorld();
+        world.Host.Runtime.Input.ScreenSize = new Microsoft.Xna.Framework.Point(width, height);
+        world.Host.Step();
+        var panel = Templates.Instantiate(MainMenuController.SkinsPanelPath)!.GetComponent<SkinsPanelController>()!;
+        Assert.Equal(scale, panel.maskTransform!.Transform.LocalScale.X, 3);
+    }
+
+    [Theory]
     [InlineData(1499, false)]
     [InlineData(1500, true)]
     public void Buying_pays_the_price_or_opens_the_currency_panel(int coins, bool buys)
