@@ -41,7 +41,6 @@ public sealed class BannerClearanceTests
         "Prefabs/UI/UI_AdTipPannel",
         "Prefabs/UI/UI_IAPPanel",
         "Prefabs/UI/ScratchPanel",
-        "Prefabs/UI/ScratchPanel",
         "Prefabs/UI/SkinsPanel/SkinDiscountPanel",
         "Prefabs/UI/GameRoomHUD",
         "Prefabs/UI/KillingSpreeHUD",
