@@ -76,12 +76,19 @@ public class GrenadeBehaviour : Component
         waitingToExplodeCoroutine = StartRoutine(Fuse());
     }
 
+    // Counted in physics steps of game time: the blast comes after the same steps of flight at any
+    // frame rate, so a throw ends the same way at 30, 60 or 144 frames a second.
     IEnumerator Fuse()
     {
-        yield return Wait.Seconds(timeToExplode);
+        var clock = Runtime.Current.Clock;
+        double explodeAt = clock.FixedTime + timeToExplode - FuseSlack;
+        while (clock.FixedTime < explodeAt) yield return Wait.FixedStep;
         waitingToExplodeCoroutine = null;
         Explode();
     }
+
+    // The fixed clock adds float steps; without slack a 3 s fuse could wait one step too many.
+    const double FuseSlack = 1e-4;
 
     protected override void OnUpdate() => timeLeftToExplode -= Time.deltaTime;
 

@@ -248,3 +248,39 @@ public sealed class GrenadeTests : IDisposable
         Assert.True(thrower.bloodParticles!.IsPlaying);
     }
 }
+
+/// <summary>A throw ends the same way at any frame rate: the fuse counts physics steps of game time.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class GrenadeFrameRateTests
+{
+    static (Vector2 blast, int steps) ThrowAt(int framesPerSecond)
+    {
+        using var room = new ShootingRoom(framesPerSecond);
+        room.Wall(new Vector2(0, -9f), new Vector2(20, 1));
+        room.Wall(new Vector2(5f, 0), new Vector2(0.5f, 20));
+        var thrower = ShootingRoom.Instantiate("Prefabs/CharacterGrenade", new Vector2(-3, -8.5f)).GetComponent<CharacterWithGrenadeController>()!;
+        room.Host.Step();
+        thrower.OnAimEnd(new Vector2(5, 3));
+        Assert.True(room.Host.RunUntil(() => thrower.loadedGrenade != null, framesPerSecond));
+        var grenade = thrower.loadedGrenade!.GetComponent<GrenadeBehaviour>()!;
+        var world = PhysicsWorld.Current;
+        int thrownAt = world.StepCount;
+        Assert.True(room.Host.RunUntil(() => grenade.Exploding, framesPerSecond * 5));
+        // The blast effect is made where the grenade was when it went off.
+        var blast = SceneObject.FindObjectOfType<SpriteAnimation>()!.Transform.Parent!.Position;
+        return (blast, world.StepCount - thrownAt);
+    }
+
+    [Fact]
+    public void The_blast_comes_after_the_same_steps_of_flight_at_30_60_and_144_frames_a_second()
+    {
+        var (at60, steps60) = ThrowAt(60);
+        Assert.Equal(150, steps60);
+        foreach (var fps in new[] { 30, 144 })
+        {
+            var (at, steps) = ThrowAt(fps);
+            Assert.Equal(steps60, steps);
+            Assert.Equal(at60, at);
+        }
+    }
+}
