@@ -16,7 +16,8 @@ public static class GrenadeRun
     const int MaxFramesPerThrow = 60 * 6;  // the swing, the 3 s fuse and a margin
     const int SettleFrames = 60 * 2;
 
-    public static GrenadeRunResult Play(int absoluteLevelId, IReadOnlyList<Point> throws)
+    /// <param name="then">Called with the room after the throws, before it closes.</param>
+    public static GrenadeRunResult Play(int absoluteLevelId, IReadOnlyList<Point> throws, Action<LevelSession>? then = null)
     {
         using var room = LevelSession.Start(GameMode.Grenade, absoluteLevelId);
         int thrown = 0;
@@ -29,7 +30,8 @@ public static class GrenadeRun
             room.Host.RunUntil(() => GrenadeBehaviour.GRENADES_EXISTS == 0 || !room.Controller.ActionsAllowed, MaxFramesPerThrow);
             room.Host.RunUntil(() => !room.Controller.ActionsAllowed, 20);
         }
-        room.Host.RunUntil(() => !room.Controller.ActionsAllowed, SettleFrames);
+        if (then != null) { room.Host.Run(SettleFrames / 2); then(room); }
+        else room.Host.RunUntil(() => !room.Controller.ActionsAllowed, SettleFrames);
         int hearts = room.Controller.GameRoomUI?.Lifes?.LifesLeft ?? 0;
         return new GrenadeRunResult(room.Won, room.Won ? room.Stars : 0, EnemyController.ENEMIES_ALIVE, thrown, GameData.PLAYER_LIFES - hearts);
     }
@@ -52,8 +54,8 @@ public sealed class GrenadeSolver
     /// <summary>Single throws tried before giving up on one-throw wins.</summary>
     public int MaxCandidates { get; init; } = 400;
     public Action<string>? Progress { get; init; }
-    /// <summary>A one-throw win this wide (degrees, at the same drag) ends the search.</summary>
-    public float ComfortableWindowDegrees { get; init; } = 6f;
+    /// <summary>A win whose narrowest window is this many times a fair one (2° and 12 px) ends the search; an unfair one-throw win sends it on to two throws.</summary>
+    public float ComfortableWindow { get; init; } = 1.5f;
     public int MaxWinnersMeasured { get; init; } = 6;
 
     const int ScreenMargin = 4, ButtonMargin = 8;
@@ -66,46 +68,59 @@ public sealed class GrenadeSolver
         var candidates = Candidates(level);
         int runs = 0;
         int bestStars = -1;
-        Point[] best = Array.Empty<Point>();
-        Candidate? winner = null;
+        Candidate[] best = Array.Empty<Candidate>();
+        Window[] windows = Array.Empty<Window>();
+
+        // A plan that wins: keep it when it has more stars, or the same stars and a wider narrowest window.
+        bool Consider(Candidate[] plan, GrenadeRunResult r)
+        {
+            if (!r.Won || r.Stars < bestStars) return false;
+            var w = plan.Select((_, k) => WindowOf(level, plan, k, r.Stars, ref runs)).ToArray();
+            if (r.Stars > bestStars || Narrowest(w) > Narrowest(windows))
+            {
+                bestStars = r.Stars; best = plan; windows = w;
+            }
+            return bestStars == 3 && Narrowest(windows) >= ComfortableWindow;
+        }
 
         var firsts = new List<(Candidate c, int left)>();
-        float window = 0;
-        int tried = 0, winnersMeasured = 0;
+        int tried = 0, winners = 0;
         foreach (var c in candidates)
         {
             if (tried++ >= MaxCandidates) break;
-            var r = GrenadeRun.Play(level, new[] { c.Pixel });
+            var plan = new[] { c };
+            var r = GrenadeRun.Play(level, Pixels(plan));
             runs++;
             if (!r.Won) { if (r.Thrown == 1) firsts.Add((c, r.EnemiesLeft)); continue; }
-            // A win: how wide is it? Keep the widest of the first few, stop at a comfortable one.
-            float w = r.Stars >= bestStars ? WinWindowDegrees(level, c, r.Stars, ref runs) : 0;
-            winnersMeasured++;
-            if (r.Stars > bestStars || (r.Stars == bestStars && w > window))
-            {
-                bestStars = r.Stars; best = new[] { c.Pixel }; winner = c; window = w;
-            }
-            if (bestStars == 3 && (window >= ComfortableWindowDegrees || winnersMeasured >= MaxWinnersMeasured)) break;
+            if (Consider(plan, r) || ++winners >= MaxWinnersMeasured && bestStars == 3) break;
         }
-        if (bestStars < 0 && MaxThrows > 1)
+        // Two throws when one does not win with a fair window.
+        if ((bestStars < 3 || Narrowest(windows) < 1f) && MaxThrows > 1)
         {
-            Progress?.Invoke($"  Grenade {level}: no one-throw win after {runs} runs; trying pairs");
-            foreach (var (first, _) in firsts.OrderBy(f => f.left).Take(Branching))
+            Progress?.Invoke($"  Grenade {level}: no fair one-throw win after {runs} runs; trying pairs");
+            winners = 0;
+            bool done = false;
+            // First throws that kill the most, and keep doing so when turned a little: a second
+            // throw cannot make a lucky first one fair.
+            var robustFirsts = firsts.OrderBy(f => f.left).Take(Branching * 4)
+                .Select(f => (f.c, f.left, steady: Steadiness(level, f.c, f.left, ref runs)))
+                .OrderBy(f => f.left).ThenByDescending(f => f.steady).Take(Branching).Select(f => f.c).ToList();
+            foreach (var first in robustFirsts)
             {
-                foreach (var second in candidates.Take(MaxCandidates / 2))
+                foreach (var second in Candidates(level, new[] { first }).Take(MaxCandidates / 2))
                 {
-                    var shots = new[] { first.Pixel, second.Pixel };
-                    var r = GrenadeRun.Play(level, shots);
+                    var plan = new[] { first, second };
+                    var r = GrenadeRun.Play(level, Pixels(plan));
                     runs++;
-                    if (r.Won && r.Stars > bestStars) { bestStars = r.Stars; best = shots; }
-                    if (bestStars == 3) break;
+                    if (!r.Won) continue;
+                    if (Consider(plan, r) || ++winners >= MaxWinnersMeasured && bestStars == 3) { done = true; break; }
                 }
-                if (bestStars == 3) break;
+                if (done) break;
             }
         }
         if (bestStars >= 0)
         {
-            var replay = GrenadeRun.Play(level, best);
+            var replay = GrenadeRun.Play(level, Pixels(best));
             runs++;
             if (!replay.Won || replay.Stars != bestStars)
             {
@@ -113,29 +128,79 @@ public sealed class GrenadeSolver
                 bestStars = -1;
             }
         }
-        if (best.Length != 1) window = 0;
         return new SolveResult(GameMode.Grenade, level, bestStars >= 0, Math.Max(0, bestStars),
             Array.Empty<float>(), runs, clock.Elapsed, 0f)
-        { Throws = best, WindowDegrees = window };
+        {
+            Throws = Pixels(best),
+            WindowDegrees = windows.Length == 0 ? 0 : windows.Min(w => w.Degrees),
+            ThrowWindows = windows,
+        };
     }
 
-    /// <summary>Degrees around the winning throw (same drag length) that still win with the same stars, counted up to 4 either side.</summary>
-    float WinWindowDegrees(int level, Candidate w, int stars, ref int runs)
+    /// <summary>How many of the throws 2° and 4° either side of <paramref name="c"/> leave no more enemies than it does.</summary>
+    int Steadiness(int level, Candidate c, int left, ref int runs)
     {
-        float width = 0;
-        foreach (var sign in new[] { -1f, 1f })
+        int steady = 0;
+        foreach (var d in new[] { -4f, -2f, 2f, 4f })
         {
+            var px = PixelNear(level, c.Angle + d, c.Length);
+            if (px == null) continue;
+            var r = GrenadeRun.Play(level, new[] { px.Value });
+            runs++;
+            if (r.EnemiesLeft <= left && r.HeartsLost == 0) steady++;
+        }
+        return steady;
+    }
+
+    static Point[] Pixels(Candidate[] plan) => plan.Select(c => c.Pixel).ToArray();
+
+    static readonly int[] PixelSteps = { 3, 6, 9 };
+
+    /// <summary>The narrowest throw's window as a share of a fair one (2° and 12 px make 1).</summary>
+    static float Narrowest(Window[] w) => w.Length == 0 ? -1 : w.Min(x => MathF.Min(x.Degrees / 2f, x.Pixels / 12f));
+
+    /// <summary>
+    /// How far throw <paramref name="k"/> of a winning plan may turn (same drag length, the other
+    /// throws kept) and still win with the same stars: whole degrees, up to 4 either side; and how
+    /// far off the press may land on the screen (twice the widest step in every direction that wins).
+    /// </summary>
+    Window WindowOf(int level, Candidate[] plan, int k, int stars, ref int runs)
+    {
+        var c = plan[k];
+        float degrees = 0;
+        for (int side = 0; side < 2; side++)
+        {
+            float sign = side == 0 ? -1f : 1f;
             for (float d = 1; d <= 4; d++)
             {
-                Point? px = PixelNear(level, w.Angle + sign * d, w.Length);
+                Point? px = PixelNear(level, c.Angle + sign * d, c.Length);
                 if (px == null) break;
-                var r = GrenadeRun.Play(level, new[] { px.Value });
+                var variant = Pixels(plan);
+                variant[k] = px.Value;
+                var r = GrenadeRun.Play(level, variant);
                 runs++;
                 if (!r.Won || r.Stars < stars) break;
-                width += 1;
+                degrees += 1;
             }
         }
-        return width;
+        // A fingertip misses by a few pixels either way: the presses a step up, down, left and right
+        // of this one must win too, for ever wider steps.
+        int pixels = 0;
+        foreach (int step in PixelSteps)
+        {
+            bool all = true;
+            foreach (var (ox, oy) in new[] { (step, 0), (-step, 0), (0, step), (0, -step) })
+            {
+                var variant = Pixels(plan);
+                variant[k] = new Point(c.Pixel.X + ox, c.Pixel.Y + oy);
+                var r = GrenadeRun.Play(level, variant);
+                runs++;
+                if (!r.Won || r.Stars < stars) { all = false; break; }
+            }
+            if (!all) break;
+            pixels = 2 * step;
+        }
+        return new Window(degrees, pixels);
     }
 
     Point? PixelNear(int level, float angle, float length)
@@ -145,12 +210,20 @@ public sealed class GrenadeSolver
     }
 
     /// <summary>Every throw of the grid as the pixel to press, ordered by how near its free arc passes an enemy.</summary>
-    public List<Candidate> Candidates(int level)
+    public List<Candidate> Candidates(int level, Candidate[]? after = null)
     {
-        using var room = LevelSession.Start(GameMode.Grenade, level);
+        List<Candidate> list = new();
+        GrenadeRun.Play(level, after == null ? Array.Empty<Point>() : Pixels(after), room => list = Candidates(room));
+        return list;
+    }
+
+    /// <summary>The grid ordered for the room as it stands now: nearest first to the enemies still alive.</summary>
+    List<Candidate> Candidates(LevelSession room)
+    {
         var thrower = SceneObject.FindObjectOfType<CharacterWithGrenadeController>()
-            ?? throw new InvalidOperationException($"Grenade {level} has no grenade thrower");
-        var enemies = SceneObject.FindObjectsOfType<EnemyController>().Select(e => e.Transform.Position + new Vector2(0, 1)).ToArray();
+            ?? throw new InvalidOperationException($"Grenade {room.Controller.gameData.LevelData?.absoluteLevelId} has no grenade thrower");
+        var enemies = SceneObject.FindObjectsOfType<EnemyController>().Where(e => !e.getDeadStatus())
+            .Select(e => e.Transform.Position + new Vector2(0, 1)).ToArray();
         var seen = new HashSet<Point>();
         var screen = room.Host.ScreenSize;
         // A finger cannot press off the screen, and a press on a HUD button is no throw.

@@ -11,14 +11,19 @@ public sealed record SolveResult(GameMode Mode, int Level, bool Winnable, int Be
 {
     /// <summary>Grenade mode: the pixels pressed for the winning throws.</summary>
     public IReadOnlyList<Microsoft.Xna.Framework.Point> Throws { get; init; } = Array.Empty<Microsoft.Xna.Framework.Point>();
-    /// <summary>Grenade mode: degrees around the winning throw (same drag length) that win as well.</summary>
+    /// <summary>Grenade mode: the narrowest window of the winning throws, in degrees.</summary>
     public float WindowDegrees { get; init; }
     /// <summary>The level's report, for the gates; null from a search that does not make one.</summary>
     public LevelReport? Report { get; init; }
     public LevelLayout? Layout { get; init; }
     /// <summary>The bullet of the solution, frame by frame, in world units.</summary>
     public IReadOnlyList<Vector2> SolutionPath { get; init; } = Array.Empty<Vector2>();
+    /// <summary>Grenade mode: each winning throw's window.</summary>
+    public IReadOnlyList<Window> ThrowWindows { get; init; } = Array.Empty<Window>();
 }
+
+/// <summary>How far a winning throw may turn and still win (degrees), and how far its press may be off in any direction (pixels across).</summary>
+public readonly record struct Window(float Degrees, int Pixels);
 
 /// <summary>
 /// Searches shot directions as a player can aim them (whole pointer pixels on the window's edge):

@@ -57,7 +57,7 @@ public static class SolverReport
 
     static string GrenadeLine(SolveResult r) =>
         r.Winnable
-            ? $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s), throws at pixels [{string.Join(", ", r.Throws.Select(p => $"({p.X}, {p.Y})"))}], window {r.WindowDegrees:0}° ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)"
+            ? $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s), throws at pixels [{string.Join(", ", r.Throws.Select(p => $"({p.X}, {p.Y})"))}], windows [{string.Join(", ", r.ThrowWindows.Select(w => $"{w.Degrees:0}°/{w.Pixels} px"))}] ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)"
             : $"{r.Mode} {r.Level}: NOT WINNABLE by the search ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
 
     public static string Summary(GameMode mode, IReadOnlyList<SolveResult> results)
