@@ -13,28 +13,30 @@ public readonly record struct GrenadeRunResult(bool Won, int Stars, int EnemiesL
 /// <summary>Plays a Grenade level for real: each throw a press and release on a whole pixel, then the fuse and the blast.</summary>
 public static class GrenadeRun
 {
-    const int MaxFramesPerThrow = 60 * 6;  // the swing, the 3 s fuse and a margin
-    const int SettleFrames = 60 * 2;
+    const float MaxSecondsPerThrow = 6f;  // the swing, the 3 s fuse and a margin
+    const float SettleSeconds = 2f;
 
     /// <param name="then">Called with the room after the throws, before it closes.</param>
-    public static GrenadeRunResult Play(int absoluteLevelId, IReadOnlyList<Point> throws, Action<LevelSession>? then = null)
+    public static GrenadeRunResult Play(int absoluteLevelId, IReadOnlyList<Point> throws, Action<LevelSession>? then = null, int framesPerSecond = 60)
     {
-        using var room = LevelSession.Start(GameMode.Grenade, absoluteLevelId);
+        using var room = LevelSession.Start(GameMode.Grenade, absoluteLevelId, framesPerSecond);
         int thrown = 0;
         foreach (var pixel in throws)
         {
             if (!room.CanShoot || !GrenadeFinger.Throw(room.Host, pixel)) break;
             thrown++;
             // The swing lets the grenade go after about 0.18 s; then wait for its blast.
-            room.Host.RunUntil(() => GrenadeBehaviour.GRENADES_EXISTS > 0 || !room.Controller.ActionsAllowed, 30);
-            room.Host.RunUntil(() => GrenadeBehaviour.GRENADES_EXISTS == 0 || !room.Controller.ActionsAllowed, MaxFramesPerThrow);
-            room.Host.RunUntil(() => !room.Controller.ActionsAllowed, 20);
+            room.Host.RunUntil(() => GrenadeBehaviour.GRENADES_EXISTS > 0 || !room.Controller.ActionsAllowed, Frames(room, 0.5f));
+            room.Host.RunUntil(() => GrenadeBehaviour.GRENADES_EXISTS == 0 || !room.Controller.ActionsAllowed, Frames(room, MaxSecondsPerThrow));
+            room.Host.RunUntil(() => !room.Controller.ActionsAllowed, Frames(room, 0.33f));
         }
-        if (then != null) { room.Host.Run(SettleFrames / 2); then(room); }
-        else room.Host.RunUntil(() => !room.Controller.ActionsAllowed, SettleFrames);
+        if (then != null) { room.Host.Run(Frames(room, SettleSeconds / 2)); then(room); }
+        else room.Host.RunUntil(() => !room.Controller.ActionsAllowed, Frames(room, SettleSeconds));
         int hearts = room.Controller.GameRoomUI?.Lifes?.LifesLeft ?? 0;
         return new GrenadeRunResult(room.Won, room.Won ? room.Stars : 0, EnemyController.ENEMIES_ALIVE, thrown, GameData.PLAYER_LIFES - hearts);
     }
+
+    static int Frames(LevelSession room, float seconds) => (int)MathF.Ceiling(seconds / room.Host.FrameSeconds);
 }
 
 /// <summary>
@@ -54,6 +56,8 @@ public sealed class GrenadeSolver
     /// <summary>Single throws tried before giving up on one-throw wins.</summary>
     public int MaxCandidates { get; init; } = 400;
     public Action<string>? Progress { get; init; }
+    /// <summary>Reads the room's layout for the gates.</summary>
+    public bool CaptureLayout { get; init; } = true;
     /// <summary>A win whose narrowest window is this many times a fair one (2° and 12 px) ends the search; an unfair one-throw win sends it on to two throws.</summary>
     public float ComfortableWindow { get; init; } = 1.5f;
     public int MaxWinnersMeasured { get; init; } = 6;
@@ -118,6 +122,7 @@ public sealed class GrenadeSolver
                 if (done) break;
             }
         }
+        Solution? solution = null;
         if (bestStars >= 0)
         {
             var replay = GrenadeRun.Play(level, Pixels(best));
@@ -127,14 +132,61 @@ public sealed class GrenadeSolver
                 Progress?.Invoke($"  Grenade {level}: the winning throws did not win again on replay ({replay})");
                 bestStars = -1;
             }
+            else
+            {
+                // The same presses a pixel to either side, and at other frame rates.
+                var checks = new List<RobustnessCheck>();
+                foreach (var dx in new[] { -1, 1 })
+                {
+                    var r = GrenadeRun.Play(level, best.Select(c => new Point(c.Pixel.X + dx, c.Pixel.Y)).ToArray());
+                    runs++;
+                    checks.Add(new RobustnessCheck($"{dx:+0;-0} px", r.Won, r.Stars));
+                }
+                foreach (var fps in LevelSolver.RobustnessFrameRates)
+                {
+                    var r = GrenadeRun.Play(level, Pixels(best), framesPerSecond: fps);
+                    runs++;
+                    checks.Add(new RobustnessCheck($"{fps} fps", r.Won, r.Stars));
+                }
+                var shots = best.Select((c, k) => new SolutionShot(MathF.Round(c.Angle, 2), c.Pixel.X, c.Pixel.Y,
+                    windows[k].Degrees, windows[k].Pixels, 0)).ToArray();
+                solution = new Solution(replay.Stars, shots, 0f, checks);
+            }
         }
+        var (world, gold, anchor) = Facts(level);
+        var report = new LevelReport
+        {
+            Mode = GameMode.Grenade,
+            Level = level,
+            World = world,
+            GoldBullets = gold,
+            ShoulderX = MathF.Round(anchor.X, 1),
+            ShoulderY = MathF.Round(anchor.Y, 1),
+            Winnable = bestStars >= 0,
+            BestStars = Math.Max(0, bestStars),
+            Solution = solution,
+            Runs = runs,
+            Seconds = Math.Round(clock.Elapsed.TotalSeconds, 2),
+        };
         return new SolveResult(GameMode.Grenade, level, bestStars >= 0, Math.Max(0, bestStars),
             Array.Empty<float>(), runs, clock.Elapsed, 0f)
         {
             Throws = Pixels(best),
             WindowDegrees = windows.Length == 0 ? 0 : windows.Min(w => w.Degrees),
             ThrowWindows = windows,
+            Report = report,
+            Layout = CaptureLayout ? LevelLayout.Capture(GameMode.Grenade, level) : null,
         };
+    }
+
+    /// <summary>The level's world and gold grenades, and the thrower's anchor in pointer pixels.</summary>
+    static (int world, int gold, Vector2 anchor) Facts(int level)
+    {
+        using var room = LevelSession.Start(GameMode.Grenade, level);
+        var data = room.Controller.gameData.LevelData!;
+        var input = SceneObject.FindObjectOfType<GrenadeThrowingInputController>();
+        var anchor = input != null && Camera.Main != null ? Camera.Main.WorldToScreen(input.Anchor) : Vector2.Zero;
+        return (data.worldId, data.goldBulletCount, anchor);
     }
 
     /// <summary>How many of the throws 2° and 4° either side of <paramref name="c"/> leave no more enemies than it does.</summary>

@@ -74,7 +74,9 @@ public sealed class LevelLayout
             return new Piece(kind, box.SceneObject.Name, corners, new Engine.Rendering.RectangleF(x0, y0, x1 - x0, y1 - y0), detail, mustHit, isFrame);
         }
 
-        var hero = SceneObject.FindObjectOfType<CharacterController>();
+        // The gun hero, or the thrower of the Grenade mode.
+        Component? hero = SceneObject.FindObjectOfType<CharacterController>();
+        hero ??= SceneObject.FindObjectOfType<RicochetRooms.Shooting.CharacterWithGrenadeController>();
         var levelRoot = hero?.Transform.Parent;
         foreach (var wall in SceneObject.FindObjectsOfType<WallShape>())
         {
@@ -100,7 +102,8 @@ public sealed class LevelLayout
             foreach (var child in Children(levelRoot))
             {
                 var so = child.SceneObject;
-                if (so.GetComponent<WallShape>() != null || so.GetComponent<EnemyController>() != null || so.GetComponent<CharacterController>() != null) continue;
+                if (so.GetComponent<WallShape>() != null || so.GetComponent<EnemyController>() != null || so.GetComponent<CharacterController>() != null
+                    || so.GetComponent<RicochetRooms.Shooting.CharacterWithGrenadeController>() != null) continue;
                 if (so.GetComponentInParent<WallShape>() != null) continue;
                 if (so.GetComponent<BoxCollider>() is { IsTrigger: false } box && so.Name != "Backdrop")
                     pieces.Add(Make(PieceKind.Object, box, so.Name, false, false));
