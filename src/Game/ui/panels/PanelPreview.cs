@@ -7,7 +7,7 @@ namespace RicochetRooms.UI;
 
 /// <summary>
 /// Puts one panel up the way the game would, with sample values, for looking at it in the
-/// window ("--scene PanelPreviewWin" and the other preview scenes).
+/// window ("--scene PanelPreviewWin" and the other preview scenes; "--banner on" puts the banner up).
 /// </summary>
 public sealed class PanelPreview : Component
 {
@@ -33,12 +33,15 @@ public sealed class PanelPreview : Component
     protected override void OnStart()
     {
         if (offline) NetworkReachability.Override = false;
-        if (withVideo)
+        // "--banner on": the panel as it sits in the game, above the banner.
+        bool banner = Boot.Option("banner") is "on" or "1" or "true";
+        if (withVideo || banner)
         {
             PavoMgr.Init();
             AdManager.Init();
             AdManager.CreateADS();
         }
+        if (banner) PavoBannerAdMgr.Instance?.ShowBanner();
         StartRoutine(Open());
     }
 

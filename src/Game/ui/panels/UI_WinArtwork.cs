@@ -16,6 +16,14 @@ public sealed class UI_WinArtwork : Component
     public string threeStarsSprite = "ui/win/win_artwork_stars_3";
     /// <summary>The placements below are in the art's 1080 × 1920 layout; the canvas is half that.</summary>
     public float layoutScale = 0.5f;
+    /// <summary>
+    /// The height of this frame the placements are made for. The frame stretches between the stars
+    /// and the prize, so above a banner it is shorter and the art shrinks to stay between them.
+    /// </summary>
+    public float designHeight = 480f;
+
+    [NotCloned] int _stars = -1;
+    [NotCloned] float _placedFor;
 
     /// <summary>Sprite, anchored position and size per star count, in the art's layout.</summary>
     public (string Sprite, Vector2 Position, Vector2 Size) PlacementFor(int stars) => stars switch
@@ -28,12 +36,16 @@ public sealed class UI_WinArtwork : Component
 
     public void UpdateArtworkForStars(int stars)
     {
+        _stars = stars;
         if (artworkImage == null) return;
         var (sprite, position, size) = PlacementFor(stars);
         artworkImage.Sprite = sprite;
+        float height = RectTransform.Of(SceneObject).Height;
+        _placedFor = height;
+        float k = layoutScale * (height > 0 && designHeight > 0 ? Math.Min(1f, height / designHeight) : 1f);
         var rt = artworkImage.RectTransform;
-        rt.AnchoredPosition = position * layoutScale;
-        rt.SizeDelta = size * layoutScale;
+        rt.AnchoredPosition = position * k;
+        rt.SizeDelta = size * k;
         if (heroImage != null)
         {
             var (min, max) = HeroAnchors(stars, size);
@@ -43,6 +55,12 @@ public sealed class UI_WinArtwork : Component
             hero.SizeDelta = Vector2.Zero;
             hero.AnchoredPosition = Vector2.Zero;
         }
+    }
+
+    // The window (and so the frame) may change its size while the panel is up.
+    protected override void OnUpdate()
+    {
+        if (_stars >= 0 && RectTransform.Of(SceneObject).Height != _placedFor) UpdateArtworkForStars(_stars);
     }
 
     // Each artwork is drawn around a hero standing 8 px above its bottom edge at the share of its
