@@ -91,6 +91,27 @@ public sealed class BannerClearanceTests
         }
     }
 
+    [Fact]
+    public void Above_the_banner_the_win_panels_art_for_every_star_count_stays_between_the_stars_and_the_prize()
+    {
+        using var world = new PanelsWorld(PanelsWorld.NoVideo());
+        AdWindowView.Install();
+        PavoBannerAdMgr.Instance!.ShowBanner();
+        world.Host.Run(2);
+        foreach (var stars in new[] { 0, 1, 2, 3 })
+        {
+            var win = world.Open<UI_WinPanel>("WinPanel");
+            win.Initialize(stars, 100, 0, 50);
+            world.UntilShown(win.panelAnimation);
+            var art = win.artwork!.artworkImage!.RectTransform.ScreenRect;
+            var row = RectTransform.Of(win.starsLayout!.SceneObject).ScreenRect;
+            var prize = RectTransform.Of(win.prize!.SceneObject).ScreenRect;
+            Assert.True(art.Y >= row.Bottom - 1 && art.Bottom <= prize.Y + 1, $"{stars} stars: the art {art} runs into the stars {row} or the prize {prize}");
+            SceneObject.Destroy(win.SceneObject);
+            world.Host.Step();
+        }
+    }
+
     /// <summary>The object a press at the point goes to.</summary>
     static SceneObject? PressedAt(HeadlessHost host, Vector2 at)
     {
