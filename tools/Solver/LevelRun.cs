@@ -225,7 +225,7 @@ public sealed class LevelSession : IDisposable
     /// there is the button's, not an aim), else nearer the shoulder on the same line. The release
     /// alone sets the direction.
     /// </summary>
-    static Vector2 PressPoint(HeadlessHost host, PointerRing ring, Vector2 release)
+    internal static Vector2 PressPoint(HeadlessHost host, PointerRing ring, Vector2 release)
     {
         var ui = UiSystem.Of(host.Runtime);
         var towards = release - ring.Shoulder;

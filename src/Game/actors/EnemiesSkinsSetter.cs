@@ -28,4 +28,11 @@ public sealed class EnemiesSkinsSetter : Component
             if (hostageAtlas != null) skin.SetNewSkin(hostageAtlas);
         }
     }
+
+    /// <summary>Dresses one enemy made after the level was built (a Killing Spree target).</summary>
+    public void SetEnemySkin(EnemySkin skin, int worldId)
+    {
+        var atlas = newEnemiesAtlases?.GetEnemySkinAtlasForWorld(worldId);
+        if (atlas != null) skin.SetNewSkin(atlas);
+    }
 }

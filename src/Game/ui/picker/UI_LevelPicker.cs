@@ -5,6 +5,7 @@ using Engine.UI;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
+using RicochetRooms.Room;
 
 namespace RicochetRooms.UI;
 
@@ -222,8 +223,10 @@ public sealed class UI_LevelPicker : Component, IBackAction
         LoadSceneOfGameMode(mode);
     }
 
-    public static void LoadSceneOfGameMode(GameMode gameMode) =>
-        LoadingCanvasController.LoadScene(gameMode == GameMode.KillingSpree ? "KillingSpreeGameModeRoom" : "GameRoom");
+    public static void LoadSceneOfGameMode(GameMode gameMode) => LoadingCanvasController.LoadScene(SceneOfGameMode(gameMode));
+
+    public static string SceneOfGameMode(GameMode gameMode) =>
+        gameMode == GameMode.KillingSpree ? KillingSpreeGameController.SceneName : "GameRoom";
 
     /// <summary>The tile that carries the pointer, if any.</summary>
     public UI_LevelTile? NextTile

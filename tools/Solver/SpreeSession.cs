@@ -1,0 +1,73 @@
+using Engine;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
+using RicochetRooms.Room;
+using RicochetRooms.Shooting;
+
+namespace RicochetRooms.Solver;
+
+/// <summary>A Killing Spree level running in the headless game with its spawns drawn from a fixed seed.</summary>
+public sealed class SpreeSession : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public KillingSpreeGameController Controller { get; }
+    public PointerRing Ring { get; }
+
+    SpreeSession(HeadlessHost host, KillingSpreeGameController controller, PointerRing ring)
+    {
+        Host = host; Controller = controller; Ring = ring;
+    }
+
+    /// <summary>Loads the level's room with <paramref name="seed"/>; the room is at its first frame, before the countdown starts.</summary>
+    public static SpreeSession Start(int absoluteLevelId, int seed, int framesPerSecond = 60)
+    {
+        var host = new HeadlessHost(framesPerSecond);
+        try
+        {
+            Boot.RegisterScenes(host.Runtime);
+            LoadingSceneController.InitSingletons();
+            if (GameplayeHelper.InitializeGameData(GameMode.KillingSpree, absoluteLevelId) == null)
+                throw new ArgumentException($"KillingSpree has no level {absoluteLevelId}");
+            KillingSpreeGameController.SpawnSeed = seed;
+            host.Runtime.Scenes.LoadNow(KillingSpreeGameController.SceneName);
+            var controller = SceneObject.FindObjectOfType<KillingSpreeGameController>()
+                ?? throw new InvalidOperationException("The Killing Spree room has no KillingSpreeGameController");
+            host.Step();
+            var ring = LevelSession.RingOf(host) ?? throw new InvalidOperationException($"KillingSpree {absoluteLevelId} has no hero with a gun");
+            return new SpreeSession(host, controller, ring);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    public bool CanShoot => Controller.ActionsAllowed && SceneObject.FindObjectOfType<InputController>() is { inputEnable: true };
+
+    public bool Won => Controller.specialPanelVisible && Controller.levelData != null && Controller.Stars >= 1 && !Lost;
+
+    public bool Lost => SceneObject.FindObjectOfType<RicochetRooms.UI.UI_LosePanel>() != null;
+
+    /// <summary>Presses, drags to <paramref name="pointer"/> and releases there, as a player would (three frames).</summary>
+    public void Fire(Point pointer)
+    {
+        var release = new Vector2(pointer.X, pointer.Y);
+        Host.PointerDown(LevelSession.PressPoint(Host, Ring, release));
+        Host.Step();
+        Host.PointerMove(release);
+        Host.Step();
+        Host.PointerUp();
+        Host.Step();
+    }
+
+    /// <summary>The shot from the shoulder through <paramref name="world"/> as the nearest edge pixel.</summary>
+    public Point PixelTowards(Vector2 world)
+    {
+        var camera = Camera.Main!;
+        float a = PointerRing.AngleOf(Ring.Shoulder, camera.WorldToScreen(world));
+        return Ring.Pixel(Ring.Nearest(a));
+    }
+
+    public void Dispose() => Host.Dispose();
+}
