@@ -229,11 +229,15 @@ public sealed class GameController : Component, IBackAction
         LoadingCanvasController.LoadScene("MainMenu");
     }
 
-    /// <summary>Pauses while the room is in play: not once the outcome is decided, nor over the tutorial.</summary>
+    /// <summary>Pauses while the room is in play (not once the outcome is decided); over a tutorial card it is the card's OK.</summary>
     public void OnBackAction()
     {
         if (!ActionsAllowed || gameData.LevelData == null || UI_PausePanel.Current != null) return;
-        if (SceneObject.FindObjectOfType<TutorialController>() != null) return;
+        if (SceneObject.FindObjectOfType<TutorialController>() is { } card)
+        {
+            card.OnOkButtonPressed();
+            return;
+        }
         UI_PausePanel.Open();
     }
 

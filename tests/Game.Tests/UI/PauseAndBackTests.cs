@@ -75,6 +75,26 @@ public sealed class PauseAndBackTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Fact]
+    public void Back_over_the_first_levels_tutorial_card_is_its_OK_and_pauses_nothing()
+    {
+        using var sandbox = new GameDataSandbox();
+        using var host = new HeadlessHost();
+        Boot.RegisterScenes(host.Runtime);
+        LoadingSceneController.InitSingletons();
+        GameplayeHelper.InitializeGameData(GameMode.Standard, 1);
+        host.Runtime.Scenes.LoadNow("GameRoom");
+        var card = SceneObject.FindObjectOfType<TutorialController>()!;
+        var input = SceneObject.FindObjectOfType<RicochetRooms.Shooting.InputController>()!;
+        host.RunSeconds(1f);
+        Assert.False(input.inputEnable);
+
+        Escape(host);
+        Assert.Null(UI_PausePanel.Current);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(host.RunUntil(() => card.IsDestroyed && input.inputEnable, 60));
+    }
+
     public static readonly TheoryData<string, string> EndPanels = new()
     {
         { "WinPanel", nameof(GameActions.OnPlayNext) },        // "No, thanks": on to the next level
