@@ -42,14 +42,16 @@ public static class LevelRun
 
     /// <summary>Plays shots released at the given pointer pixels (whole pixels, as a player can).</summary>
     /// <param name="abortAfterBounces">When ≥ 0, gives up on a bullet that bounces more often than this with enemies standing (the run counts as lost).</param>
+    /// <param name="waitSeconds">Game time to let pass after the room is ready before the first shot (rockets fly meanwhile).</param>
     public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<Point> pointers, int framesPerSecond = 60,
-        List<Vector2>? bulletPath = null, int abortAfterBounces = -1) =>
-        Play(mode, absoluteLevelId, pointers.Count, (room, i) => room.Fire(pointers[i]), framesPerSecond, bulletPath, abortAfterBounces);
+        List<Vector2>? bulletPath = null, int abortAfterBounces = -1, float waitSeconds = 0) =>
+        Play(mode, absoluteLevelId, pointers.Count, (room, i) => room.Fire(pointers[i]), framesPerSecond, bulletPath, abortAfterBounces, waitSeconds);
 
     static RunResult Play(GameMode mode, int absoluteLevelId, int shotCount, Func<LevelSession, int, bool> fire, int fps,
-        List<Vector2>? bulletPath = null, int abortAfterBounces = -1)
+        List<Vector2>? bulletPath = null, int abortAfterBounces = -1, float waitSeconds = 0)
     {
         using var room = LevelSession.Start(mode, absoluteLevelId, fps);
+        if (waitSeconds > 0) room.Host.RunUntil(() => !room.Controller.ActionsAllowed, room.FramesFor(waitSeconds));
         var enemies = SceneObject.FindObjectsOfType<EnemyController>();
         var shots = new List<ShotOutcome>();
         int kills = 0, lastKillBounces = -1, heartsLost = 0;

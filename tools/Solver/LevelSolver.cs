@@ -13,6 +13,8 @@ public sealed record SolveResult(GameMode Mode, int Level, bool Winnable, int Be
     public IReadOnlyList<Microsoft.Xna.Framework.Point> Throws { get; init; } = Array.Empty<Microsoft.Xna.Framework.Point>();
     /// <summary>Grenade mode: the narrowest window of the winning throws, in degrees.</summary>
     public float WindowDegrees { get; init; }
+    /// <summary>Seconds the solution waits, once the hero can aim, before its first shot (rooms with rockets in flight).</summary>
+    public float WaitSeconds { get; init; }
     /// <summary>The level's report, for the gates; null from a search that does not make one.</summary>
     public LevelReport? Report { get; init; }
     public LevelLayout? Layout { get; init; }
@@ -70,6 +72,13 @@ public sealed record LevelSolver
     /// </summary>
     public int AbortAfterBounces { get; init; } = -1;
     public float FallbackStepDegrees { get; init; } = 2f;
+    /// <summary>Game time the first shot waits once the hero can aim.</summary>
+    public float WaitSeconds { get; init; }
+    /// <summary>
+    /// In a room with bazookas the moment matters as much as the direction: when firing at once
+    /// earns no 3 stars, the search is run again waiting this long first, shortest first.
+    /// </summary>
+    public static readonly float[] RocketWaits = { 0.5f, 1f, 1.5f, 2f, 3f };
     /// <summary>Reads the room's layout for the gates.</summary>
     public bool CaptureLayout { get; init; } = true;
     public Action<string>? Progress { get; init; }
@@ -86,6 +95,29 @@ public sealed record LevelSolver
     public SolveResult Solve(GameMode mode, int level)
     {
         if (mode == GameMode.Grenade) return new GrenadeSolver { Progress = Progress }.Solve(level);
+        var now = SolveAtWait(mode, level);
+        if (WaitSeconds > 0 || now.BestStars == 3 && now.Winnable || !HasRockets(mode, level)) return now;
+        var best = now;
+        int runs = now.Runs;
+        foreach (var wait in RocketWaits)
+        {
+            var later = (this with { WaitSeconds = wait }).SolveAtWait(mode, level);
+            runs += later.Runs;
+            if (later.Winnable && (!best.Winnable || later.BestStars > best.BestStars)) best = later;
+            if (best.Winnable && best.BestStars == 3) break;
+        }
+        Progress?.Invoke($"  {mode} {level}: best found waiting {best.WaitSeconds:0.0} s before the first shot");
+        return best with { Runs = runs };
+    }
+
+    static bool HasRockets(GameMode mode, int level)
+    {
+        using var probe = LevelSession.Start(mode, level);
+        return Engine.SceneObject.FindObjectOfType<RicochetRooms.Actors.EnemyBazookaBehaviour>() != null;
+    }
+
+    SolveResult SolveAtWait(GameMode mode, int level)
+    {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int runs = 0;
         var layout = CaptureLayout ? LevelLayout.Capture(mode, level) : null;
@@ -102,7 +134,7 @@ public sealed record LevelSolver
         RunResult Play(IReadOnlyList<int> indices, int fps = 60)
         {
             runs++;
-            return LevelRun.Play(mode, level, indices.Select(ring.Pixel).ToArray(), fps, null, AbortAfterBounces);
+            return LevelRun.Play(mode, level, indices.Select(ring.Pixel).ToArray(), fps, null, AbortAfterBounces, WaitSeconds);
         }
 
         // ---- the first shot all round ----
@@ -199,7 +231,7 @@ public sealed record LevelSolver
         {
             var plain = this with { AbortAfterBounces = -1, StepDegrees = FallbackStepDegrees, FollowUpStepDegrees = FallbackStepDegrees,
                                     CheckRobustness = false, CaptureLayout = false, RefineAllWins = false };
-            var found = plain.Solve(mode, level);
+            var found = plain.SolveAtWait(mode, level);
             runs += found.Runs;
             if (found.Winnable && (found.BestStars > bestStars || found.BestStars == bestStars && (found.Report?.Solution?.Shots.Max(x => x.BouncesBeforeLastKill) ?? int.MaxValue) < bestBounces))
             {
@@ -215,7 +247,7 @@ public sealed record LevelSolver
         if (shots.Length > 0)
         {
             runs++;
-            var replay = LevelRun.Play(mode, level, shots.Select(ring.Pixel).ToArray(), 60, solutionPath);
+            var replay = LevelRun.Play(mode, level, shots.Select(ring.Pixel).ToArray(), 60, solutionPath, -1, WaitSeconds);
             if (!replay.Won)
             {
                 Progress?.Invoke($"  {mode} {level}: the winning shots did not win again on replay");
@@ -271,7 +303,7 @@ public sealed record LevelSolver
         };
         return new SolveResult(mode, level, report.Winnable, report.BestStars,
             solution?.Shots.Select(s => s.Angle).ToArray() ?? Array.Empty<float>(), runs, clock.Elapsed, report.SingleShotWinShare)
-        { Report = report, Layout = layout, SolutionPath = solutionPath };
+        { Report = report, Layout = layout, SolutionPath = solutionPath, WaitSeconds = WaitSeconds };
 
         // ---- helpers over the ring ----
 

@@ -11,6 +11,7 @@ float step = 0.5f;
 int maxShots = 3;
 string? reportDir = null, heatmapDir = null;
 bool nearCopiesOnly = false, fast = false, quick = false;
+float idleSeconds = 0;
 string? extraContent = null;
 int jobs = 0; // one worker a core
 for (int i = 0; i < args.Length; i++)
@@ -30,6 +31,7 @@ for (int i = 0; i < args.Length; i++)
         case "--heatmap": heatmapDir = Next(); break;
         case "--near-copies": nearCopiesOnly = true; break;
         case "--fast": fast = true; break;
+        case "--idle": idleSeconds = float.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--quick": quick = true; break;
         case "--content": extraContent = Next(); break;
         case "--jobs": jobs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -42,6 +44,7 @@ for (int i = 0; i < args.Length; i++)
             Console.WriteLine("  --quick        only prove the rooms winnable: every 2°, no refinement, no gates (what exempted rooms get)");
             Console.WriteLine("  --jobs N       levels solved at once, each on a worker thread with its own games (default one a core)");
             Console.WriteLine("  --near-copies  only compare the layouts: each level's nearest other level and the near-copies");
+            Console.WriteLine("  --idle SECONDS only let each room run that long without a shot: when rockets kill a hostage or cost a heart");
             return 0;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}; try --help");
@@ -52,6 +55,13 @@ for (int i = 0; i < args.Length; i++)
 SolverSession.Prepare();
 if (extraContent != null) Resources.SetRoots(new[] { extraContent }.Concat(Resources.ContentRoots).ToArray());
 if (modes.Count == 0) modes.AddRange(SolverSession.ModesWithLevels());
+if (idleSeconds > 0)
+{
+    foreach (var mode in modes)
+        for (int level = Math.Max(1, from); level <= Math.Min(SolverSession.LevelCount(mode), to); level++)
+            Console.WriteLine(IdleRun.Describe(mode, level, idleSeconds));
+    return 0;
+}
 if (nearCopiesOnly)
 {
     foreach (var mode in modes)

@@ -40,7 +40,8 @@ public static class SolverReport
         string shots = s == null ? "" : string.Join(", ", s.Shots.Select(x =>
             $"{F(x.Angle)}° (window {F(x.WindowDegrees)}°/{x.WindowPixels} px, {x.BouncesBeforeLastKill} bounces)"));
         string robust = s == null || s.Robustness.Count == 0 ? "" : s.Robust ? ", robust" : ", NOT robust";
-        return $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s), shots [{shots}]{robust}, one-shot wins {r.SingleShotWinShare:P0} of directions ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
+        string wait = r.WaitSeconds > 0 ? $" after waiting {F(r.WaitSeconds)} s" : "";
+        return $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s), shots [{shots}]{wait}{robust}, one-shot wins {r.SingleShotWinShare:P0} of directions ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
     }
 
     /// <summary>Judges every level of a mode (their own gates and the near-copies among them) and files the failures in their reports.</summary>
