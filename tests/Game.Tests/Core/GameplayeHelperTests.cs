@@ -81,7 +81,11 @@ public sealed class GameplayeHelperProgressTests : IDisposable
         var current = new SinglePlayerGameData(GameMode.Standard, Standard(last - 1));
         Assert.Equal(last, GameplayeHelper.GetSpecLevel(_catalogue, current, 1)!.absoluteLevelId);
         Assert.Null(GameplayeHelper.GetSpecLevel(_catalogue, current, 2));
-        Assert.Null(GameplayeHelper.GetSpecLevel(_catalogue, new SinglePlayerGameData(GameMode.Hostage, Standard(1)), 1));
+        // The next level comes from the played mode's catalogue, whatever record is carried.
+        Assert.Same(_catalogue.GetGameModeData(GameMode.Hostage)!.GetLevel(2),
+            GameplayeHelper.GetSpecLevel(_catalogue, new SinglePlayerGameData(GameMode.Hostage, Standard(1)), 1));
+        int lastHostage = _catalogue.GetGameModeData(GameMode.Hostage)!.OverallLevels;
+        Assert.Null(GameplayeHelper.GetSpecLevel(_catalogue, new SinglePlayerGameData(GameMode.Hostage, Standard(lastHostage)), 1));
         Assert.Null(GameplayeHelper.GetSpecLevel(_catalogue, default, 1));
     }
 }
