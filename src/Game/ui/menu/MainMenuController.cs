@@ -230,8 +230,12 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
     public void OnSkinsButtonPressed()
     {
         MenuSounds.PlayButton();
-        Templates.Instantiate(NotchFinder.IsNotch() ? SkinsPanelNotchPath : SkinsPanelPath);
+        OpenSkinsPanel();
     }
+
+    /// <summary>The skins panel, in its notch layout on a screen with a notch.</summary>
+    public static SkinsPanelController? OpenSkinsPanel() =>
+        Templates.Instantiate(NotchFinder.IsNotch() ? SkinsPanelNotchPath : SkinsPanelPath)?.GetComponent<SkinsPanelController>();
 
     public void OnOptionsButtonPressed()
     {

@@ -5,7 +5,7 @@ using RicochetRooms.Data;
 
 namespace RicochetRooms.UI;
 
-/// <summary>The skins button's "owned/all" counter.</summary>
+/// <summary>The skins button: its "owned/all" counter, and the skins panel it opens.</summary>
 public sealed class SkinsButtonMainMenu : Component
 {
     public Text? skinsCount;
@@ -18,5 +18,11 @@ public sealed class SkinsButtonMainMenu : Component
         int owned = UserPreferences.Instance!.playerData.skins.OwnedSkinsCount;
         int all = SkinsManager.Instance!.GetAllSkinsCount();
         skinsCount.Value = owned.ToString(CultureInfo.InvariantCulture) + "/" + all.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnSkinsButtonPressed()
+    {
+        MenuSounds.PlayButton();
+        MainMenuController.OpenSkinsPanel();
     }
 }
