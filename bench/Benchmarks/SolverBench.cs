@@ -14,7 +14,7 @@ public static class SolverBench
     {
         SolverSession.Prepare(Path.Combine(Path.GetTempPath(), "rr-bench-solver-" + Environment.ProcessId));
         var jobs = ParallelLevels.AllShipped(SolverSession.ModesWithLevels());
-        if (quick) jobs = jobs.Where(j => j.Level <= 4).ToList();
+        if (quick) jobs = jobs.Where(j => j.Level <= 10).ToList();
         var solver = LevelSolver.ForTests with { MaxShots = 2 };
         Func<LevelJob, SolveResult> solve = job => solver.Solve(job.Mode, job.Level);
 

@@ -28,8 +28,8 @@ public static class ParallelLevels
         var results = new T[jobs.Count];
         if (jobs.Count == 0) return results;
         workers = Math.Clamp(workers <= 0 ? DefaultWorkers : workers, 1, jobs.Count);
-        // Beside the process's data folder, one folder a worker; each worker starts with it empty.
-        string root = Path.Combine(DataFolder.Path, "workers");
+        // One scratch data folder a worker, each new and empty, gone after the run.
+        string root = ScratchRoot();
         int next = -1;
         ExceptionDispatchInfo? failure = null;
 
@@ -38,7 +38,6 @@ public static class ParallelLevels
             var folder = Path.Combine(root, worker.ToString(System.Globalization.CultureInfo.InvariantCulture));
             try
             {
-                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
                 Directory.CreateDirectory(folder);
                 DataFolder.UseForThisThread(folder);
                 int i;
@@ -60,8 +59,20 @@ public static class ParallelLevels
             threads[w].Start();
         }
         foreach (var t in threads) t.Join();
+        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         failure?.Throw();
         return results;
+    }
+
+    /// <summary>
+    /// Wins save progress, and every save waits for the disk: in memory when the system has a RAM
+    /// folder (Linux), beside the process's data folder otherwise.
+    /// </summary>
+    static string ScratchRoot()
+    {
+        string name = $"rr-workers-{Environment.ProcessId}-{Guid.NewGuid():N}";
+        const string ram = "/dev/shm";
+        return OperatingSystem.IsLinux() && Directory.Exists(ram) ? Path.Combine(ram, name) : Path.Combine(DataFolder.Path, name);
     }
 
     /// <summary>Every shipped level of the modes, in catalogue order.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 
 namespace Engine;
@@ -9,7 +10,8 @@ namespace Engine;
 /// </summary>
 public sealed class AudioClip
 {
-    static readonly Dictionary<string, AudioClip?> Cache = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, AudioClip?> Cache = new(StringComparer.Ordinal);
+    static readonly object Gate = new();
 
     static AudioClip() { Resources.Changed += ClearCache; }
 
@@ -58,7 +60,8 @@ public sealed class AudioClip
     /// <summary>As <see cref="Load(string)"/>, optionally without the line for a missing file (the caller reports it).</summary>
     public static AudioClip? Load(string path, bool logMissing)
     {
-        lock (Cache)
+        if (Cache.TryGetValue(path, out var known)) return known;
+        lock (Gate)
         {
             if (Cache.TryGetValue(path, out var cached)) return cached;
             if (!logMissing && !Resources.Exists(path, Resources.SoundExtensions)) return null;
@@ -72,7 +75,7 @@ public sealed class AudioClip
 
     public static void ClearCache()
     {
-        lock (Cache) Cache.Clear();
+        lock (Gate) Cache.Clear();
     }
 
     public override string ToString() => Name;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Reflection;
 using Microsoft.Xna.Framework;
@@ -33,13 +34,14 @@ public static class Cloner
         public FieldInfo[] Fresh = Array.Empty<FieldInfo>();     // [NotCloned]: as a new instance has them
     }
 
-    static readonly Dictionary<Type, FieldPlan> Plans = new();
+    // Read by every game in the process at once: no lock on the way to a known plan.
+    static readonly ConcurrentDictionary<Type, FieldPlan> Plans = new();
 
-    static FieldPlan PlanFor(Type t)
+    static FieldPlan PlanFor(Type t) => Plans.TryGetValue(t, out var p) ? p : Plans.GetOrAdd(t, MakePlan);
+
+    static FieldPlan MakePlan(Type t)
     {
-        lock (Plans)
         {
-            if (Plans.TryGetValue(t, out var p)) return p;
             var refs = new List<FieldInfo>(); var lists = new List<FieldInfo>(); var rem = new List<FieldInfo>(); var reset = new List<FieldInfo>(); var fresh = new List<FieldInfo>();
             for (var c = t; c != null && c != typeof(Component); c = c.BaseType)
                 foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -51,9 +53,7 @@ public static class Cloner
                     else if (typeof(IList).IsAssignableFrom(ft) && ft != typeof(string)) lists.Add(f);
                     else if (typeof(Delegate).IsAssignableFrom(ft)) reset.Add(f);
                 }
-            p = new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray(), Remapped = rem.ToArray(), Reset = reset.ToArray(), Fresh = fresh.ToArray() };
-            Plans[t] = p;
-            return p;
+            return new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray(), Remapped = rem.ToArray(), Reset = reset.ToArray(), Fresh = fresh.ToArray() };
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
@@ -6,7 +7,7 @@ namespace Engine;
 internal sealed class ComponentTypeInfo
 {
     public readonly bool HasUpdate, HasFixedUpdate, HasLateUpdate;
-    static readonly Dictionary<Type, ComponentTypeInfo> Cache = new();
+    static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
     ComponentTypeInfo(Type t)
     {
@@ -21,12 +22,6 @@ internal sealed class ComponentTypeInfo
         return m != null && m.DeclaringType != typeof(Component);
     }
 
-    public static ComponentTypeInfo Of(Type t)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(t, out var info)) Cache[t] = info = new ComponentTypeInfo(t);
-            return info;
-        }
-    }
+    // Games on other threads ask at the same time: no lock on the way to a known type.
+    public static ComponentTypeInfo Of(Type t) => Cache.TryGetValue(t, out var info) ? info : Cache.GetOrAdd(t, static x => new ComponentTypeInfo(x));
 }

@@ -25,6 +25,9 @@ public static class Layers
     /// <summary>The number of a named layer; an unknown name is defined on first use (and logged once).</summary>
     public static int IdOf(string name)
     {
+        // Names only ever fill empty slots, so a look without the lock finds a defined layer.
+        int known = Array.IndexOf(Names, name);
+        if (known >= 0) return known;
         lock (Names)
         {
             int i = Array.IndexOf(Names, name);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
@@ -21,7 +22,7 @@ public sealed class NonSerializedFieldAttribute : Attribute { }
 /// </summary>
 public static class Json
 {
-    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static string Serialize(object? value)
     {
@@ -56,11 +57,11 @@ public static class Json
         }
     }
 
-    internal static FieldInfo[] FieldsOf(Type t)
+    internal static FieldInfo[] FieldsOf(Type t) => FieldCache.TryGetValue(t, out var f) ? f : FieldCache.GetOrAdd(t, ReadFields);
+
+    static FieldInfo[] ReadFields(Type t)
     {
-        lock (FieldCache)
         {
-            if (FieldCache.TryGetValue(t, out var f)) return f;
             var chain = new List<Type>();
             for (var c = t; c != null && c != typeof(object); c = c.BaseType) chain.Insert(0, c);
             var list = new List<FieldInfo>();
@@ -71,9 +72,7 @@ public static class Json
                     if (fi.IsPublic ? fi.IsDefined(typeof(NonSerializedFieldAttribute)) : !fi.IsDefined(typeof(SerializeFieldAttribute))) continue;
                     list.Add(fi);
                 }
-            f = list.ToArray();
-            FieldCache[t] = f;
-            return f;
+            return list.ToArray();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 namespace Engine;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace Engine;
 public static class Resources
 {
     static readonly List<string> Roots = new();
-    static readonly Dictionary<string, string?> TextCache = new();
+    static readonly ConcurrentDictionary<string, string?> TextCache = new();
     static readonly HashSet<string> ReportedMissing = new();
 
     public static readonly string[] TextExtensions = { ".txt", ".ini", ".json", "" };
@@ -105,6 +106,7 @@ public static class Resources
     /// <summary>Text of a resource, or null with one log line.</summary>
     public static string? LoadText(string path, bool logMissing = true)
     {
+        if (TextCache.TryGetValue(path, out var known)) return known;
         lock (TextCache)
         {
             if (TextCache.TryGetValue(path, out var cached)) return cached;

@@ -12,6 +12,8 @@ public static class Templates
 {
     static readonly object Gate = new();
     static readonly Dictionary<string, Template> Cache = new(StringComparer.Ordinal);
+    // Built templates, read by every game in the process at once without taking the gate.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Template> Built = new(StringComparer.Ordinal);
     // Templates being built, outermost first: an inclusion of one of them is a cycle.
     static readonly List<Template> Building = new();
     // Templates named by fields; built once the outermost load ends, so a field may name a
@@ -25,11 +27,15 @@ public static class Templates
     /// <summary>The template, or null (and one log line) when it is missing or not valid JSON.</summary>
     public static Template? Load(string path)
     {
+        var key = Normalize(path);
+        if (Built.TryGetValue(key, out var built)) return built;
         lock (Gate)
         {
-            var t = Handle(Normalize(path));
+            var t = Handle(key);
             EnsureBuilt(t);
-            return t.BuildState == Template.State.Built ? t : null;
+            if (t.BuildState != Template.State.Built) return null;
+            Built[key] = t;
+            return t;
         }
     }
 
@@ -44,6 +50,7 @@ public static class Templates
         lock (Gate)
         {
             Cache.Clear();
+            Built.Clear();
             Pending.Clear();
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
@@ -10,7 +11,7 @@ namespace Engine;
 internal static class TweenCallbacks
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    static readonly Dictionary<(Type type, string name, Type? arg), MethodInfo?> Methods = new();
+    static readonly ConcurrentDictionary<(Type type, string name, Type? arg), MethodInfo?> Methods = new();
 
     /// <summary>Adds a receiver per component of <paramref name="obj"/> with a void method <paramref name="name"/>
     /// taking <paramref name="arg"/> (nothing when null). Returns how many it found.</summary>
@@ -32,9 +33,8 @@ internal static class TweenCallbacks
     static MethodInfo? Find(Type type, string name, Type? arg)
     {
         var key = (type, name, arg);
-        lock (Methods)
+        if (Methods.TryGetValue(key, out var cached)) return cached;
         {
-            if (Methods.TryGetValue(key, out var cached)) return cached;
             MethodInfo? found = null;
             var args = arg == null ? Type.EmptyTypes : new[] { arg };
             for (var t = type; t != null && t != typeof(Component) && found == null; t = t.BaseType)
@@ -42,8 +42,7 @@ internal static class TweenCallbacks
                 var m = t.GetMethod(name, Flags, null, args, null);
                 if (m != null && m.ReturnType == typeof(void) && !m.IsGenericMethodDefinition) found = m;
             }
-            Methods[key] = found;
-            return found;
+            return Methods.GetOrAdd(key, found);
         }
     }
 }
