@@ -34,6 +34,12 @@ if (Wanted("instantiate"))
     var (idle, flight, aether) = GameRoomAllocationBench.Run(quick ? 120 : 600);
     summary.Add($"game room {idle:F1} B/frame standing, {flight - aether:F1} B/frame in flight besides Aether's {aether:F1} (goal 0)");
 }
+if (Wanted("grenaderoom"))
+{
+    Console.WriteLine();
+    var (idle, drag, flight, aether) = GrenadeRoomAllocationBench.Run(quick ? 60 : 300);
+    summary.Add($"grenade room {idle:F1} B/frame standing, {drag:F1} dragging, {flight - aether:F1} in flight besides Aether's {aether:F1}");
+}
 if (Wanted("explosion"))
 {
     Console.WriteLine();
