@@ -76,6 +76,40 @@ public sealed class PauseAndBackTests
     }
 
     [Fact]
+    public void Back_pauses_the_killing_spree_room_too_and_its_countdown_stands_still()
+    {
+        using var sandbox = new GameDataSandbox();
+        sandbox.WriteContent("LevelsKillingSpreeData",
+            "[Level_1]\nworldId = 1\nlevelId = 1\nlevelTime = 30\nbullets = 5\nenemiesToKill = 3\nspawnSequence = E\n");
+        Directory.CreateDirectory(Path.Combine(sandbox.ContentPath, "LevelsKillingSpree"));
+        File.WriteAllText(Path.Combine(sandbox.ContentPath, "LevelsKillingSpree", "LevelKillingSpree1.json"), """
+            { "name": "LevelKillingSpree1", "children": [
+              { "template": "Prefabs/Walls/RoomFloorOnly" },
+              { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] },
+              { "template": "Prefabs/Spree/TargetSpawn", "name": "A", "position": [2.0, -8.8] } ] }
+            """);
+        Templates.ClearCache();
+        using var room = SpreeSession.Start(1, seed: 7);
+        var host = room.Host;
+        var hud = SceneObject.FindObjectOfType<KillingSpreeGameRoomUIController>()!;
+        host.RunSeconds(2f);
+        Assert.True(hud.Timer!.CountingTime);
+
+        Escape(host);
+        var pause = UI_PausePanel.Current!;
+        Assert.Equal(0f, Time.timeScale);
+        float left = hud.Timer.RoundTime;
+        host.RunSeconds(1f);
+        Assert.Equal(left, hud.Timer.RoundTime);
+
+        Escape(host);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(host.RunUntil(() => pause.IsDestroyed, 60));
+        host.RunSeconds(0.5f);
+        Assert.True(hud.Timer.RoundTime < left);
+    }
+
+    [Fact]
     public void Back_over_the_first_levels_tutorial_card_is_its_OK_and_pauses_nothing()
     {
         using var sandbox = new GameDataSandbox();
