@@ -123,7 +123,7 @@ public sealed class SkinsPanelController : Component, IBackAction
         dur += Time.unscaledDeltaTime;
         if (dur > AdCheckSeconds && checkAD)
         {
-            // The spec'd check only hid the "no video" look; the roll button also has to learn of it.
+            // The roll button learns of the video too, not only the "no video" look.
             isAdReady = RewardedVideo.IsReady;
             checkAD = !isAdReady;
             unPreparedSet?.SetActive(!isAdReady);
