@@ -104,5 +104,21 @@ public sealed class PanelsTutorialTests
         Assert.Equal((g.bounce.X - g.gun.X) / (g.bounce.Y - g.gun.Y), (g.target.X - g.bounce.X) / (g.bounce.Y - g.target.Y), 1);
     }
 
+    [Fact]
+    public void The_grenade_tutorial_shows_the_drag_and_the_throw_arcing_off_in_the_dragged_direction()
+    {
+        using var world = new PanelsWorld();
+        var tutorial = world.Open<TutorialController>("TutorialGrenade");
+        var g = tutorial.SceneObject.GetComponentInChildren<UI_AimGesture>()!;
+        Assert.True(g.arc);
+        var grenade = g.bullet!;
+        g.Apply(g.releaseEnd + 0.02f);       // just thrown: leaving along the drag
+        Assert.Equal(0f, Cross(grenade.AnchoredPosition - g.gun, g.dragTo - g.gun), 0);
+        g.Apply((g.releaseEnd + g.shotEnd) / 2);  // over the top of the arc, above the line to the target
+        Assert.True(grenade.AnchoredPosition.Y > MathF.Max(g.gun.Y, g.target.Y));
+        g.Apply(g.shotEnd - 0.001f);         // landing at the enemy's feet
+        Assert.True(Microsoft.Xna.Framework.Vector2.Distance(g.target, grenade.AnchoredPosition) < 2f);
+    }
+
     static float Cross(Microsoft.Xna.Framework.Vector2 a, Microsoft.Xna.Framework.Vector2 b) => (a.X * b.Y - a.Y * b.X) / Math.Max(1f, b.Length());
 }

@@ -5,8 +5,9 @@ using Microsoft.Xna.Framework;
 namespace RicochetRooms.UI;
 
 /// <summary>
-/// The first tutorial's picture in motion: a fingertip presses, drags the aim line round until
-/// it points at the ceiling, lets go, and the bullet bounces off the ceiling into the enemy.
+/// A tutorial's picture in motion: a fingertip presses, drags the aim line round until it points
+/// at the ceiling, lets go, and the bullet bounces off the ceiling into the enemy (or, for a
+/// grenade, flies in an arc to the enemy's feet).
 /// Positions are anchored positions inside the picture. Runs in real time, so it plays while
 /// the room waits.
 /// </summary>
@@ -16,6 +17,8 @@ public sealed class UI_AimGesture : Component
     public List<RectTransform> dots = new();
     public RectTransform? bullet;
     public Vector2 gun, dragFrom, dragTo, bounce, target;
+    /// <summary>A thrown grenade: the flight is an arc with <see cref="bounce"/> as its control point, not a ricochet.</summary>
+    public bool arc;
 
     // The loop, in seconds: press, drag, hold, release, the shot, a rest before the next press.
     public float pressEnd = 0.3f, dragEnd = 1.4f, holdEnd = 1.7f, releaseEnd = 2.0f, shotEnd = 2.8f, cycle = 3.4f;
@@ -52,6 +55,11 @@ public sealed class UI_AimGesture : Component
 
     Vector2 AlongShot(float share)
     {
+        if (arc)
+        {
+            float u = 1f - share;
+            return u * u * gun + 2f * u * share * bounce + share * share * target;
+        }
         float up = Vector2.Distance(gun, bounce), down = Vector2.Distance(bounce, target);
         float d = share * (up + down);
         return d <= up ? Vector2.Lerp(gun, bounce, up > 0 ? d / up : 1f) : Vector2.Lerp(bounce, target, down > 0 ? (d - up) / down : 1f);
