@@ -52,11 +52,11 @@ public class DeterminismTests
     {
         using var sandbox = new GameDataSandbox();
         using var host = RoomState.NewGame();
-        // Level 58 at 18° used to win and lose by turns when replayed in one game.
-        var first = RoomState.Play(host, 58, 18f);
+        // Level 58 used to win and lose by turns when its winning shot was replayed in one game.
+        var first = RoomState.Play(host, 58, 25.7f);
         Assert.True(first.Won, first.Text);
 
-        RoomState.Play(host, 58, 18f, leaveEarly: true);  // a restart mid-flight
+        RoomState.Play(host, 58, 25.7f, leaveEarly: true);  // a restart mid-flight
         RoomState.Play(host, 14, 40f, 200f);
         RoomState.Play(host, 30, 75f);
         LoadingCanvasController.LoadScene("MainMenu");
@@ -65,13 +65,13 @@ public class DeterminismTests
 
         for (int i = 0; i < 3; i++)
         {
-            var again = RoomState.Play(host, 58, 18f);
+            var again = RoomState.Play(host, 58, 25.7f);
             Assert.True(first.Hash == again.Hash, $"replay {i + 1} differs:\nfirst:\n{first.Text}\nagain:\n{again.Text}");
         }
     }
 
     [Theory]
-    [InlineData(58, 18f)]
+    [InlineData(58, 25.7f)]
     [InlineData(5, 30f)]
     [InlineData(14, 40f)]
     public void The_outcome_does_not_depend_on_the_frame_rate(int level, float angle)

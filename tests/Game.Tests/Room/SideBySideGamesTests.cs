@@ -26,7 +26,7 @@ public class SideBySideGamesTests
     public void Two_headless_games_on_two_threads_at_once_play_as_they_do_alone()
     {
         using var sandbox = new GameDataSandbox();
-        var winner = new[] { (58, new[] { 18f }), (58, new[] { 18f }), (58, new[] { 18f }) };
+        var winner = new[] { (58, new[] { 25.7f }), (58, new[] { 25.7f }), (58, new[] { 25.7f }) };
         var loser = new[] { (14, new[] { 40f, 200f }), (3, new[] { 10f, 120f, 300f }), (14, new[] { 40f, 200f }) };
 
         var aloneA = PlayGame(Path.Combine(sandbox.Root, "alone-a"), winner);
