@@ -110,7 +110,7 @@ public sealed class LevelLayout
             }
 
         var buttons = new List<Engine.Rendering.RectangleF>();
-        foreach (var controller in SceneObject.FindObjectsOfType<RicochetRooms.Room.GameRoomUIController>())
+        foreach (var controller in SceneObject.FindObjectsOfType<RicochetRooms.Room.RoomHudController>())
             foreach (var button in controller.SceneObject.GetComponentsInChildren<Button>())
                 if (button.SceneObject.ActiveInHierarchy && button.SceneObject.GetComponent<RectTransform>() is { } rect)
                     buttons.Add(rect.ScreenRect);

@@ -95,6 +95,7 @@ public sealed record LevelSolver
     public SolveResult Solve(GameMode mode, int level)
     {
         if (mode == GameMode.Grenade) return new GrenadeSolver { Progress = Progress }.Solve(level);
+        if (mode == GameMode.KillingSpree) return new KillingSpreeSolver { Progress = Progress }.Solve(level);
         var now = SolveAtWait(mode, level);
         if (WaitSeconds > 0 || now.BestStars == 3 && now.Winnable || !HasRockets(mode, level)) return now;
         var best = now;

@@ -35,6 +35,7 @@ public static class SolverReport
     public static string Line(SolveResult r)
     {
         if (r.Mode == GameMode.Grenade) return GrenadeLine(r);
+        if (r.Mode == GameMode.KillingSpree) return SpreeLine(r);
         if (!r.Winnable) return $"{r.Mode} {r.Level}: NOT WINNABLE by the search ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
         var s = r.Report?.Solution;
         string shots = s == null ? "" : string.Join(", ", s.Shots.Select(x =>
@@ -54,6 +55,16 @@ public static class SolverReport
         foreach (var r in results)
             if (r.Report != null) r.Report.GateFailures = all.Where(f => f.Level == r.Level).Select(f => $"{f.Gate}: {f.Detail}").ToArray();
         return all;
+    }
+
+    /// <summary>The timed play: the kills, and each spawn point's window (the gates judge every shot by its point's window).</summary>
+    static string SpreeLine(SolveResult r)
+    {
+        var rep = r.Report;
+        string windows = rep == null ? "" : string.Join(", ", rep.Windows.Select(w => $"{F(w.Center)}° ({F(w.WidthDegrees)}°/{w.WidthPixels} px, {w.Bounces} bounces)"));
+        return r.Winnable
+            ? $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s) in {F(rep?.Solution?.SecondsToWin ?? 0)} s with {r.WinningShots.Count} shots; point windows [{windows}] ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)"
+            : $"{r.Mode} {r.Level}: NOT WINNABLE by the timed play; point windows [{windows}] ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
     }
 
     static string GrenadeLine(SolveResult r) =>

@@ -13,10 +13,16 @@ public sealed class SpreeSession : IDisposable
     public KillingSpreeGameController Controller { get; }
     public PointerRing Ring { get; }
 
+    /// <summary>Hostages killed so far: a room lost to a dead hostage is no win, whatever the kill count.</summary>
+    public int HostagesDead { get; private set; }
+
     SpreeSession(HeadlessHost host, KillingSpreeGameController controller, PointerRing ring)
     {
         Host = host; Controller = controller; Ring = ring;
+        GameActions.OnHostageDie.Register(OnHostageDie);
     }
+
+    void OnHostageDie() => HostagesDead++;
 
     /// <summary>Loads the level's room with <paramref name="seed"/>; the room is at its first frame, before the countdown starts.</summary>
     public static SpreeSession Start(int absoluteLevelId, int seed, int framesPerSecond = 60)
@@ -43,9 +49,11 @@ public sealed class SpreeSession : IDisposable
         }
     }
 
+    public int FramesFor(float seconds) => (int)MathF.Ceiling(seconds / Host.FrameSeconds);
+
     public bool CanShoot => Controller.ActionsAllowed && SceneObject.FindObjectOfType<InputController>() is { inputEnable: true };
 
-    public bool Won => Controller.specialPanelVisible && Controller.levelData != null && Controller.Stars >= 1 && !Lost;
+    public bool Won => Controller.specialPanelVisible && Controller.levelData != null && Controller.Stars >= 1 && HostagesDead == 0 && !Lost;
 
     public bool Lost => SceneObject.FindObjectOfType<RicochetRooms.UI.UI_LosePanel>() != null;
 
@@ -69,5 +77,10 @@ public sealed class SpreeSession : IDisposable
         return Ring.Pixel(Ring.Nearest(a));
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Runtime.MakeCurrent();
+        GameActions.OnHostageDie.Unregister(OnHostageDie);
+        Host.Dispose();
+    }
 }

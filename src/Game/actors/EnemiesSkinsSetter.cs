@@ -29,10 +29,11 @@ public sealed class EnemiesSkinsSetter : Component
         }
     }
 
-    /// <summary>Dresses one enemy made after the level was built (a Killing Spree target).</summary>
+    /// <summary>Dresses one enemy or hostage made after the level was built (a Killing Spree target).</summary>
     public void SetEnemySkin(EnemySkin skin, int worldId)
     {
-        var atlas = newEnemiesAtlases?.GetEnemySkinAtlasForWorld(worldId);
+        var list = skin.GetComponent<HostageController>() == null ? newEnemiesAtlases : hostagesAtlases;
+        var atlas = list?.GetEnemySkinAtlasForWorld(worldId);
         if (atlas != null) skin.SetNewSkin(atlas);
     }
 }

@@ -255,6 +255,41 @@ public class KillingSpreeRoomTests
     }
 
     [Fact]
+    public void A_hostage_comes_with_the_next_target_leaves_quietly_and_shooting_it_loses()
+    {
+        using var sandbox = new GameDataSandbox();
+        const string room = """
+            { "name": "LevelKillingSpree1", "children": [
+              { "template": "Prefabs/Walls/RoomFloorOnly" },
+              { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] },
+              { "template": "Prefabs/Spree/TargetSpawn", "name": "E", "position": [3.2, -8.8] },
+              { "template": "Prefabs/Spree/TargetSpawn", "name": "H", "position": [0.5, -8.8],
+                "overrides": { ".": { "TargetSpawn": { "spawnEnemy": false, "spawnHostage": true } } } } ] }
+            """;
+        Level(sandbox, 30, 5, 5, "H|E", room);
+        using (var left = SpreeSession.Start(1, seed: 1))
+        {
+            using var gone = new Game.Tests.Shooting.RaiseCounter(GameActions.OnTargetDisappear);
+            WaitForTarget(left);
+            var hostage = SceneObject.FindObjectOfType<HostageController>()!;
+            Assert.NotNull(hostage);
+            Assert.Equal(0.5f, hostage.Transform.Position.X, 3);
+            Assert.InRange(hostage.Transform.Position.Y, -8.9f, -8.7f); // on its feet, on the floor
+            Assert.True(left.Host.RunUntil(() => hostage.SceneObject.IsDestroyed, 4 * 60));
+            left.Host.Step();
+            Assert.Equal(1, gone.Count); // the enemy's departure only
+        }
+        using var shot = SpreeSession.Start(1, seed: 1);
+        WaitForTarget(shot);
+        var h = SceneObject.FindObjectOfType<HostageController>()!;
+        shot.Fire(shot.PixelTowards(h.Transform.Position + new Vector2(0.13f, 1.05f)));
+        Assert.True(shot.Host.RunUntil(() => h.IsDead, 60));
+        Assert.True(shot.Controller.specialPanelVisible);
+        Assert.False(shot.Controller.Timer()!.CountingTime);
+        Assert.True(shot.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_LosePanel>() != null, 2 * 60));
+    }
+
+    [Fact]
     public void Played_through_by_aiming_at_each_target_wins_by_the_quota()
     {
         using var sandbox = new GameDataSandbox();

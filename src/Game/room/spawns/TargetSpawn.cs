@@ -17,7 +17,7 @@ public sealed class TargetSpawn : Component
 {
     public const string EnemyHitBoxName = "EnemyBulletHitBox";
     public const string BodyChildName = "Body";
-    /// <summary>A hostage stands this far below the point (its template's origin is higher than an enemy's).</summary>
+    /// <summary>How far below the point a hostage template's origin goes when it is not at the feet.</summary>
     public const float HostageDrop = 1.413f;
     /// <summary>Game seconds in which a new enemy can be neither seen nor hit.</summary>
     public const float AppearSeconds = 0.2f;
@@ -33,6 +33,8 @@ public sealed class TargetSpawn : Component
     public Template? enemyDestroyEffectPrefab;
     /// <summary>Gear of the enemies this point makes.</summary>
     public bool helmet, armour, legGuards;
+    /// <summary>Our hostage template stands at its feet like an enemy; a template with its origin higher sets <see cref="HostageDrop"/>.</summary>
+    public float hostageDrop = HostageDrop;
     [NotCloned] public SceneObject? spawnedInstance;
     [NotCloned] Routine? waitToDisappearCoroutine;
     [NotCloned] bool usedAsPrevious;
@@ -81,7 +83,8 @@ public sealed class TargetSpawn : Component
         var hostage = hostagePrefab.Instantiate();
         spawnedInstance = hostage;
         FaceTheHero(hostage);
-        hostage.Transform.Position = Transform.Position - new Vector2(0, HostageDrop);
+        hostage.Transform.Position = Transform.Position - new Vector2(0, hostageDrop);
+        TargetSpawnsManager.DressForWorld(hostage);
         var element = hostage.AddComponent<TargetSpawnElement>();
         element.itsTargetSpawn = this;
         element.PassEnemyDestroyEffectPrefab(enemyDestroyEffectPrefab);

@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using Engine;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Actors;
+using RicochetRooms.Core;
+using RicochetRooms.Room;
+using RicochetRooms.Shooting;
+
+namespace RicochetRooms.Solver;
+
+/// <summary>
+/// Plays the timed mode. First, for every spawn point, the directions that kill a target standing
+/// there (alone in the room, fired as soon as it can be hit, the bullet followed until it is gone
+/// so a ricochet into the hero counts against it), each run of them refined to the pixel. Then the
+/// level itself with its spawns drawn from a fixed seed: each target, as it can be hit, is shot
+/// through the middle of its point's widest window, one bullet in the air at a time. The play is
+/// replayed from a fresh start and must end the same.
+/// </summary>
+public sealed class KillingSpreeSolver
+{
+    /// <summary>The seed the proof is played with.</summary>
+    public int Seed { get; init; } = 1;
+    public float StepDegrees { get; init; } = 2f;
+    public Action<string>? Progress { get; init; }
+
+    const float FlightSeconds = 4f;
+
+    /// <summary>One spawn point's best window, or none.</summary>
+    public sealed record PointWindow(string Point, AimWindow? Window);
+
+    public SolveResult Solve(int level)
+    {
+        var clock = Stopwatch.StartNew();
+        int runs = 0;
+        var layout = CaptureLayout(level);
+        List<string> names;
+        PointerRing ring;
+        int world;
+        using (var probe = SpreeSession.Start(level, Seed))
+        {
+            names = SceneObject.FindObjectsOfType<TargetSpawn>().Where(s => s.spawnEnemy).Select(s => s.SceneObject.Name).ToList();
+            ring = probe.Ring;
+            world = probe.Controller.levelData!.worldId;
+        }
+        if (names.Distinct().Count() != names.Count) throw new InvalidOperationException($"KillingSpree {level}: spawn points need names of their own");
+
+        var windows = new Dictionary<string, AimWindow?>();
+        foreach (var name in names) windows[name] = BestWindow(level, name, ring, ref runs);
+
+        var play = Play(level, windows, ring);
+        runs++;
+        var replay = Play(level, windows, ring);
+        runs++;
+        bool same = replay.Won == play.Won && replay.Stars == play.Stars && replay.Shots.Count == play.Shots.Count;
+        if (!same) Progress?.Invoke($"  KillingSpree {level}: the replay ended otherwise ({replay.Stars} against {play.Stars} stars)");
+        bool won = play.Won && same;
+
+        var shots = play.Shots.Select(s => new SolutionShot(s.Window?.Center ?? 0, s.Pixel.X, s.Pixel.Y,
+            s.Window?.WidthDegrees ?? 0, s.Window?.WidthPixels ?? 0, s.Window?.Bounces ?? -1)).ToArray();
+        var report = new LevelReport
+        {
+            Mode = GameMode.KillingSpree,
+            Level = level,
+            World = world,
+            ShoulderX = ring.Shoulder.X,
+            ShoulderY = ring.Shoulder.Y,
+            Winnable = won,
+            BestStars = won ? play.Stars : 0,
+            Solution = won ? new Solution(play.Stars, shots, play.Seconds, Array.Empty<RobustnessCheck>()) : null,
+            StepDegrees = StepDegrees,
+            Runs = runs,
+            Seconds = Math.Round(clock.Elapsed.TotalSeconds, 2),
+            Windows = windows.Values.Where(w => w != null).Select(w => w!).ToArray(),
+        };
+        foreach (var (name, w) in windows)
+            if (w == null || w.WidthDegrees < QualityGates.MinWindowDegrees || w.WidthPixels < QualityGates.MinWindowPixels)
+                Progress?.Invoke($"  KillingSpree {level}: point {name}: {(w == null ? "no kill" : $"widest window {w.WidthDegrees:0.##}° and {w.WidthPixels} px")}");
+        return new SolveResult(GameMode.KillingSpree, level, won, report.BestStars, shots.Select(s => s.Angle).ToArray(), runs, clock.Elapsed, 0f)
+        { Report = report, Layout = layout };
+    }
+
+    /// <summary>The room with a target at every point at once, for the layout gates.</summary>
+    static LevelLayout CaptureLayout(int level)
+    {
+        using var room = SpreeSession.Start(level, 1);
+        foreach (var s in SceneObject.FindObjectsOfType<TargetSpawn>())
+            if (s.spawnEnemy) s.SpawnEnemy(60); else s.SpawnHostage(60);
+        room.Host.Step();
+        return LevelLayout.Read(room.Host);
+    }
+
+    // ---- one point alone ----
+
+    /// <summary>How a shot at a lone target ended: killed (with the bounces before the kill) and no heart lost by the bullet.</summary>
+    readonly record struct Probe(bool Killed, int Bounces, bool Clean);
+
+    Probe Shoot(int level, string point, Point pixel)
+    {
+        using var room = SpreeSession.Start(level, Seed);
+        foreach (var s in SceneObject.FindObjectsOfType<TargetSpawn>())
+        {
+            s.spawnHostage = false;
+            if (s.SceneObject.Name != point) s.spawnEnemy = false;
+        }
+        EnemyController? target = null;
+        room.Host.RunUntil(() => (target = HittableTarget()) != null, room.FramesFor(2f));
+        if (target == null || !room.CanShoot) return default;
+        int hearts = 0, bounces = -1;
+        void OnHeart() => hearts++;
+        GameActions.OnPlayerLostLife.Register(OnHeart);
+        try
+        {
+            room.Fire(pixel);
+            var bullet = SceneObject.FindObjectOfType<BulletBehaviour>();
+            int budget = room.FramesFor(FlightSeconds);
+            for (int f = 0; f < budget && bullet is { IsDestroyed: false }; f++)
+            {
+                room.Host.Step();
+                if (bounces < 0 && target.getDeadStatus()) bounces = bullet.IsDestroyed ? 0 : bullet.bulletCollisionsCount;
+                if (bounces < 0 && !bullet.IsDestroyed && bullet.bulletCollisionsCount > QualityGates.MaxBouncesBeforeLastKill) break;
+                if (hearts > 0) break;
+            }
+            if (bounces < 0 && target.getDeadStatus()) bounces = 0;
+            return new Probe(target.getDeadStatus(), bounces, hearts == 0 && (bullet == null || bullet.IsDestroyed || target.getDeadStatus() && bounces >= 0));
+        }
+        finally { GameActions.OnPlayerLostLife.Unregister(OnHeart); }
+    }
+
+    AimWindow? BestWindow(int level, string point, PointerRing ring, ref int runs)
+    {
+        var samples = new List<(int index, Probe p)>();
+        int last = -1;
+        for (float a = 0; a < 360f; a += StepDegrees)
+        {
+            int i = ring.Nearest(a);
+            if (i == last) continue;
+            last = i;
+            samples.Add((i, Shoot(level, point, ring.Pixel(i))));
+            runs++;
+        }
+        if (Environment.GetEnvironmentVariable("RR_SPREE_DEBUG") == point)
+            foreach (var (i, p) in samples) Console.WriteLine($"    {ring.Angle(i):0.0}: killed {p.Killed} bounces {p.Bounces} clean {p.Clean}");
+        bool Good(Probe p) => p.Killed && p.Clean && p.Bounces <= QualityGates.MaxBouncesBeforeLastKill;
+        // Runs of good samples, the widest first.
+        int n = samples.Count;
+        var spans = new List<(int from, int len)>();
+        if (samples.All(x => Good(x.p))) spans.Add((0, n));
+        else
+            for (int k = 0; k < n; k++)
+            {
+                if (!Good(samples[k].p) || Good(samples[(k - 1 + n) % n].p)) continue;
+                int len = 1;
+                while (Good(samples[(k + len) % n].p)) len++;
+                spans.Add((k, len));
+            }
+        AimWindow? best = null;
+        int localRuns = 0;
+        foreach (var (from, len) in spans.OrderByDescending(s => s.len).Take(3))
+        {
+            int lo = samples[from].index, hi = samples[(from + len - 1) % n].index;
+            if (len < n)
+            {
+                lo = Edge(samples[(from - 1 + n) % n].index, lo);
+                hi = Edge(samples[(from + len) % n].index, hi);
+            }
+            int pixels = len >= n ? ring.Count : ring.Wrap(hi - lo) + 1;
+            float width = len >= n ? 360f : PointerRing.Span(ring.Angle(lo), ring.Angle(hi));
+            int centre = ring.Nearest(ring.Angle(lo) + width / 2f);
+            int bounces = Enumerable.Range(0, len).Max(k => samples[(from + k) % n].p.Bounces);
+            var px = ring.Pixel(centre);
+            var w = new AimWindow(1, "kill", 3, ring.Angle(lo), ring.Angle(hi), width, pixels, bounces, 0f, ring.Angle(centre), px.X, px.Y);
+            if (best == null || w.WidthPixels > best.WidthPixels) best = w;
+        }
+        runs += localRuns;
+        return best;
+
+        int Edge(int outside, int inside)
+        {
+            int dir = ring.Wrap(outside - inside) <= ring.Count / 2 ? 1 : -1;
+            int dist = dir > 0 ? ring.Wrap(outside - inside) : ring.Wrap(inside - outside);
+            int good = 0, bad = dist;
+            while (bad - good > 1)
+            {
+                int m = (good + bad) / 2;
+                localRuns++;
+                if (Good(Shoot(level, point, ring.Pixel(ring.Wrap(inside + dir * m))))) good = m; else bad = m;
+            }
+            return ring.Wrap(inside + dir * good);
+        }
+    }
+
+    static EnemyController? HittableTarget() =>
+        SceneObject.FindObjectsOfType<EnemyController>().FirstOrDefault(e => !e.getDeadStatus() &&
+            e.GetComponent<TargetSpawnElement>() is { IsLeaving: false } &&
+            e.triggerCollider?.GetComponent<Collider>() is { Enabled: true });
+
+    // ---- the timed play ----
+
+    public sealed record PlayedShot(string Point, Point Pixel, AimWindow? Window);
+    public sealed record SpreePlay(bool Won, int Stars, int Kills, IReadOnlyList<PlayedShot> Shots, float Seconds);
+
+    public SpreePlay Play(int level, IReadOnlyDictionary<string, AimWindow?> windows, PointerRing ring)
+    {
+        using var room = SpreeSession.Start(level, Seed);
+        var shots = new List<PlayedShot>();
+        var c = room.Controller;
+        int limit = room.FramesFor((c.levelData?.levelTime ?? 60f) + 10f);
+        while (room.Host.Frame < limit && !c.specialPanelVisible && !c.isGameExiting)
+        {
+            if (BulletBehaviour.BULLETS_EXISTS > 0 || !room.CanShoot) { room.Host.Step(); continue; }
+            var target = HittableTarget();
+            var point = target?.GetComponent<TargetSpawnElement>()?.itsTargetSpawn?.SceneObject.Name;
+            if (target == null || point == null || !windows.TryGetValue(point, out var w) || w == null) { room.Host.Step(); continue; }
+            var pixel = new Point(w.CenterX, w.CenterY);
+            room.Fire(pixel);
+            shots.Add(new PlayedShot(point, pixel, w));
+        }
+        room.Host.RunUntil(() => c.specialPanelVisible, room.FramesFor(1f));
+        float seconds = room.Host.Frame * room.Host.FrameSeconds;
+        return new SpreePlay(room.Won, room.Won ? c.Stars : 0, c.enemiesKilled, shots, seconds);
+    }
+}
