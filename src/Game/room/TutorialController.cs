@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
 using RicochetRooms.UI;
 
 namespace RicochetRooms.Room;
@@ -42,9 +43,7 @@ public class TutorialController : Component
 
     public void FadeBackgroundTween(float alpha)
     {
-        if (backgroundImage == null) return;
-        var c = backgroundImage.Color;
-        backgroundImage.Color = new Color(c.R, c.G, c.B, (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255));
+        backgroundImage?.SetAlpha(alpha);
     }
 
     public void PanelTween(float value)

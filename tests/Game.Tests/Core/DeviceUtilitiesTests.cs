@@ -60,6 +60,20 @@ public class DeviceUtilitiesTests
         Assert.Equal(notch, NotchFinder.IsNotch(safe, screen));
 
     [Fact]
+    public void SetAlpha_replaces_only_the_alpha_of_a_graphic()
+    {
+        using var host = new HeadlessHost();
+        var image = new SceneObject("img").AddComponent<Engine.UI.Image>();
+        image.Color = new Microsoft.Xna.Framework.Color(10, 200, 30, 255);
+        image.SetAlpha(0.8f);
+        Assert.Equal(new Microsoft.Xna.Framework.Color(10, 200, 30, 204), image.Color);
+        image.SetAlpha(1.5f);
+        Assert.Equal(255, image.Color.A);
+        image.SetAlpha(-1f);
+        Assert.Equal(0, image.Color.A);
+    }
+
+    [Fact]
     public void Small_maths_helpers()
     {
         Assert.Equal(90f, new Microsoft.Xna.Framework.Vector2(0, 1).GetRotation(), 4);

@@ -102,6 +102,27 @@ public sealed class SkinsTests : IDisposable
     }
 
     [Fact]
+    public void ArtworkHelpersGiveTheSpritesOfEveryCatalogueWorldAndNoneForAMissingArtSet()
+    {
+        Resources.UseDefaultRoots();
+        using var host = new HeadlessHost();
+        var worlds = GameModeDataManager.Instance!.GetGameModeData(GameMode.Standard)!.worldsData;
+        Assert.NotEmpty(worlds);
+        foreach (var world in worlds)
+        {
+            var n = world.worldId;
+            Assert.Equal($"WorldsArtworksSprites/newskin/chapter{n}_select", ArtworksHelper.GetArtwork(n));
+            Assert.Equal($"WorldsArtworksSprites/newskin/chapter{n}_enemy", ArtworksHelper.GetBadGuyArtwork(n));
+        }
+
+        // The old art set does not ship: the helpers say so instead of handing out a path to nothing.
+        SkinsManager.Instance!.newskin = false;
+        Assert.Null(ArtworksHelper.GetArtwork(1));
+        Assert.Null(ArtworksHelper.GetBadGuyArtwork(1));
+        Assert.Contains(_sandbox.LogLines, l => l.Contains("WorldsArtworksSprites/artwork_world_1_badguy"));
+    }
+
+    [Fact]
     public void SkinSpritesFollowTheArtSet()
     {
         var manager = new SkinsManager();

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Microsoft.Xna.Framework;
 
 namespace RicochetRooms.Core;
@@ -34,6 +35,12 @@ public static class ColorExtension
 {
     public static Color GetWithAlpha(this Color c, float alpha) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255));
+}
+
+public static class DrawableExtension
+{
+    /// <summary>Replaces only the alpha of a UI graphic's colour (fades keep the colour set in the template).</summary>
+    public static void SetAlpha(this Graphic graphic, float alpha) => graphic.Color = graphic.Color.GetWithAlpha(alpha);
 }
 
 public static class GenericExtensions

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace RicochetRooms.Data;
 
@@ -24,7 +25,18 @@ public static class ArtworksHelper
 
     public static string GetBadGuyArtworkPath(int world) => GetBadGuyArtworkPath(world, SkinsManager.Instance!.newskin);
 
-    // TODO: GetArtwork / GetBadGuyArtwork return the sprites at these paths once the engine's sprite loading exists.
+    /// <summary>The world's artwork sprite, or null (logged once) when the content has none.</summary>
+    public static string? GetArtwork(int world) => Sprite(GetWorldArtworkPath(world));
+
+    /// <summary>The world's enemy artwork sprite, or null (logged once) when the content has none.</summary>
+    public static string? GetBadGuyArtwork(int world) => Sprite(GetBadGuyArtworkPath(world));
+
+    static string? Sprite(string path)
+    {
+        if (Resources.Exists(path, Resources.ImageExtensions)) return path;
+        Resources.ReportMissing(path, "sprite");
+        return null;
+    }
 
     static string N(int world) => world.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
 
 namespace RicochetRooms.UI;
 
@@ -15,7 +15,6 @@ public sealed class FadeTip : Component
 
     [NotCloned] Text? _text;
     [NotCloned] CanvasGroup? _group;
-    [NotCloned] Color _color;
     [NotCloned] float _alpha;
 
     public float Alpha => _alpha;
@@ -38,7 +37,6 @@ public sealed class FadeTip : Component
     {
         _group = GetComponent<CanvasGroup>();
         _text = GetComponent<Text>();
-        if (_text != null) _color = _text.Color;
         SetAlpha(1);
     }
 
@@ -57,6 +55,6 @@ public sealed class FadeTip : Component
     {
         _alpha = alpha;
         if (_group != null) _group.Alpha = alpha;
-        else if (_text != null) _text.Color = new Color(_color.R, _color.G, _color.B, (byte)MathF.Round(alpha * 255));
+        else _text?.SetAlpha(alpha);
     }
 }

@@ -124,7 +124,7 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
         if (skinPreviewImage != null && skin != null)
             skinPreviewImage.Sprite = (skins.newskin ? SkinsManager.NEW_SKINS_FOLDER : "") + skin.skinId + SkinsManager.MAIN_PANEL_SPRITE;
         if (enemySkinPreview != null)
-            enemySkinPreview.Sprite = "worldsartworkssprites/newskin/chapter" + N(GetLastUnlockedWorld()) + "_enemy";
+            enemySkinPreview.Sprite = ArtworksHelper.GetBadGuyArtwork(GetLastUnlockedWorld());
     }
 
     /// <summary>"earned/possible" stars of the Standard mode.</summary>

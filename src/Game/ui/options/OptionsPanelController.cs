@@ -201,9 +201,7 @@ public sealed class OptionsPanelController : Component, IBackAction
 
     public void OnDarkenTween(float value)
     {
-        if (darkenImage == null) return;
-        var c = darkenImage.Color;
-        darkenImage.Color = new Color(c.R, c.G, c.B, (byte)Math.Clamp(value * 255f, 0, 255));
+        darkenImage?.SetAlpha(value);
     }
 
     public void OnPoppingTween(float value)

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
 
 namespace RicochetRooms.UI;
 
@@ -72,10 +73,6 @@ public sealed class UI_AimGesture : Component
         if (rt == null) return;
         rt.AnchoredPosition = at;
         rt.Transform.LocalScale = new Vector2(scale, scale);
-        if (rt.SceneObject.GetComponent<Image>() is { } image)
-        {
-            var c = image.Color;
-            image.Color = new Color(c.R, c.G, c.B, (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f));
-        }
+        rt.SceneObject.GetComponent<Image>()?.SetAlpha(alpha);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
@@ -35,7 +34,7 @@ public sealed class UI_LevelSection : Component
         if (sectionName != null)
             sectionName.Value = LanguageController.Instance?.GetStringWithNewLinesAndSpaces(worldName) ?? worldName;
         if (sectionbg != null)
-            sectionbg.Sprite = "worldsartworkssprites/newskin/chapter" + worldId.ToString(CultureInfo.InvariantCulture) + "_select";
+            sectionbg.Sprite = ArtworksHelper.GetArtwork(worldId);
     }
 
     public RectTransform Levels => SceneObject.GetComponentFromNamedChild<RectTransform>("Lvls") ?? RectTransform.Of(SceneObject);

@@ -50,11 +50,11 @@ public class UI_WorldBegin : Component, IBackAction
         var skins = SkinsManager.Instance!;
         if (worldBackgroundImage != null)
         {
-            worldBackgroundImage.Sprite = ArtworksHelper.GetWorldArtworkPath(worldId, skins.newskin);
+            worldBackgroundImage.Sprite = ArtworksHelper.GetArtwork(worldId);
             worldBackgroundImage.SetNativeSize();
             worldBackgroundImage.Transform.LocalScale = new Vector2(ArtworkScale, ArtworkScale);
         }
-        if (opponentsImage != null) opponentsImage.Sprite = ArtworksHelper.GetBadGuyArtworkPath(worldId, skins.newskin);
+        if (opponentsImage != null) opponentsImage.Sprite = ArtworksHelper.GetBadGuyArtwork(worldId);
         var language = LanguageController.Instance;
         if (worldIdText != null)
             worldIdText.Value = (language?.GetStringWithSpaces(TextKeys.WorldBegin_Level) ?? "") + worldId.ToString(CultureInfo.InvariantCulture);
