@@ -46,7 +46,7 @@ public class RocketBehaviour : Component
     public float shakeAmplitude = 0.16f;
 
     [NotCloned] public int rocketCollisionsCount;
-    [NotCloned] float creationTime;
+    [NotCloned] double creationTime;
     [NotCloned] bool exploding;
     [NotCloned] bool _finished;
 
@@ -59,7 +59,7 @@ public class RocketBehaviour : Component
         rocketRig = GetComponent<RigidBody>() ?? rocketRig;
         RocketSprite ??= GetComponentInChildren<SpriteRenderer>();
         TrailParticle ??= GetComponentInChildren<ParticleSystem>();
-        creationTime = Time.time;
+        creationTime = Time.TimeAsDouble;
     }
 
     public void ShootRocket(Vector2 direction)
@@ -87,7 +87,7 @@ public class RocketBehaviour : Component
         int layer = other.Layer;
         if (layer == GameData.BULLET_LAYER || layer == GameData.ROCKET_LAYER || layer == GameData.PLAYER_LAYER || layer == GameData.ENEMY_LAYER)
         {
-            if (Time.time - creationTime < ARMING_SECONDS) return;
+            if (Time.TimeAsDouble - creationTime < ARMING_SECONDS) return;
             Explode();
             DestroyRocket();
             if (layer == GameData.BULLET_LAYER)

@@ -19,12 +19,13 @@ public class CharacterLifes : Component
     /// Game-clock seconds of the last heart lost. Starts one grace period in the past, so a hit in
     /// the first second after start-up still counts.
     /// </summary>
-    public float lastLifeLostTime = -SAFE_TIME;
+    public double lastLifeLostTime = -SAFE_TIME;
 
     /// <summary>True when the hit cost a heart (and <see cref="GameActions.OnPlayerLostLife"/> was raised).</summary>
     public bool OnLifeLost()
     {
-        float now = Time.time;
+        // In double: a float clock loses the 0.02 s steps after hours of play, and a room must not.
+        double now = Time.TimeAsDouble;
         if (now - lastLifeLostTime < SAFE_TIME - ClockSlack) return false;
         GameActions.OnPlayerLostLife.Rise();
         lastLifeLostTime = now;

@@ -37,13 +37,13 @@ public class BulletBehaviour : Component
     /// <summary>Effect made at every solid contact; its x axis is turned along the contact normal.</summary>
     public Template? bulletHitParticles;
 
-    [NotCloned] float creationTime;
+    [NotCloned] double creationTime;
     [NotCloned] int _physicsSteps;
 
     public RigidBody? PhysicalBody => physicalBody ??= GetComponent<RigidBody>();
 
     /// <summary>Game time when the bullet was made.</summary>
-    public float CreationTime { get => creationTime; set => creationTime = value; }
+    public double CreationTime { get => creationTime; set => creationTime = value; }
 
     /// <summary>Physics steps this bullet has taken part in, the current one included.</summary>
     public int PhysicsStepsLived => _physicsSteps;
@@ -51,7 +51,8 @@ public class BulletBehaviour : Component
     protected override void OnCreate()
     {
         physicalBody = GetComponent<RigidBody>() ?? physicalBody;
-        creationTime = Time.time;
+        // In double: a float clock loses the 0.02 s steps after hours of play.
+        creationTime = Time.TimeAsDouble;
         BULLETS_EXISTS++;
     }
 

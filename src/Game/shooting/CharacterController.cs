@@ -129,7 +129,7 @@ public class CharacterController : Component
     /// frames) or a slow frame put that step more than 0.02 s after the shot.
     /// </summary>
     static bool IsJustFired(BulletBehaviour bullet) =>
-        Time.time - bullet.CreationTime < MIN_BULLET_LIFE_TIME || bullet.PhysicsStepsLived <= 1;
+        Time.TimeAsDouble - bullet.CreationTime < MIN_BULLET_LIFE_TIME || bullet.PhysicsStepsLived <= 1;
 
     protected override void OnContactEnter(Contact contact)
     {

@@ -12,8 +12,20 @@ namespace RicochetRooms.Data;
 /// </summary>
 public sealed class IniParser
 {
-    readonly Dictionary<string, Dictionary<string, string>> _sections = new(StringComparer.Ordinal);
-    readonly List<string> _sectionOrder = new();
+    /// <summary>A text parsed once: never changed after, so every game reading the same text shares it.</summary>
+    sealed class Parsed
+    {
+        public readonly Dictionary<string, Dictionary<string, string>> Sections = new(StringComparer.Ordinal);
+        public readonly List<string> Order = new();
+    }
+
+    // Keyed by the text itself: resources keep one string per text, so each catalogue is parsed
+    // once per process instead of once per game (the solver starts a game for every shot).
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, Parsed> ByText = new();
+    static readonly Parsed Empty = new();
+
+    Dictionary<string, Dictionary<string, string>> _sections = Empty.Sections;
+    List<string> _sectionOrder = Empty.Order;
 
     public bool IsOpen { get; private set; }
 
@@ -43,36 +55,44 @@ public sealed class IniParser
     /// <summary>Replaces the content with the parsed text.</summary>
     public void LoadText(string text)
     {
-        Close();
+        var parsed = ByText.GetValue(text, Parse);
+        _sections = parsed.Sections;
+        _sectionOrder = parsed.Order;
         IsOpen = true;
+    }
+
+    static Parsed Parse(string text)
+    {
+        var parsed = new Parsed();
         Dictionary<string, string>? current = null;
         int start = 0;
         while (start <= text.Length)
         {
             int end = text.IndexOfAny(LineBreaks, start);
             if (end < 0) end = text.Length;
-            ParseLine(text.AsSpan(start, end - start).Trim(), ref current);
+            ParseLine(parsed, text.AsSpan(start, end - start).Trim(), ref current);
             if (end < text.Length && text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n') end++;
             start = end + 1;
         }
+        return parsed;
     }
 
     static readonly char[] LineBreaks = { '\r', '\n' };
 
-    void ParseLine(ReadOnlySpan<char> line, ref Dictionary<string, string>? current)
+    static void ParseLine(Parsed parsed, ReadOnlySpan<char> line, ref Dictionary<string, string>? current)
     {
         if (line.Length >= 3 && line[0] == '[' && line[^1] == ']')
         {
             var name = line[1..^1].ToString();
-            if (_sections.ContainsKey(name))
+            if (parsed.Sections.ContainsKey(name))
             {
                 // A repeated header: its pairs are ignored until a header with a new name.
                 current = null;
                 return;
             }
             current = new Dictionary<string, string>(StringComparer.Ordinal);
-            _sections.Add(name, current);
-            _sectionOrder.Add(name);
+            parsed.Sections.Add(name, current);
+            parsed.Order.Add(name);
             return;
         }
         int eq = line.IndexOf('=');
@@ -84,8 +104,8 @@ public sealed class IniParser
 
     public void Close()
     {
-        _sections.Clear();
-        _sectionOrder.Clear();
+        _sections = Empty.Sections;
+        _sectionOrder = Empty.Order;
         IsOpen = false;
     }
 
