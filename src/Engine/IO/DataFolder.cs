@@ -51,6 +51,29 @@ public static class DataFolder
 
     public static string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);
 
+    /// <summary>
+    /// True when <paramref name="fileName"/> names a file directly inside the data folder: not
+    /// empty, not rooted, no separators, not "." or "..". Settings and data files may only name such files.
+    /// </summary>
+    public static bool IsPlainFileName(string? fileName) =>
+        !string.IsNullOrWhiteSpace(fileName)
+        && fileName != "." && fileName != ".."
+        && fileName.IndexOfAny(NotInPlainName) < 0
+        && !System.IO.Path.IsPathRooted(fileName);
+
+    static readonly char[] NotInPlainName = { '/', '\\', ':', '\0' };
+
+    /// <summary>
+    /// The file name a setting gives, if it is a plain name inside the data folder; otherwise one
+    /// log line naming the setting, and <paramref name="fallback"/>.
+    /// </summary>
+    public static string PlainFileName(string? fileName, string setting, string fallback)
+    {
+        if (IsPlainFileName(fileName)) return fileName!;
+        Log.Warning($"{setting} = \"{fileName}\" is not a plain file name inside the data folder; using \"{fallback}\"");
+        return fallback;
+    }
+
     public static bool Exists(string fullPath) => File.Exists(fullPath);
 
     public static string? ReadAllText(string fullPath)

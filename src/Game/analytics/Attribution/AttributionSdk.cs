@@ -13,12 +13,14 @@ public sealed class AttributionSdk
 {
     public const string Section = "Attribution";
     public const string SdkVersion = "desktop-stand-in 1.0";
+    public const string DefaultEventsFile = "attribution_events.jsonl";
 
     public AttributionSdk(string eventsFile) { EventsFile = eventsFile; }
 
     public static AttributionSdk Current =>
-        Runtime.Current.GetService(static _ => new AttributionSdk(
-            GameSettings.Current.GetString(Section, "eventsFile", "attribution_events.jsonl")));
+        Runtime.Current.GetService(static _ => new AttributionSdk(DataFolder.PlainFileName(
+            GameSettings.Current.GetString(Section, "eventsFile", DefaultEventsFile),
+            $"{GameSettings.UserFileName} [{Section}] eventsFile", DefaultEventsFile)));
 
     public static AttributionSdk Install(Runtime runtime, string eventsFile)
     {

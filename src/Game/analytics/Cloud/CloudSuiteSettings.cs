@@ -30,11 +30,15 @@ public sealed class CloudSuiteSettings
         if (Enum.TryParse<DependencyStatus>(status, ignoreCase: true, out var parsed)) s.dependencyStatus = parsed;
         else s.dependencyStatus = DependencyStatus.UnavailableOther;
         s.dependencyCheckDelay = (float)Math.Max(0, g.GetDouble(Section, "dependencyCheckDelay", s.dependencyCheckDelay));
-        s.eventsFile = g.GetString(Section, "eventsFile", s.eventsFile);
-        s.remoteConfigFile = g.GetString(RemoteConfigSection, "file", s.remoteConfigFile);
-        s.remoteConfigStateFile = g.GetString(RemoteConfigSection, "stateFile", s.remoteConfigStateFile);
+        s.eventsFile = FileName(g, Section, "eventsFile", s.eventsFile);
+        s.remoteConfigFile = FileName(g, RemoteConfigSection, "file", s.remoteConfigFile);
+        s.remoteConfigStateFile = FileName(g, RemoteConfigSection, "stateFile", s.remoteConfigStateFile);
         s.fetchDelay = (float)Math.Max(0, g.GetDouble(RemoteConfigSection, "fetchDelay", s.fetchDelay));
         s.throttleFetchesPerHour = Math.Max(0, g.GetInt(RemoteConfigSection, "throttleFetchesPerHour", s.throttleFetchesPerHour));
         return s;
     }
+
+    // A settings file must not name files outside the data folder.
+    static string FileName(GameSettings g, string section, string key, string fallback) =>
+        Engine.DataFolder.PlainFileName(g.GetString(section, key, fallback), $"{GameSettings.UserFileName} [{section}] {key}", fallback);
 }
