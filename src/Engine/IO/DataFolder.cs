@@ -86,7 +86,7 @@ public static class DataFolder
     /// <summary>Writes the whole file atomically. Returns false (and logs) on failure.</summary>
     public static bool WriteAllText(string fullPath, string text)
     {
-        var tmp = fullPath + ".tmp";
+        var tmp = fullPath + TemporarySuffix;
         try
         {
             var dir = System.IO.Path.GetDirectoryName(fullPath);
@@ -98,6 +98,7 @@ public static class DataFolder
                 fs.Flush(true);
             }
             File.Move(tmp, fullPath, overwrite: true);
+            SyncFolder(dir);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -106,6 +107,36 @@ public static class DataFolder
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { }
             return false;
         }
+    }
+
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>The temporary files an interrupted <see cref="WriteAllText"/> left in the folder.</summary>
+    public static string[] LeftoverTemporaryFiles()
+    {
+        try { return Directory.Exists(Path) ? Directory.GetFiles(Path, "*" + TemporarySuffix) : Array.Empty<string>(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Array.Empty<string>(); }
+    }
+
+    /// <summary>
+    /// Makes a rename in <paramref name="folder"/> durable: without it a power cut soon after a
+    /// save may bring back the old file, or none. Best effort; only POSIX systems need it.
+    /// </summary>
+    static void SyncFolder(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder) || OperatingSystem.IsWindows()) return;
+        int fd = Posix.open(folder, Posix.O_RDONLY);
+        if (fd < 0) return;
+        Posix.fsync(fd);
+        Posix.close(fd);
+    }
+
+    static class Posix
+    {
+        public const int O_RDONLY = 0;
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] public static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] public static extern int fsync(int fd);
+        [System.Runtime.InteropServices.DllImport("libc")] public static extern int close(int fd);
     }
 
     public static void Delete(string fullPath)

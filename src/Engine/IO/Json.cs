@@ -48,6 +48,42 @@ public static class Json
         PopulateObject(doc.RootElement, target);
     }
 
+    /// <summary>
+    /// Fills the fields of <paramref name="target"/> from a JSON object one field at a time: a field
+    /// whose value does not fit keeps the target's value and is reported to <paramref name="onBadField"/>
+    /// as one line: its name, its raw text, what is wrong with it and the value kept. Throws <see cref="JsonException"/> when
+    /// the whole is not a JSON object.
+    /// </summary>
+    public static void PopulateFieldByField(JsonElement e, object target, Action<string> onBadField)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new JsonException("expected an object");
+        foreach (var fi in FieldsOf(target.GetType()))
+        {
+            if (!e.TryGetProperty(fi.Name, out var pe)) continue;
+            try { fi.SetValue(target, ReadValue(pe, fi.FieldType, null)); }
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
+            {
+                onBadField($"{fi.Name} = {Shorten(pe.GetRawText())} {Problem(pe, fi.FieldType)}; using {Shorten(Serialize(fi.GetValue(target)))}");
+            }
+        }
+    }
+
+    static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
+
+    static string Problem(JsonElement e, Type t)
+    {
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        if (t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte) || t == typeof(uint) || t == typeof(ulong))
+            return e.ValueKind != JsonValueKind.Number ? "is not a whole number"
+                : e.TryGetDecimal(out var d) && decimal.Truncate(d) == d ? "is out of range" : "is not a whole number";
+        if (t == typeof(float) || t == typeof(double) || t == typeof(decimal))
+            return e.ValueKind != JsonValueKind.Number ? "is not a number" : "is out of range";
+        if (t == typeof(bool)) return "is not true or false";
+        if (t.IsEnum) return "is not one of the known values";
+        if (t.IsArray || typeof(IList).IsAssignableFrom(t)) return "is not a list of the right kind";
+        return "does not have the right shape";
+    }
+
     public static bool TryDeserialize<T>(string json, out T? value)
     {
         try { value = Deserialize<T>(json); return true; }

@@ -42,5 +42,5 @@ public static class DES
         return des;
     }
 
-    static byte[] KeyBytes(string key) => Encoding.ASCII.GetBytes(key);
+    internal static byte[] KeyBytes(string key) => Encoding.ASCII.GetBytes(key);
 }

@@ -36,14 +36,42 @@ public class UserPreferences : Singleton<UserPreferences>
     /// </summary>
     public CipherFileState Load()
     {
-        var state = CipherFile.TryLoad(FilePath, DESKey, Json.Deserialize<PlayerData?>, out var read);
+        var state = CipherFile.TryLoad(FilePath, DESKey, (json, repairs) => Parse(json, repairs, _polishDevice), out var read);
         if (state == CipherFileState.Missing) Log.Write("User Preferences not exists");
-        if (state == CipherFileState.Loaded && read != null)
-        {
-            read.skins ??= PlayerSkins.CreateDefault(_polishDevice);
-            playerData = read;
-        }
+        if (state == CipherFileState.Loaded && read != null) playerData = read;
         return state;
+    }
+
+    /// <summary>
+    /// Reads a saved record field by field: a field of the wrong kind keeps its default, numbers
+    /// out of their range are clamped, and each repair adds one line to <paramref name="repairs"/>.
+    /// </summary>
+    public static PlayerData Parse(string json, List<string> repairs, bool polishDevice)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        var data = new PlayerData(polishDevice);
+        Json.PopulateFieldByField(doc.RootElement, data, repairs.Add);
+        data.skins ??= PlayerSkins.CreateDefault(polishDevice);
+        data.playerName ??= "";
+        data.userId ??= "";
+        data.saveDate ??= "";
+        data.money = Bounded("money", data.money, 0, PlayerCurrency.MaxBalance, repairs);
+        data.gems = Bounded("gems", data.gems, 0, PlayerCurrency.MaxBalance, repairs);
+        data.displayedInterstitialAdsNumber = Bounded("displayedInterstitialAdsNumber", data.displayedInterstitialAdsNumber, 0, int.MaxValue, repairs);
+        data.watchedV4VCAdsNumber = Bounded("watchedV4VCAdsNumber", data.watchedV4VCAdsNumber, 0, int.MaxValue, repairs);
+        data.completedGamesNumber = Bounded("completedGamesNumber", data.completedGamesNumber, 0, int.MaxValue, repairs);
+        data.gameRuns = Bounded("gameRuns", data.gameRuns, 0, int.MaxValue, repairs);
+        data.levelsCompleted = Bounded("levelsCompleted", data.levelsCompleted, 0, int.MaxValue, repairs);
+        data.displayedAdsDiscounts = Bounded("displayedAdsDiscounts", data.displayedAdsDiscounts, 0, int.MaxValue, repairs);
+        return data;
+    }
+
+    static int Bounded(string field, int value, int min, int max, List<string> repairs)
+    {
+        var clamped = Math.Clamp(value, min, max);
+        if (clamped != value)
+            repairs.Add(string.Create(CultureInfo.InvariantCulture, $"{field} = {value} is out of range {min} to {max}; using {clamped}"));
+        return clamped;
     }
 
     public bool Save()

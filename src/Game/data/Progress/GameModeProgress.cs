@@ -45,15 +45,60 @@ public class GameModeProgress
     /// </summary>
     public bool LoadProgress()
     {
+        // The catalogue is read before the progress at start-up; without one only the ids themselves are checked.
+        int? levelCount = GameModeDataManager.Exists ? GameModeDataManager.Instance!.GetGameModeData(gameMode)?.OverallLevels : null;
         var state = CipherFile.TryLoad(EncryptedFile.GetPath(PROGRESS_FILE), EncryptedFile.KEY,
-            Json.Deserialize<LvlStatusListSerializable?>, out var read);
+            (json, repairs) => Parse(json, repairs, levelCount), out var read);
         if (state != CipherFileState.Loaded) return false;
-        if (read?.LevelsCompleted != null)
-        {
-            read.LevelsCompleted.RemoveAll(static record => record == null);
-            levelsCompleted = read.LevelsCompleted;
-        }
+        if (read != null) levelsCompleted = read;
         return true;
+    }
+
+    /// <summary>
+    /// Reads a progress file record by record: a record whose level is not in the catalogue (the
+    /// one past the last level, which a win there unlocks, counts as in) is dropped, a score outside
+    /// 0 to 3 is clamped, a field of the wrong kind keeps its default; each repair adds a line.
+    /// Null when the file holds no list. Throws <see cref="System.Text.Json.JsonException"/> when
+    /// the text is no progress file at all.
+    /// </summary>
+    public static List<LevelProgress>? Parse(string json, List<string> repairs, int? levelCount)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        if (root.ValueKind != System.Text.Json.JsonValueKind.Object) throw new System.Text.Json.JsonException("expected an object");
+        if (!root.TryGetProperty("LevelsCompleted", out var list) || list.ValueKind == System.Text.Json.JsonValueKind.Null) return null;
+        if (list.ValueKind != System.Text.Json.JsonValueKind.Array) throw new System.Text.Json.JsonException("LevelsCompleted is not a list");
+        var records = new List<LevelProgress>();
+        var fieldProblems = new List<string>();
+        int maxId = levelCount is { } n ? n + 1 : int.MaxValue;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind == System.Text.Json.JsonValueKind.Null) continue;
+            if (item.ValueKind != System.Text.Json.JsonValueKind.Object)
+            {
+                repairs.Add($"a record that is not an object ({item.GetRawText()}) was dropped");
+                continue;
+            }
+            var record = new LevelProgress(0, 0);
+            fieldProblems.Clear();
+            Json.PopulateFieldByField(item, record, fieldProblems.Add);
+            if (record.absoluteLevelId < 1 || record.absoluteLevelId > maxId || fieldProblems.Exists(static p => p.StartsWith("absoluteLevelId ", StringComparison.Ordinal)))
+            {
+                repairs.Add(levelCount is { } count
+                    ? string.Create(CultureInfo.InvariantCulture, $"the record {item.GetRawText()} is not a level of the catalogue ({count} levels); dropped")
+                    : $"the record {item.GetRawText()} has no valid level id; dropped");
+                continue;
+            }
+            foreach (var problem in fieldProblems) repairs.Add(string.Create(CultureInfo.InvariantCulture, $"level {record.absoluteLevelId}: {problem}"));
+            if (record.levelScore is < 0 or > 3)
+            {
+                var clamped = Math.Clamp(record.levelScore, 0, 3);
+                repairs.Add(string.Create(CultureInfo.InvariantCulture, $"level {record.absoluteLevelId}: levelScore = {record.levelScore} is out of range 0 to 3; using {clamped}"));
+                record.levelScore = clamped;
+            }
+            records.Add(record);
+        }
+        return records;
     }
 
     /// <summary>Level 1 unlocked and nothing else; saved at once.</summary>
