@@ -13,26 +13,13 @@ static class GateExemptions
     {
         [GameMode.Standard] = new()
         {
-            [61] = "near-copy: layout distance 1.42 to level 3",
-            [62] = "straight shot: world 4: every enemy can be shot head-on for 3 stars; mark it teaches if that is the lesson",
-            [63] = "bounces: the only 3-star wins found bounce 11 times before the last kill (at most 4)",
-            [64] = "aim window: shot 1 at 113.19°: 1.23° and 21 px (needs 2° and 12 px)",
-            [65] = "near-copy: layout distance 0.52 to level 19",
-            [66] = "straight shot: world 4: every enemy can be shot head-on for 3 stars; mark it teaches if that is the lesson; under the HUD: the enemy at (4.4, -7.8) is under a HUD button at (472, 806)",
-            [67] = "overlap: the enemy at (-0.0, 7.1) overlaps the wall at (0.0, 8.3) by 0.10 units; top band: the enemy at (-0.0, 7.1) reaches into the HUD's band (its top at y 87 px, the band ends at 92)",
-            [68] = "bounces: the only 3-star wins found bounce 10 times before the last kill (at most 4)",
-            [69] = "bounces: the only 3-star wins found bounce 8 times before the last kill (at most 4)",
-            [70] = "bounces: the only 3-star wins found bounce 8 times before the last kill (at most 4)",
-            [71] = "straight shot: world 4: every enemy can be shot head-on for 3 stars; mark it teaches if that is the lesson",
+            [61] = "near-copy: layout distance 1.66 to level 14",
+            [66] = "straight shot: world 4: every enemy can be shot head-on for 3 stars; under the HUD: the enemy at (4.4, -7.8) is under a HUD button at (472, 806)",
             [72] = "bounces: the only 3-star wins found bounce 8 times before the last kill (at most 4)",
             [73] = "overlap: the enemy at (1.5, -7.8) overlaps the wall at (0.0, -5.5) by 0.50 units",
             [74] = "aim window: shot 1 at 321.94°: 0° and 1 px (needs 2° and 12 px); robustness: -0.25°: lost, +0.25°: lost",
-            [75] = "bounces: the only 3-star wins found bounce 15 times before the last kill (at most 4)",
             [76] = "under the HUD: the enemy at (4.3, -7.8) is under a HUD button at (472, 806)",
-            [77] = "aim window: shot 1 at 358.45°: 1.38° and 12 px (needs 2° and 12 px); robustness: -0.25°: lost; straight shot: world 4: every enemy can be shot head-on for 3 stars; mark it teaches if that is the lesson",
-            [78] = "bounces: the only 3-star wins found bounce 16 times before the last kill (at most 4)",
-            [79] = "bounces: the only 3-star wins found bounce 10 times before the last kill (at most 4)",
-            [80] = "bounces: the only 3-star wins found bounce 10 times before the last kill (at most 4); under the HUD: the enemy at (4.2, -7.8) is under a HUD button at (472, 806)",
+            [77] = "aim window: shot 1 at 358.45°: 1.38° and 12 px (needs 2° and 12 px); robustness: -0.25°: lost; straight shot: world 4: every enemy can be shot head-on for 3 stars; near-copy: layout distance 1.78 to level 66",
         },
     };
 
