@@ -102,6 +102,7 @@ public static class Program
             Title = Boot.GameTitle,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FpsLogPath = options.FpsLogPath,
         };
         using var runtime = new Runtime();
         Boot.Start(runtime, options.Scene, options.GameArgs);

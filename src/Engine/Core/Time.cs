@@ -13,6 +13,8 @@ public static class Time
     public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
     public static float unscaledTime => (float)C.RealTime;
     public static float unscaledDeltaTime => C.UnscaledDeltaTime;
+    /// <summary>Wall-clock seconds between the last two drawn frames where a window measures them (the window runs at a fixed step, so the frame's own length would always say 60 fps); elsewhere the frame's real length.</summary>
+    public static float measuredDeltaTime => C.MeasuredDeltaTime;
     public static float fixedDeltaTime { get => C.FixedDeltaTime; set => C.SetFixedDeltaTime(value); }
     public static float fixedTime => (float)C.FixedTime;
     public static int frameCount => C.FrameCount;
@@ -32,6 +34,9 @@ public sealed class Clock
     public float TimeScale { get; private set; } = 1f;
     public float FixedDeltaTime { get; private set; } = Time.DefaultFixedStep;
     public int FrameCount { get; private set; }
+    /// <summary>See <see cref="Time.measuredDeltaTime"/>. Diagnostics only: nothing in play reads it.</summary>
+    public float MeasuredDeltaTime { get; private set; }
+    float _reportedFrame = -1;
     public bool InFixedStep { get; internal set; }
 
     /// <summary>When true (the default) the fixed step is 0.02 s × time scale.</summary>
@@ -54,8 +59,13 @@ public sealed class Clock
         FixedDeltaTime = Math.Max(0, step);
     }
 
+    /// <summary>A host that measures its frames tells the next frame how long the last one took.</summary>
+    public void ReportMeasuredFrame(float seconds) => _reportedFrame = seconds;
+
     internal void BeginFrame(float realDelta)
     {
+        MeasuredDeltaTime = _reportedFrame > 0 ? _reportedFrame : Math.Max(0, realDelta);
+        _reportedFrame = -1;
         if (realDelta < 0) realDelta = 0;
         if (realDelta > MaximumDeltaTime) realDelta = MaximumDeltaTime;
         FrameCount++;

@@ -20,6 +20,7 @@ public sealed class DesktopHost : Game
     readonly DesktopInput _input = new();
     readonly WorldRenderer _world = new();
     readonly PhysicsDebugView _physicsDebug = new();
+    readonly FrameRateLog _frameRate;
     SpriteBatchDraw2D? _draw;
     SpriteBatch? _present;
     Fonts? _fonts;
@@ -44,6 +45,7 @@ public sealed class DesktopHost : Game
     {
         Runtime = runtime;
         _options = options;
+        _frameRate = FrameRateLog.Open(options.FpsLogPath);
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = options.VSync,
@@ -186,6 +188,7 @@ public sealed class DesktopHost : Game
         UpdateArea();
         _input.Read(Runtime.Input, _area);
         HandleHostKeys();
+        Runtime.Clock.ReportMeasuredFrame(_frameRate.LastFrameSeconds);
         Runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         FramesRun++;
         base.Update(gameTime);
@@ -205,6 +208,7 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         if (_draw == null || _present == null) return;
+        _frameRate.Frame();
         UpdateArea();
         var size = new Point(_area.Width, _area.Height);
         GraphicsDevice.SetRenderTarget(_target);
@@ -276,6 +280,7 @@ public sealed class DesktopHost : Game
         _present?.Dispose();
         _target?.Dispose();
         _fonts?.Dispose();
+        _frameRate.Dispose();
         base.UnloadContent();
     }
 }

@@ -15,6 +15,8 @@ public sealed class DesktopHostOptions
     public int Frames;
     /// <summary>Save a PNG of the game area here at the last frame.</summary>
     public string? ScreenshotPath;
+    /// <summary>Write frames drawn and the worst frame time here once a second.</summary>
+    public string? FpsLogPath;
     /// <summary>No frames run while the window is minimised or in the background.</summary>
     public bool PauseWhenInactive = true;
     public bool Fullscreen;

@@ -13,6 +13,7 @@ public sealed class DesktopOptions
     /// <summary>Frames to run, or 0 for no limit.</summary>
     public int Frames;
     public string? ScreenshotPath;
+    public string? FpsLogPath;
     public string? Scene;
     public string? DataDir;
     /// <summary>Extra content folders, searched before the built-in ones in the order given.</summary>
@@ -24,6 +25,7 @@ public sealed class DesktopOptions
         "  --headless          no window and no sound; frames run at a fixed 60 per second as fast as possible\n" +
         "  --frames N          stop after N frames\n" +
         "  --screenshot PATH   save a PNG of the last frame (window only)\n" +
+        "  --fps-log FILE      write one line a second to FILE: frames drawn and the worst frame time (window only)\n" +
         "  --scene NAME        start in the named scene\n" +
         "  --data-dir DIR      keep saves, settings and the log in DIR\n" +
         "  --content DIR       an extra content folder, searched before the built-in ones (may repeat)\n" +
@@ -84,6 +86,7 @@ public sealed class DesktopOptions
                     break;
                 }
                 case "screenshot": if ((o.ScreenshotPath = Value(true)) == null) { error = missing; return null; } break;
+                case "fps-log": if ((o.FpsLogPath = Value(true)) == null) { error = missing; return null; } break;
                 case "scene": if ((o.Scene = Value(true)) == null) { error = missing; return null; } break;
                 case "data-dir": if ((o.DataDir = Value(true)) == null) { error = missing; return null; } break;
                 case "content":
@@ -101,6 +104,11 @@ public sealed class DesktopOptions
         if (o.Headless && o.ScreenshotPath != null)
         {
             error = "--screenshot needs the window; leave out --headless";
+            return null;
+        }
+        if (o.Headless && o.FpsLogPath != null)
+        {
+            error = "--fps-log needs the window; leave out --headless";
             return null;
         }
         foreach (var dir in o.ContentDirs)

@@ -32,6 +32,8 @@ public class DesktopOptionsTests
     [InlineData("level5", "unexpected argument \"level5\"")]
     [InlineData("--", "unexpected argument")]
     [InlineData("--headless --screenshot shot.png", "needs the window")]
+    [InlineData("--headless --fps-log fps.txt", "needs the window")]
+    [InlineData("--fps-log", "--fps-log needs a value")]
     [InlineData("--content /no/such/folder/here", "does not exist")]
     public void Bad_options_are_refused_with_a_message_naming_the_problem(string line, string expected)
     {
@@ -44,8 +46,9 @@ public class DesktopOptionsTests
     public void Help_and_repeated_content_folders()
     {
         var dir = Path.GetTempPath();
-        var o = DesktopOptions.Parse(new[] { "--content", dir, "--content=" + dir, "-h" }, out _)!;
+        var o = DesktopOptions.Parse(new[] { "--content", dir, "--content=" + dir, "-h", "--fps-log=fps.txt" }, out _)!;
         Assert.True(o.Help);
+        Assert.Equal("fps.txt", o.FpsLogPath);
         Assert.Equal(new[] { dir, dir }, o.ContentDirs);
     }
 }

@@ -61,7 +61,7 @@ public class DesktopExecutableTests
     {
         var (code, output, _) = GameExecutable.Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data-dir", "--content" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--fps-log", "--scene", "--data-dir", "--content" })
             Assert.Contains(option, output);
     }
 
@@ -81,17 +81,22 @@ public class DesktopExecutableTests
     }
 
     [ExecutableFact(needsDisplay: true)]
-    public void A_window_run_saves_a_portrait_screenshot_at_its_last_frame()
+    public void A_window_run_saves_a_portrait_screenshot_at_its_last_frame_and_logs_its_frame_rate()
     {
         var data = Directory.CreateTempSubdirectory("rr-data").FullName;
         try
         {
             var shot = System.IO.Path.Combine(data, "shots", "last.png");
-            var (code, _, err) = GameExecutable.Run("--frames", "20", "--screenshot", shot, "--data-dir", data);
+            var fpsLog = System.IO.Path.Combine(data, "fps.txt");
+            var (code, _, err) = GameExecutable.Run("--frames", "100", "--screenshot", shot, "--fps-log", fpsLog, "--data-dir", data);
             Assert.True(code == 0, err);
             var image = new Screenshot(shot);
             Assert.InRange(16 * image.Width - 9 * image.Height, -16, 16);
             Assert.Contains("Screenshot saved to " + shot, File.ReadAllText(System.IO.Path.Combine(data, "log.txt")));
+            var first = File.ReadAllLines(fpsLog)[0];
+            var m = System.Text.RegularExpressions.Regex.Match(first, @"^1 s: (\d+) frames, worst (\d+\.\d) ms$");
+            Assert.True(m.Success, first);
+            Assert.InRange(int.Parse(m.Groups[1].Value), 1, 100);
         }
         finally { Directory.Delete(data, true); }
     }

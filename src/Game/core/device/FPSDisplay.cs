@@ -88,7 +88,7 @@ public sealed class FPSDisplay : Component
     protected override void OnUpdate()
     {
         if (Input.KeyPressed(toggleKey)) SetVisible(!visible);
-        deltaTime += (Time.unscaledDeltaTime - deltaTime) * 0.1f;
+        deltaTime += (Time.measuredDeltaTime - deltaTime) * 0.1f;
     }
 
     public void SetVisible(bool show)
