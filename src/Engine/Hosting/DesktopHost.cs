@@ -25,7 +25,7 @@ public sealed class DesktopHost : Game
     SpriteBatch? _present;
     Fonts? _fonts;
     Func<string, float, bool, Vector2>? _headlessMetrics;
-    RenderTarget2D? _target;
+    RenderTarget2D? _shot;
     Rectangle _area;
     Point _windowedSize, _windowedPosition;
     bool _applying, _screenshotSaved, _fullscreen;
@@ -166,11 +166,6 @@ public sealed class DesktopHost : Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         _area = DesktopLetterbox.Fit(new Point(pp.BackBufferWidth, pp.BackBufferHeight), _options.Aspect);
-        if (_target == null || _target.Width != _area.Width || _target.Height != _area.Height)
-        {
-            _target?.Dispose();
-            _target = new RenderTarget2D(GraphicsDevice, _area.Width, _area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        }
     }
 
     bool Paused => _options.PauseWhenInactive && _options.Frames == 0 && !IsActive;
@@ -210,20 +205,18 @@ public sealed class DesktopHost : Game
         if (_draw == null || _present == null) return;
         _frameRate.Frame();
         UpdateArea();
-        var size = new Point(_area.Width, _area.Height);
-        GraphicsDevice.SetRenderTarget(_target);
-        GraphicsDevice.Clear(Camera.Main?.BackgroundColor ?? Color.Black);
-        _draw.Begin(size);
-        if (_world.Draw(Runtime, _draw, size) && _physicsDebug.Enabled) _physicsDebug.Draw(Runtime, _world.View);
-        try { UiDrawing.DrawAll(_draw, size); }
-        catch (Exception e) { Log.Error($"Drawing the UI failed: {e}"); }
-        _draw.End();
-
+        bool shoot = Finished && !_screenshotSaved && !string.IsNullOrEmpty(_options.ScreenshotPath);
+        // Straight into the back buffer, the game area as the viewport: no copy of the frame. Only
+        // the screenshot's frame goes through a render target, which is then shown.
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
-        _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _present.Draw(_target, _area, Color.White);
-        _present.End();
+        if (shoot && DrawIntoShot())
+        {
+            _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _present.Draw(_shot, _area, Color.White);
+            _present.End();
+        }
+        else DrawGame(_area);
         FramesDrawn++;
 
         if (Finished)
@@ -234,23 +227,55 @@ public sealed class DesktopHost : Game
         base.Draw(gameTime);
     }
 
+    /// <summary>The world and the UI into <paramref name="area"/> of the bound target.</summary>
+    void DrawGame(Rectangle area)
+    {
+        if (_draw == null) return;
+        var size = new Point(area.Width, area.Height);
+        _draw.Begin(area);
+        var background = Camera.Main?.BackgroundColor ?? Color.Black;
+        background.A = 255;
+        _draw.Rect(new RectangleF(0, 0, size.X, size.Y), background);
+        if (_world.Draw(Runtime, _draw, size) && _physicsDebug.Enabled) _physicsDebug.Draw(Runtime, _world.View);
+        try { UiDrawing.DrawAll(_draw, size); }
+        catch (Exception e) { Log.Error($"Drawing the UI failed: {e}"); }
+        _draw.End();
+    }
+
+    /// <summary>Draws the game area into the screenshot's render target; false when there is nothing to draw with.</summary>
+    bool DrawIntoShot()
+    {
+        if (_draw == null || _area.Width <= 0 || _area.Height <= 0) return false;
+        if (_shot == null || _shot.Width != _area.Width || _shot.Height != _area.Height)
+        {
+            _shot?.Dispose();
+            _shot = new RenderTarget2D(GraphicsDevice, _area.Width, _area.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        GraphicsDevice.SetRenderTarget(_shot);
+        GraphicsDevice.Clear(Color.Black);
+        DrawGame(new Rectangle(0, 0, _area.Width, _area.Height));
+        GraphicsDevice.SetRenderTarget(null);
+        return true;
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (FramesDrawn > 0) SaveScreenshot();
+        // Closed before the last frame (or with no frame count): the picture as it stands now.
+        if (FramesDrawn > 0 && !_screenshotSaved && !string.IsNullOrEmpty(_options.ScreenshotPath) && DrawIntoShot()) SaveScreenshot();
         base.OnExiting(sender, args);
     }
 
-    /// <summary>Writes the last drawn game area to <see cref="DesktopHostOptions.ScreenshotPath"/> (once).</summary>
+    /// <summary>Writes the game area drawn into the screenshot's target to <see cref="DesktopHostOptions.ScreenshotPath"/> (once).</summary>
     void SaveScreenshot()
     {
-        if (_screenshotSaved || string.IsNullOrEmpty(_options.ScreenshotPath) || _target == null) return;
+        if (_screenshotSaved || string.IsNullOrEmpty(_options.ScreenshotPath) || _shot == null) return;
         _screenshotSaved = true;
         try
         {
             var path = Path.GetFullPath(_options.ScreenshotPath);
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = File.Create(path)) _target.SaveAsPng(stream, _target.Width, _target.Height);
+            using (var stream = File.Create(path)) _shot.SaveAsPng(stream, _shot.Width, _shot.Height);
             SavedScreenshot = path;
             Log.Info($"Screenshot saved to {path}");
         }
@@ -278,7 +303,7 @@ public sealed class DesktopHost : Game
         RestoreTextMetrics();
         _draw?.Dispose();
         _present?.Dispose();
-        _target?.Dispose();
+        _shot?.Dispose();
         _fonts?.Dispose();
         _frameRate.Dispose();
         base.UnloadContent();

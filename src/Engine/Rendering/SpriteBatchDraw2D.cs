@@ -20,6 +20,8 @@ public sealed class SpriteBatchDraw2D : IDraw2D, IDisposable
     readonly Vector2[] _fanPoints = new Vector2[8];
     Rectangle _full;
     Point _target;
+    // Where the drawing goes inside the bound target: the game area of a letterboxed window.
+    Rectangle _area;
     bool _open;
 
     public TextureCache Textures { get; }
@@ -40,14 +42,24 @@ public sealed class SpriteBatchDraw2D : IDraw2D, IDisposable
     }
 
     /// <summary>Starts drawing into the current render target of <paramref name="target"/> pixels.</summary>
-    public void Begin(Point target)
+    public void Begin(Point target) => Begin(new Rectangle(0, 0, target.X, target.Y));
+
+    /// <summary>
+    /// Starts drawing into <paramref name="area"/> of the current render target (or back buffer):
+    /// coordinates, clips and sizes are the area's own, as if it were a target of its size.
+    /// </summary>
+    public void Begin(Rectangle area)
     {
-        _target = target;
-        _full = new Rectangle(0, 0, target.X, target.Y);
+        _area = area;
+        _target = area.Size;
+        _full = new Rectangle(0, 0, area.Width, area.Height);
         _clips.Clear();
-        _device.ScissorRectangle = _full;
+        _device.Viewport = new Viewport(area);
+        _device.ScissorRectangle = ToTarget(_full);
         OpenBatch();
     }
+
+    Rectangle ToTarget(Rectangle local) => new(local.X + _area.X, local.Y + _area.Y, local.Width, local.Height);
 
     public void End()
     {
@@ -311,7 +323,8 @@ public sealed class SpriteBatchDraw2D : IDraw2D, IDisposable
 
         if (bound > 0) _device.SetRenderTargets(_savedTargets);
         else _device.SetRenderTarget(null);
-        _device.ScissorRectangle = _clips.Count > 0 ? _clips[^1] : _full;
+        _device.Viewport = new Viewport(_area);
+        _device.ScissorRectangle = ToTarget(_clips.Count > 0 ? _clips[^1] : _full);
         OpenBatch();
     }
 
@@ -366,7 +379,7 @@ public sealed class SpriteBatchDraw2D : IDraw2D, IDisposable
     {
         bool wasOpen = _open;
         CloseBatch();
-        _device.ScissorRectangle = clip;
+        _device.ScissorRectangle = ToTarget(clip);
         if (wasOpen) OpenBatch();
     }
 
