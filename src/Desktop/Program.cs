@@ -2,13 +2,14 @@ using Engine;
 using RicochetRooms.Ads;
 using RicochetRooms.Analytics;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 
 namespace RicochetRooms.Desktop;
 
 /// <summary>The executable: reads the options, prepares the data folder, log and content, and runs the game headless or in the window.</summary>
 public static class Program
 {
-    const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2;
+    const int ExitOk = 0, ExitFailed = 1, ExitUsage = 2, ExitAlreadyRunning = 3;
 
     public static int Main(string[] args)
     {
@@ -26,10 +27,25 @@ public static class Program
             return ExitOk;
         }
 
+        DataFolderLock? folderLock;
         try
         {
             if (options.DataDir != null) DataFolder.Path = options.DataDir;
+            UseContent(options);
+            // A build that cannot read or write saves stops here, before anything is written.
+            if (!HasValidKeys(out var keyProblem))
+            {
+                Stop(options, $"{Boot.GameTitle} cannot start: {keyProblem}. This build is broken; nothing was written.");
+                return ExitFailed;
+            }
             DataFolder.Ensure();
+            folderLock = DataFolderLock.TryAcquire(DataFolder.Path);
+            if (folderLock == null)
+            {
+                Stop(options, $"{Boot.GameTitle} is already running with the data folder \"{DataFolder.Path}\". " +
+                              "Close it first, or start this one with another --data-dir.");
+                return ExitAlreadyRunning;
+            }
             Log.OpenFile(DataFolder.Combine("log.txt"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -41,7 +57,9 @@ public static class Program
         try
         {
             Log.Info($"{Boot.GameTitle} starting ({(options.Headless ? "headless" : "window")}), data folder {DataFolder.Path}");
-            UseContent(options);
+            LogContent();
+            GameSettings.Reload(); // again, so what it finds wrong in settings.ini reaches the log file
+            SaveFiles.RemoveLeftovers();
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (Exception e)
@@ -52,7 +70,33 @@ public static class Program
         finally
         {
             Log.CloseFile();
+            folderLock.Dispose();
         }
+    }
+
+    static bool HasValidKeys(out string problem)
+    {
+        problem = "";
+        try
+        {
+            var settings = GameSettings.Current;
+            _ = settings.ProgressKey;
+            _ = settings.UserPreferencesKey;
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Tells why the game does not start: on stderr, and in a message box when it would have opened a window.</summary>
+    static void Stop(DesktopOptions options, string message)
+    {
+        Console.Error.WriteLine(message);
+        // One sentence a line: the box does not wrap.
+        if (!options.Headless) DesktopMessage.ShowError(Boot.GameTitle, message.Replace(". ", ".\n"));
     }
 
     static void UseContent(DesktopOptions options)
@@ -64,6 +108,10 @@ public static class Program
             roots.AddRange(Resources.ContentRoots);
             Resources.SetRoots(roots.ToArray());
         }
+    }
+
+    static void LogContent()
+    {
         if (Resources.ContentRoots.Count == 0) Log.Warning("No content folder found; run from the repository or next to a \"content\" folder, or pass --content DIR");
         else Log.Info("Content: " + string.Join(", ", Resources.ContentRoots));
     }
