@@ -19,6 +19,8 @@ public class Globals : Singleton<Globals>
     public string ourGamesLink = "";
     public string rateAppLink_iOS;
     public string rateAppLink_Android;
+    /// <summary>The game's page in a desktop store; empty when it is not in one (no rate button then).</summary>
+    public string rateAppLink_Desktop;
     public string rateAppLink = "";
     /// <summary>Gems for a watched rewarded video on the watch-ad buttons.</summary>
     public int gemsForRewardAd = 1;
@@ -40,6 +42,7 @@ public class Globals : Singleton<Globals>
         ourGamesLink_IOS = settings.GetString(GameSettings.LinksSection, "ourGamesLinkIOS", "");
         rateAppLink_iOS = settings.GetString(GameSettings.LinksSection, "rateAppLinkIOS", "");
         rateAppLink_Android = settings.GetString(GameSettings.LinksSection, "rateAppLinkAndroid", "");
+        rateAppLink_Desktop = settings.GetString(GameSettings.LinksSection, "rateAppLinkDesktop", "");
     }
 
     protected override void OnCreate()
@@ -88,9 +91,10 @@ public class Globals : Singleton<Globals>
         ourGamesLink = ourGamesLink_Android;
     }
 
+    // The desktop has no app store of its own: rating goes to the desktop store page when one is set.
     void SetDefaultPlatformDependecies()
     {
-        rateAppLink = "";
+        rateAppLink = rateAppLink_Desktop;
         ourGamesLink = "";
     }
 

@@ -346,6 +346,8 @@ public sealed class GameController : Component, IBackAction
             while (SceneObject.FindObjectOfType<ModeUnlockedPanelController>() != null)
                 yield return Wait.Seconds(0.2f);
         }
+        var rate = RateAppPanelController.OfferAfterWin();
+        if (rate != null) yield return Wait.Until(() => rate.IsDestroyed);
 
         var win = endPanelsFactory?.CreateWinPanel();
         AudioController.Instance?.Play("snd_win");

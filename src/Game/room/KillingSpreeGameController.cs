@@ -342,6 +342,8 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         _unpaidPrize = money;
         yield return Wait.Seconds(WinPanelDelay);
         TimeManager.EndEffect();
+        var rate = RateAppPanelController.OfferAfterWin();
+        if (rate != null) yield return Wait.Until(() => rate.IsDestroyed);
         var win = endPanelsFactory?.CreateWinPanel();
         AudioController.Instance?.Play("snd_win");
         if (win != null) _unpaidPrize = 0;

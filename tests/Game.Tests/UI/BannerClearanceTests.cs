@@ -33,6 +33,7 @@ public sealed class BannerClearanceTests
         "Prefabs/UI/Panels/TutorialHostages",
         "Prefabs/UI/Panels/TutorialArmour",
         "Prefabs/UI/Panels/PausePanel",
+        "Prefabs/UI/Panels/RateAppPanel",
         "Prefabs/UI/Menu/OptionsPanel",
         "Prefabs/UI/Menu/PrivacyMenu",
         "Prefabs/UI/Menu/RODO_Info",

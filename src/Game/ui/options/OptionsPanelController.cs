@@ -75,7 +75,32 @@ public sealed class OptionsPanelController : Component, IBackAction
         IsReduceMotionOn = data.reduceMotion;
         if (reduceMotionCheck != null) reduceMotionCheck.Enabled = IsReduceMotionOn;
         ShowLanguage();
+        ShowRateButton();
     }
+
+    /// <summary>
+    /// Without a store page to open the rate button goes, and the rows close up around its place
+    /// (the panel shrinks by the row) so the panel does not show a hole.
+    /// </summary>
+    void ShowRateButton()
+    {
+        if (!string.IsNullOrWhiteSpace(Globals.Instance?.rateAppLink) || menuPanel == null) return;
+        var rate = menuPanel.Transform.FindDeepChild("RateButton");
+        if (rate == null || !rate.SceneObject.ActiveSelf) return;
+        rate.SceneObject.SetActive(false);
+        var rateRt = RectTransform.Of(rate.SceneObject);
+        float row = rateRt.SizeDelta.Y + RowGap, rateY = rateRt.AnchoredPosition.Y;
+        for (int i = 0; i < menuPanel.Transform.ChildCount; i++)
+        {
+            var rt = RectTransform.Of(menuPanel.Transform.GetChild(i).SceneObject);
+            if (rt == rateRt || rt.AnchorMin.Y != 0.5f || rt.AnchorMax.Y != 0.5f) continue; // the header and close button follow the edge
+            var p = rt.AnchoredPosition;
+            rt.AnchoredPosition = new Vector2(p.X, p.Y + (p.Y > rateY ? -row / 2 : row / 2));
+        }
+        menuPanel.SizeDelta = new Vector2(menuPanel.SizeDelta.X, menuPanel.SizeDelta.Y - row);
+    }
+
+    const float RowGap = 12f;
 
     Image? FindCheck(string row) =>
         Transform.FindDeepChild(row)?.SceneObject.GetComponentFromNamedChild<Image>("Check");
