@@ -250,6 +250,17 @@ public sealed class KillingSpreeGameController : Component, IBackAction
 
     public bool IsAnyTargetSpawnElementActive() => SceneObject.FindObjectOfType<TargetSpawnElement>() != null;
 
+    /// <summary>A target still in play: not killed (a body waiting to vanish brings no next target) and not leaving.</summary>
+    public bool IsAnyLivingTarget()
+    {
+        foreach (var e in SceneObject.FindObjectsOfType<TargetSpawnElement>())
+        {
+            if (e.IsLeaving) continue;
+            if (e.GetComponent<EnemyController>() is { } enemy ? !enemy.getDeadStatus() : e.GetComponent<HostageController>() is { IsDead: false }) return true;
+        }
+        return false;
+    }
+
     // ---- shots, hearts, time ----
 
     public void OnPlayerShoot()
@@ -394,7 +405,9 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         gameRoomUI?.Timer?.StartTimer();
         StopRoutine(waitingToSpawnNextTargetCoroutine);
         waitingToSpawnNextTargetCoroutine = null;
-        if (!IsAnyTargetSpawnElementActive()) StartSpawnWait(targetSpawnDelay);
+        // Only living targets bring the next one: after a kill just before the panel, the body is
+        // still there but the wait it started was stopped above.
+        if (!IsAnyLivingTarget()) StartSpawnWait(targetSpawnDelay);
         if (enemiesKilled >= levelData.enemiesToKill)
         {
             isGameExiting = false;

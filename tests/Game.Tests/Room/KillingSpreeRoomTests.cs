@@ -290,6 +290,69 @@ public class KillingSpreeRoomTests
     }
 
     [Fact]
+    public void A_revive_refills_time_and_bullets_keeps_the_kills_and_brings_a_target_even_over_a_fresh_body()
+    {
+        using var sandbox = new GameDataSandbox();
+        Level(sandbox, 20, 6, 10, "E");
+        using var room = SpreeSession.Start(1, seed: 3);
+        WaitForTarget(room).EnableRagdoll();
+        room.Fire(room.PixelTowards(new Vector2(-3.4f, 9f)));
+        room.Host.RunSeconds(0.1f);
+        // Lost now (one kill of ten), the body still lying there.
+        room.Controller.CheckFinishGameConditions();
+        Assert.True(room.Controller.specialPanelVisible);
+        Assert.NotNull(SceneObject.FindObjectOfType<UI_LosePanel_NotEnoughKills>());
+        Assert.NotNull(SceneObject.FindObjectOfType<TargetSpawnElement>());
+
+        // Paid for on the panel, as a player does it: the panel closes and time runs again.
+        PlayerCurrency.AddMoney(GameData.REVIVE_PRICE);
+        var panel = SceneObject.FindObjectOfType<UI_LosePanel>()!;
+        room.Host.RunUntil(() => panel.panelAnimation!.Interactable, 2 * 60);
+        Assert.True(room.Host.RunUntil(() => { panel.OnReviveButtonPressed(); return !room.Controller.specialPanelVisible; }, 2 * 60));
+        Assert.Equal(20f, room.Controller.Timer()!.RoundTime);
+        Assert.True(room.Controller.Timer()!.CountingTime);
+        Assert.Equal(6, room.Controller.GameRoomUI!.Bullets!.BulletsLeft);
+        Assert.Equal(1, room.Controller.enemiesKilled);
+        WaitForTarget(room, 1.5f);
+    }
+
+    [Fact]
+    public void A_revive_after_the_quota_was_reached_wins_at_once()
+    {
+        using var sandbox = new GameDataSandbox();
+        Level(sandbox, 20, 6, 1, "E");
+        using var room = SpreeSession.Start(1, seed: 3);
+        room.Host.RunSeconds(0.6f);
+        room.Controller.specialPanelVisible = true; // a panel up when the last kill lands
+        WaitForTarget(room).EnableRagdoll();
+        Assert.Equal(1, room.Controller.enemiesKilled);
+        GameActions.OnReviveUsed.Rise();
+        Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_WinPanel>() != null, 3 * 60));
+        Assert.Equal(3, GameProgress.Instance!.GetProgress(GameMode.KillingSpree).GetLevelStatus(1).levelScore);
+    }
+
+    [Fact]
+    public void The_first_win_of_a_worlds_last_level_pays_ten_gems_and_a_replay_none()
+    {
+        using var sandbox = new GameDataSandbox();
+        Level(sandbox, 20, 6, 1, "E");
+        int Gems() => UserPreferences.Instance!.playerData.gems;
+        int before;
+        using (var first = SpreeSession.Start(1, seed: 3))
+        {
+            before = Gems();
+            WaitForTarget(first).EnableRagdoll();
+            Assert.True(first.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_WinPanel>() != null, 3 * 60));
+            Assert.Equal(before + GameData.GEMS_FOR_WORLD_END, Gems());
+        }
+        using var again = SpreeSession.Start(1, seed: 3);
+        before = Gems();
+        WaitForTarget(again).EnableRagdoll();
+        Assert.True(again.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_WinPanel>() != null, 3 * 60));
+        Assert.Equal(before, Gems());
+    }
+
+    [Fact]
     public void Played_through_by_aiming_at_each_target_wins_by_the_quota()
     {
         using var sandbox = new GameDataSandbox();
