@@ -5,6 +5,9 @@ set -euo pipefail
 cd "$(dirname "$0")"
 export ALSOFT_DRIVERS="${ALSOFT_DRIVERS:-null}"   # no sound card needed; audio plays into nothing
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# The shipped-levels test solves levels on every core; a larger young generation keeps the garbage
+# collector from stopping all of them many times a second (tools/Solver/YoungGeneration.cs).
+export DOTNET_GCgen0size="${DOTNET_GCgen0size:-0x10000000}"
 dotnet build RicochetRooms.slnx -c Release -nologo -v q
 cmd=(dotnet test RicochetRooms.slnx -c Release --no-build -nologo -v q "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then

@@ -5,6 +5,8 @@ using RicochetRooms.Solver;
 // Engine benchmarks; each prints its figure measured in this run. Options: --quick for a short
 // CI smoke run; stepping, alloc or instantiate to run just those.
 bool quick = args.Contains("--quick");
+// The solver's benchmark runs as the solver tool does, with its larger young generation.
+if (args.Contains("solver") && RicochetRooms.Solver.YoungGeneration.RestartWithLargeYoungGeneration() is { } exitCode) return exitCode;
 var only = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || args[i - 1] != "--workers")).ToHashSet();
 bool Wanted(string name) => only.Count == 0 || only.Contains(name);
 Log.EchoToConsole = false;

@@ -52,6 +52,7 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
+if (jobs != 1 && YoungGeneration.RestartWithLargeYoungGeneration() is { } exitCode) return exitCode;
 SolverSession.Prepare();
 if (extraContent != null) Resources.SetRoots(new[] { extraContent }.Concat(Resources.ContentRoots).ToArray());
 if (modes.Count == 0) modes.AddRange(SolverSession.ModesWithLevels());
