@@ -124,6 +124,7 @@ public static class Program
         if (options.Frames > 0)
         {
             host.Run(options.Frames);
+            runtime.NotifyApplicationQuit();
             Log.Info($"Ran {host.Frame} frames headless");
             return ExitOk;
         }
@@ -139,6 +140,7 @@ public static class Program
             double due = host.Frame * host.FrameSeconds - clock.Elapsed.TotalSeconds;
             if (due > 0) stop.Wait(TimeSpan.FromSeconds(due));
         }
+        runtime.NotifyApplicationQuit();
         Log.Info($"Stopped after {host.Frame} frames headless");
         return ExitOk;
     }

@@ -66,6 +66,10 @@ public abstract class Component
     protected internal virtual void OnContactExit(Contact contact) { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>The application is about to end normally (the window closes, the process stops); called once, before anything is destroyed.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+    /// <summary>The application's window gained (true) or lost (false) the keyboard focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool focus) { }
 
     // Lookups, as on the object.
     public T? GetComponent<T>() where T : class => _owner.GetComponent<T>();

@@ -265,6 +265,41 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    bool _quitNotified;
+    bool _focused = true;
+
+    /// <summary>
+    /// Tells every active component that the application is ending normally (a host calls it when
+    /// its window closes or its run ends). Once per runtime; a component that throws costs a log line.
+    /// </summary>
+    public void NotifyApplicationQuit()
+    {
+        if (_quitNotified) return;
+        _quitNotified = true;
+        Broadcast(static c => c.OnApplicationQuit());
+    }
+
+    /// <summary>Tells every active component that the window gained or lost the focus; repeats of the same state are ignored.</summary>
+    public void NotifyApplicationFocus(bool focus)
+    {
+        if (_focused == focus || _quitNotified) return;
+        _focused = focus;
+        Broadcast(focus ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false));
+    }
+
+    void Broadcast(Action<Component> call)
+    {
+        if (_current != this) MakeCurrent();
+        var all = new List<Component>();
+        Scenes.FindObjectsOfType(all, includeInactive: false);
+        foreach (var c in all)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name} failed on an application event: {e.Message}"); }
+        }
+    }
+
     /// <summary>Destroys everything and detaches from the thread.</summary>
     public void Dispose()
     {

@@ -262,7 +262,30 @@ public sealed class DesktopHost : Game
     {
         // Closed before the last frame (or with no frame count): the picture as it stands now.
         if (FramesDrawn > 0 && !_screenshotSaved && !string.IsNullOrEmpty(_options.ScreenshotPath) && DrawIntoShot()) SaveScreenshot();
+        Quit();
         base.OnExiting(sender, args);
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        Runtime.NotifyApplicationFocus(true);
+        base.OnActivated(sender, args);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        Runtime.NotifyApplicationFocus(false);
+        base.OnDeactivated(sender, args);
+    }
+
+    /// <summary>
+    /// The game hears that the application quits, then the sound stream closes while MonoGame's
+    /// audio still lives (it is gone once the window is disposed).
+    /// </summary>
+    void Quit()
+    {
+        Runtime.NotifyApplicationQuit();
+        if (_options.Audio) AudioDevice.Of(Runtime).UseHardware = false;
     }
 
     /// <summary>Writes the game area drawn into the screenshot's target to <see cref="DesktopHostOptions.ScreenshotPath"/> (once).</summary>
@@ -288,6 +311,7 @@ public sealed class DesktopHost : Game
     // The font's metrics serve layout only while this window runs.
     protected override void EndRun()
     {
+        Quit();
         RestoreTextMetrics();
         base.EndRun();
     }

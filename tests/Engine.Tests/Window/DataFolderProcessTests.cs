@@ -97,6 +97,7 @@ public sealed class DataFolderProcessTests : IDisposable
         Assert.Contains("Removed pgrs_1.bin.tmp, left by an interrupted save", log);
         Assert.DoesNotContain("could not be read", log);
         Assert.DoesNotContain("User Preferences not exists", log);
+        Assert.Contains("OnApplicationQuit---------------------", log); // a normal end
         Assert.Empty(Directory.GetFiles(_data, "*.unreadable-*"));
     }
 
@@ -118,5 +119,16 @@ public sealed class DataFolderProcessTests : IDisposable
             Assert.False(Directory.Exists(data));
         }
         finally { Directory.Delete(content, true); }
+    }
+
+    [ExecutableFact(needsDisplay: true)]
+    public void A_window_run_tells_the_game_it_quits_and_closes_its_sound_cleanly()
+    {
+        var (code, _, err) = GameExecutable.Run("--frames", "60", "--data-dir", _data);
+
+        Assert.True(code == 0, err);
+        var log = File.ReadAllText(Path.Combine(_data, "log.txt"));
+        Assert.Contains("OnApplicationQuit---------------------", log);
+        Assert.DoesNotContain("closing the sound stream failed", log);
     }
 }

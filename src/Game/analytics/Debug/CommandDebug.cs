@@ -18,8 +18,7 @@ public class CommandDebug : Singleton<CommandDebug>
 
     protected override void OnUpdate() => dur += Time.unscaledDeltaTime;
 
-    /// <summary>The host calls this when the application quits.</summary>
-    public void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         Log.Info("OnApplicationQuit---------------------");
         GameAnalytics.OnLogout();

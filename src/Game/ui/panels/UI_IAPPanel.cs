@@ -68,5 +68,5 @@ public sealed class UI_IAPPanel : Component, IBackAction
         _panelAnimation.FadeOut();
     }
 
-    public void OnApplicationFocus(bool focus) => Log.Info(focus ? "focus" : "not focus");
+    protected override void OnApplicationFocus(bool focus) => Log.Info(focus ? "focus" : "not focus");
 }
