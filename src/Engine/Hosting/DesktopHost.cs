@@ -233,10 +233,14 @@ public sealed class DesktopHost : Game
         if (_draw == null) return;
         var size = new Point(area.Width, area.Height);
         _draw.Begin(area);
-        var background = Camera.Main?.BackgroundColor ?? Color.Black;
-        background.A = 255;
-        _draw.Rect(new RectangleF(0, 0, size.X, size.Y), background);
-        if (_world.Draw(Runtime, _draw, size) && _physicsDebug.Enabled) _physicsDebug.Draw(Runtime, _world.View);
+        // Under a screen that covers it all the world would only be painted over.
+        if (!UiDrawing.CoversTarget(size))
+        {
+            var background = Camera.Main?.BackgroundColor ?? Color.Black;
+            background.A = 255;
+            _draw.Rect(new RectangleF(0, 0, size.X, size.Y), background);
+            if (_world.Draw(Runtime, _draw, size) && _physicsDebug.Enabled) _physicsDebug.Draw(Runtime, _world.View);
+        }
         try { UiDrawing.DrawAll(_draw, size); }
         catch (Exception e) { Log.Error($"Drawing the UI failed: {e}"); }
         _draw.End();

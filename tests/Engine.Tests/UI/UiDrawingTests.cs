@@ -45,6 +45,37 @@ public class UiDrawingTests
         Assert.Equal(new[] { "sprite f2" }, draw.Calls);
     }
 
+    [Theory]
+    [InlineData("opaque", true)]
+    [InlineData("translucent", false)]
+    [InlineData("faded group", false)]
+    [InlineData("short of the edge", false)]
+    [InlineData("a sprite", false)]
+    [InlineData("inactive", false)]
+    public void A_screen_that_paints_everything_opaquely_hides_the_canvases_and_world_below_it(string cover, bool hides)
+    {
+        using var ui = new UiFixture();
+        var menu = ui.Canvas("menu", order: 0);
+        UiFixture.Rect("rays", menu).SceneObject.AddComponent<Image>().Sprite = "rays";
+        var picker = ui.Canvas("picker", order: 20);
+        var dim = RectTransform.Create("dim", picker.RectTransform);
+        dim.AnchorMin = Vector2.Zero;
+        dim.AnchorMax = Vector2.One;
+        dim.SizeDelta = cover == "short of the edge" ? new Vector2(-2, 0) : Vector2.Zero;
+        var image = dim.SceneObject.AddComponent<Image>();
+        image.Color = cover == "translucent" ? new Color(14, 18, 36, 254) : new Color(14, 18, 36, 255);
+        if (cover == "a sprite") image.Sprite = "panel";
+        if (cover == "faded group") picker.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.99f;
+        if (cover == "inactive") dim.SceneObject.SetActive(false);
+        UiFixture.Rect("tile", picker).SceneObject.AddComponent<Image>().Sprite = "tile";
+
+        var draw = new RecordingDraw();
+        UiDrawing.DrawAll(draw, new Point(540, 960));
+        Assert.Equal(hides, UiDrawing.CoversTarget(new Point(540, 960)));
+        Assert.Equal(!hides, draw.Calls.Contains("sprite rays"));
+        Assert.Contains("sprite tile", draw.Calls);
+    }
+
     [Fact]
     public void A_nested_canvas_with_its_own_order_draws_in_that_order()
     {

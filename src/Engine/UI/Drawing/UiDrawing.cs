@@ -20,12 +20,77 @@ public static class UiDrawing
         ui.SetTargetSize(targetSize);
         ui.Refresh();
         var order = ui.DrawOrder;
-        for (int i = 0; i < order.Count; i++)
+        // A screen that covers everything (the level picker over the menu) hides the canvases below it.
+        for (int i = Math.Max(0, CoveringCanvas(order, targetSize)); i < order.Count; i++)
         {
             var canvas = order[i];
             if (!canvas.IsActiveAndEnabled) continue;
             DrawCanvas(draw, canvas);
         }
+    }
+
+    /// <summary>
+    /// True when the UI paints every pixel of the target opaquely, so the world under it need not
+    /// be drawn. Lays the UI out for <paramref name="targetSize"/> first, as drawing does.
+    /// </summary>
+    public static bool CoversTarget(Point targetSize)
+    {
+        if (!Runtime.HasCurrent) return false;
+        var ui = Runtime.Current.TryGetService<UiSystem>();
+        if (ui == null) return false;
+        ui.SetTargetSize(targetSize);
+        ui.Refresh();
+        return CoveringCanvas(ui.DrawOrder, targetSize) >= 0;
+    }
+
+    /// <summary>The topmost canvas whose own rectangle or one of its first-level children is a plain opaque rectangle over the whole target, or -1.</summary>
+    static int CoveringCanvas(IReadOnlyList<Canvas> order, Point target)
+    {
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var canvas = order[i];
+            if (canvas.IsActiveAndEnabled && Covers(canvas, target)) return i;
+        }
+        return -1;
+    }
+
+    // Follows DrawCanvas and DrawNode: the same alphas, clips and skips.
+    static bool Covers(Canvas canvas, Point target)
+    {
+        var rt = canvas.RectTransform;
+        float alpha = 1;
+        bool groupsDone = false;
+        for (var p = rt.ParentRect; p != null; p = p.ParentRect)
+        {
+            if (p.CanvasHere != null && !p.CanvasHere.Enabled) return false;
+            if (p.ClipHere != null && p.ClipHere.Enabled) return false;
+            var g = p.GroupHere;
+            if (!groupsDone && g != null && g.Enabled) { alpha *= g.Alpha; if (g.IgnoreParentGroups) groupsDone = true; }
+        }
+        if (!rt.SceneObject.ActiveSelf) return false;
+        var group = rt.GroupHere;
+        if (group != null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0) return false;
+        var root = canvas.RootCanvas;
+        var ctx = new UiDrawContext(root.ScaleFactor, root.Size.Y);
+        var clip = rt.ClipHere;
+        bool clipping = clip != null && clip.Enabled;
+        if (rt.GraphicHere is Image own && own.Enabled && (!clipping || clip!.ShowsOwnGraphic) && own.CoversTarget(ctx, alpha, target)) return true;
+        if (clipping) return false;
+
+        var t = rt.SceneObject.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject.GetComponent<RectTransform>();
+            if (child == null || !child.SceneObject.ActiveSelf || child.CanvasHere != null) continue;
+            float a = alpha;
+            var cg = child.GroupHere;
+            if (cg != null && cg.Enabled) a = cg.IgnoreParentGroups ? cg.Alpha : a * cg.Alpha;
+            var cc = child.ClipHere;
+            if (cc != null && cc.Enabled && !cc.ShowsOwnGraphic) continue;
+            if (child.GraphicHere is Image image && image.Enabled && image.CoversTarget(ctx, a, target)) return true;
+        }
+        return false;
     }
 
     static void DrawCanvas(IDraw2D draw, Canvas canvas)

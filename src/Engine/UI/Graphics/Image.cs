@@ -93,6 +93,17 @@ public sealed class Image : Graphic
         }
     }
 
+    /// <summary>True when this draws a plain opaque rectangle over the whole target, so nothing drawn before it can show.</summary>
+    internal bool CoversTarget(in UiDrawContext ctx, float alpha, Point target)
+    {
+        if (!string.IsNullOrEmpty(ActiveSprite) || WithAlpha(Multiply(Color, Tint), alpha).A != 255) return false;
+        var rt = RectTransform;
+        ctx.Quad(rt, out var rect, out float rotation, out _, out _, out _);
+        if (rect.Width <= 0 || rect.Height <= 0) return false;
+        if (rotation != 0) rect = ctx.Bounds(rt);
+        return rect.X <= 0 && rect.Y <= 0 && rect.Right >= target.X && rect.Bottom >= target.Y;
+    }
+
     // Shrinks the rectangle to the sprite's proportions; the pivot point stays where it was.
     static void KeepAspect(string sprite, ref RectangleF rect, ref Vector2 pivot)
     {
