@@ -54,9 +54,26 @@ public sealed class KillingSpreeSolver
         bool same = replay.Won == play.Won && replay.Stars == play.Stars && replay.Shots.Count == play.Shots.Count;
         if (!same) Progress?.Invoke($"  KillingSpree {level}: the replay ended otherwise ({replay.Stars} against {play.Stars} stars)");
         bool won = play.Won && same;
+        // The same shots at other frame rates: the spawn waits run on real time, the shots on frames.
+        var checks = new List<RobustnessCheck>();
+        if (won)
+            foreach (var fps in LevelSolver.RobustnessFrameRates)
+            {
+                var other = Play(level, windows, ring, fps);
+                runs++;
+                checks.Add(new RobustnessCheck($"{fps} fps", other.Won, other.Stars));
+            }
 
         var shots = play.Shots.Select(s => new SolutionShot(s.Window?.Center ?? 0, s.Pixel.X, s.Pixel.Y,
-            s.Window?.WidthDegrees ?? 0, s.Window?.WidthPixels ?? 0, s.Window?.Bounces ?? -1)).ToArray();
+            s.Window?.WidthDegrees ?? 0, s.Window?.WidthPixels ?? 0, s.Window?.Bounces ?? -1)).ToList();
+        // Every target of a point is a shot the player must be able to take, whether or not the
+        // seeded play happened to meet one there: a point without a fair window is judged as such.
+        foreach (var (name, w) in windows)
+        {
+            if (play.Shots.Any(s => s.Point == name)) continue;
+            if (w != null && w.WidthDegrees >= QualityGates.MinWindowDegrees && w.WidthPixels >= QualityGates.MinWindowPixels) continue;
+            shots.Add(new SolutionShot(w?.Center ?? 0, w?.CenterX ?? 0, w?.CenterY ?? 0, w?.WidthDegrees ?? 0, Math.Max(1, w?.WidthPixels ?? 1), w?.Bounces ?? -1));
+        }
         var report = new LevelReport
         {
             Mode = GameMode.KillingSpree,
@@ -66,7 +83,7 @@ public sealed class KillingSpreeSolver
             ShoulderY = ring.Shoulder.Y,
             Winnable = won,
             BestStars = won ? play.Stars : 0,
-            Solution = won ? new Solution(play.Stars, shots, play.Seconds, Array.Empty<RobustnessCheck>()) : null,
+            Solution = won ? new Solution(play.Stars, shots.ToArray(), play.Seconds, checks) : null,
             StepDegrees = StepDegrees,
             Runs = runs,
             Seconds = Math.Round(clock.Elapsed.TotalSeconds, 2),
@@ -75,7 +92,7 @@ public sealed class KillingSpreeSolver
         foreach (var (name, w) in windows)
             if (w == null || w.WidthDegrees < QualityGates.MinWindowDegrees || w.WidthPixels < QualityGates.MinWindowPixels)
                 Progress?.Invoke($"  KillingSpree {level}: point {name}: {(w == null ? "no kill" : $"widest window {w.WidthDegrees:0.##}° and {w.WidthPixels} px")}");
-        return new SolveResult(GameMode.KillingSpree, level, won, report.BestStars, shots.Select(s => s.Angle).ToArray(), runs, clock.Elapsed, 0f)
+        return new SolveResult(GameMode.KillingSpree, level, won, report.BestStars, play.Shots.Select(s => s.Window?.Center ?? 0f).ToArray(), runs, clock.Elapsed, 0f)
         { Report = report, Layout = layout };
     }
 
@@ -199,9 +216,9 @@ public sealed class KillingSpreeSolver
     public sealed record PlayedShot(string Point, Point Pixel, AimWindow? Window);
     public sealed record SpreePlay(bool Won, int Stars, int Kills, IReadOnlyList<PlayedShot> Shots, float Seconds);
 
-    public SpreePlay Play(int level, IReadOnlyDictionary<string, AimWindow?> windows, PointerRing ring)
+    public SpreePlay Play(int level, IReadOnlyDictionary<string, AimWindow?> windows, PointerRing ring, int framesPerSecond = 60)
     {
-        using var room = SpreeSession.Start(level, Seed);
+        using var room = SpreeSession.Start(level, Seed, framesPerSecond);
         var shots = new List<PlayedShot>();
         var c = room.Controller;
         int limit = room.FramesFor((c.levelData?.levelTime ?? 60f) + 10f);

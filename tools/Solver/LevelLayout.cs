@@ -120,9 +120,16 @@ public sealed class LevelLayout
             Frame = frame,
             Pieces = pieces,
             HudButtons = buttons,
-            TopBandBottom = cam.WorldToScreen(new Vector2(0, TopOfRoom)).Y,
+            TopBandBottom = MathF.Max(cam.WorldToScreen(new Vector2(0, TopOfRoom)).Y, SpreeBarBottom()),
             ToScreen = toScreen,
         };
+    }
+
+    /// <summary>The Killing Spree HUD's countdown bar hangs under the band: targets keep below it too.</summary>
+    static float SpreeBarBottom()
+    {
+        var bar = SceneObject.FindObjectOfType<RicochetRooms.Room.KillingSpreeGameRoomUIController>()?.Timer?.Transform.Parent;
+        return bar?.SceneObject.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect.Bottom : 0f;
     }
 
     /// <summary>World y of the ceiling's underside: above it is the HUD's band.</summary>

@@ -63,7 +63,7 @@ public static class SolverReport
         var rep = r.Report;
         string windows = rep == null ? "" : string.Join(", ", rep.Windows.Select(w => $"{F(w.Center)}° ({F(w.WidthDegrees)}°/{w.WidthPixels} px, {w.Bounces} bounces)"));
         return r.Winnable
-            ? $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s) in {F(rep?.Solution?.SecondsToWin ?? 0)} s with {r.WinningShots.Count} shots; point windows [{windows}] ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)"
+            ? $"{r.Mode} {r.Level}: winnable, {r.BestStars} star(s) in {F(rep?.Solution?.SecondsToWin ?? 0)} s with {r.WinningShots.Count} shots{(rep?.Solution is { Robust: true } ? ", the same at " + string.Join(" and ", rep.Solution.Robustness.Select(c => c.Variant)) : "")}; point windows [{windows}] ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)"
             : $"{r.Mode} {r.Level}: NOT WINNABLE by the timed play; point windows [{windows}] ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
     }
 

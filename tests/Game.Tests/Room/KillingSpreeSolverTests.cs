@@ -1,0 +1,59 @@
+using Engine;
+using Game.Tests.Data;
+using RicochetRooms.Core;
+using RicochetRooms.Solver;
+
+namespace Game.Tests.Room;
+
+/// <summary>The solver's timed play: what it proves of a fair room and what it finds wrong with an unfair one.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class KillingSpreeSolverTests
+{
+    static void Room(GameDataSandbox sandbox, string sealedPoint)
+    {
+        sandbox.WriteContent("LevelsKillingSpreeData", "[Level_1]\nworldId = 1\nlevelId = 1\nlevelTime = 20\nbullets = 8\nenemiesToKill = 4\nspawnSequence = E\n");
+        var dir = Path.Combine(sandbox.ContentPath, "LevelsKillingSpree");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "LevelKillingSpree1.json"), $$"""
+            { "name": "LevelKillingSpree1", "children": [
+              { "template": "Prefabs/Walls/RoomFloorOnly" },
+              { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] },
+              { "template": "Prefabs/Spree/TargetSpawn", "name": "Open", "position": [1.0, -8.8] },
+              { "template": "Prefabs/Spree/TargetSpawn", "name": "Other", "position": [3.0, -8.8] }
+              {{sealedPoint}} ] }
+            """);
+        Templates.ClearCache();
+    }
+
+    [Fact]
+    public void A_room_whose_every_point_has_a_window_is_won_with_three_stars_and_passes_the_gates()
+    {
+        using var sandbox = new GameDataSandbox();
+        Room(sandbox, "");
+        var r = new KillingSpreeSolver().Solve(1);
+        Assert.True(r.Winnable);
+        Assert.Equal(3, r.BestStars);
+        Assert.Equal(4, r.WinningShots.Count);
+        Assert.True(r.Report!.Solution!.Robust);
+        Assert.Empty(SolverReport.JudgeGates(GameMode.KillingSpree, new[] { r }));
+    }
+
+    [Fact]
+    public void A_point_no_shot_can_reach_leaves_its_targets_standing_and_the_room_fails_the_gates()
+    {
+        using var sandbox = new GameDataSandbox();
+        // A third point inside a closed box: its targets come and go untouchable.
+        Room(sandbox, """
+            , { "template": "Prefabs/Walls/Wall", "position": [0.0, 1.75], "overrides": { ".": { "WallShape": { "size": [3.0, 0.5] } } } },
+              { "template": "Prefabs/Walls/Wall", "position": [-1.25, 3.25], "overrides": { ".": { "WallShape": { "size": [0.5, 2.5] } } } },
+              { "template": "Prefabs/Walls/Wall", "position": [1.25, 3.25], "overrides": { ".": { "WallShape": { "size": [0.5, 2.5] } } } },
+              { "template": "Prefabs/Walls/Wall", "position": [0.0, 4.75], "overrides": { ".": { "WallShape": { "size": [3.0, 0.5] } } } },
+              { "template": "Prefabs/Spree/TargetSpawn", "name": "Boxed", "position": [0.0, 2.0] }
+            """);
+        var r = new KillingSpreeSolver().Solve(1);
+        Assert.Equal(2, r.Report!.Windows.Count); // the open points only
+        var gates = SolverReport.JudgeGates(GameMode.KillingSpree, new[] { r });
+        // Won or not with this seed, a player meeting a boxed target has no shot: the room is unfair.
+        Assert.Contains(gates, g => g.Gate == QualityGates.Window || g.Gate == QualityGates.ThreeStars);
+    }
+}
