@@ -29,6 +29,7 @@ public sealed class DesktopHost : Game
     Rectangle _area;
     Point _windowedSize, _windowedPosition;
     bool _applying, _screenshotSaved, _fullscreen;
+    int _displayVersion = -1;
 
     public Runtime Runtime { get; }
     /// <summary>Frames run (ticks of the runtime).</summary>
@@ -38,6 +39,10 @@ public sealed class DesktopHost : Game
     public Rectangle GameArea => _area;
     public PhysicsDebugView PhysicsDebug => _physicsDebug;
     public WorldRenderer World => _world;
+    /// <summary>Whether frames wait for the vertical blank (the game may turn it off, <see cref="DisplaySettings"/>).</summary>
+    public bool VerticalSync => _graphics.SynchronizeWithVerticalRetrace;
+    /// <summary>Whether the screen may sleep now (null without SDL).</summary>
+    public static bool? ScreenSaverEnabled => SdlScreenSaver.IsEnabled;
     /// <summary>The screenshot that was written, once it is.</summary>
     public string? SavedScreenshot { get; private set; }
 
@@ -180,6 +185,7 @@ public sealed class DesktopHost : Game
             return;
         }
         if (Finished) { base.Update(gameTime); return; }
+        ApplyDisplaySettings();
         UpdateArea();
         _input.Read(Runtime.Input, _area);
         HandleHostKeys();
@@ -187,6 +193,24 @@ public sealed class DesktopHost : Game
         Runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         FramesRun++;
         base.Update(gameTime);
+    }
+
+    // What the game asked of the display since the last frame. The fixed step keeps the frame
+    // rate whether or not frames wait for the vertical blank.
+    void ApplyDisplaySettings()
+    {
+        var d = Runtime.State<DisplaySettings>();
+        if (d.Version == _displayVersion) return;
+        _displayVersion = d.Version;
+        if (d.VSyncCount >= 0 && _graphics.SynchronizeWithVerticalRetrace != d.VSyncCount > 0)
+        {
+            _applying = true;
+            _graphics.SynchronizeWithVerticalRetrace = d.VSyncCount > 0;
+            _graphics.ApplyChanges();
+            _applying = false;
+        }
+        if (d.TargetFrameRate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / d.TargetFrameRate);
+        SdlScreenSaver.Set(allowed: !d.KeepScreenAwake);
     }
 
     void HandleHostKeys()

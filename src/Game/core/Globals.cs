@@ -1,3 +1,4 @@
+using Engine;
 using RicochetRooms.Data;
 
 namespace RicochetRooms.Core;
@@ -54,13 +55,35 @@ public class Globals : Singleton<Globals>
     public void InitializeGlobalsVariables()
     {
         InitializeDisplaySettings();
-        // TODO: seed the engine's random generator with the tick count once the engine has one.
+        RandomNumbers.InitState(Environment.TickCount);
         SetPlatformDependecies();
     }
 
-    /// <summary>TODO: vertical sync off, multi-touch off, 60 frames per second, screen never sleeps,
-    /// once the engine exposes display settings.</summary>
-    public void InitializeDisplaySettings() { }
+    public const int TargetFrameRate = 60;
+
+    /// <summary>
+    /// Vertical sync off with the frame rate held at 60 by the fixed step. The desktop has no
+    /// multi-touch to turn off; its screen is kept awake while a room plays (a shot is aimed
+    /// without touching the keyboard for long), the menus leave it to the system.
+    /// </summary>
+    public void InitializeDisplaySettings()
+    {
+        Display.vSyncCount = 0;
+        Display.targetFrameRate = TargetFrameRate;
+        KeepScreenAwakeIn(Scenes.Active);
+        Scenes.ActiveSceneChanged += _sceneChanged ??= (_, scene) => KeepScreenAwakeIn(scene);
+    }
+
+    Action<Scene, Scene>? _sceneChanged;
+
+    static void KeepScreenAwakeIn(Scene scene) =>
+        Display.keepScreenAwake = scene.Name is "GameRoom" or Room.KillingSpreeGameController.SceneName;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_sceneChanged != null && Runtime.HasCurrent) Scenes.ActiveSceneChanged -= _sceneChanged;
+    }
 
     /// <summary>The player accepted the privacy terms: the location service, then the ads.</summary>
     public void OnRodoAccepted()

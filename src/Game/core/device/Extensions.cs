@@ -6,10 +6,12 @@ namespace RicochetRooms.Core;
 
 public static class ListExtension
 {
+    /// <summary>A uniformly chosen element, or the default for an empty list. The running game's
+    /// generator draws it (seeded at start); a call outside a game uses the shared one.</summary>
+    public static T? GetRandom<T>(this IReadOnlyList<T> list) => list.Count == 0 ? default : list[Index(list.Count)];
+    public static T? GetRandom<T>(this List<T> list) => list.Count == 0 ? default : list[Index(list.Count)];
 
-    /// <summary>A uniformly chosen element, or the default for an empty list.</summary>
-    public static T? GetRandom<T>(this IReadOnlyList<T> list) => list.Count == 0 ? default : list[Random.Shared.Next(0, list.Count)];
-    public static T? GetRandom<T>(this List<T> list) => list.Count == 0 ? default : list[Random.Shared.Next(0, list.Count)];
+    static int Index(int count) => Runtime.HasCurrent ? RandomNumbers.Range(0, count) : Random.Shared.Next(0, count);
 }
 
 public static class Vector2Extension
