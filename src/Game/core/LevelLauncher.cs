@@ -27,7 +27,7 @@ public static class LevelLauncher
             return false;
         }
         error = "";
-        LoadingCanvasController.LoadScene(mode == GameMode.KillingSpree ? "KillingSpreeGameModeRoom" : "GameRoom");
+        LoadingCanvasController.LoadScene(RicochetRooms.UI.UI_LevelPicker.SceneOfGameMode(mode));
         return true;
     }
 }

@@ -392,6 +392,27 @@ public class KillingSpreeRoomTests
     }
 
     [Fact]
+    public void Next_on_the_win_panel_opens_the_next_level_in_a_fresh_room_and_the_menu_button_opens_no_picker()
+    {
+        using var sandbox = new GameDataSandbox();
+        using var room = SpreeSession.Start(1, seed: 2); // the shipped levels 1 and 2
+        var first = room.Controller;
+        for (int i = 0; i < first.levelData!.enemiesToKill; i++) WaitForTarget(room, 4f).EnableRagdoll();
+        Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_WinPanel>() != null, 3 * 60));
+
+        GameActions.OnPlayNext.Rise();
+        Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<KillingSpreeGameController>() is { } c && c != first, 2 * 60));
+        var second = SceneObject.FindObjectOfType<KillingSpreeGameController>()!;
+        Assert.Equal(2, second.levelData!.absoluteLevelId);
+        Assert.Equal(0, second.enemiesKilled);
+        WaitForTarget(room);
+
+        GameActions.OnBackToMenu.Rise();
+        Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<MainMenuController>() != null, 2 * 60));
+        Assert.False(MainMenuController.hasToOpenPicker);
+    }
+
+    [Fact]
     public void Every_mode_with_levels_opens_a_room_scene_that_exists()
     {
         using var sandbox = new GameDataSandbox();
