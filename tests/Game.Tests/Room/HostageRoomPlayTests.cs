@@ -65,4 +65,31 @@ public class HostageRoomPlayTests
         using var rt = new Runtime();
         Assert.True(GameProgress.Instance!.GetProgress(GameMode.Hostage).GetLevelStatus(2).isLocked);
     }
+
+    [Fact]
+    public void A_rocket_left_to_land_on_the_hostage_loses_the_room_with_the_hostage_panel()
+    {
+        using var sandbox = new GameDataSandbox();
+        // Room 12: the bazooka's first rocket reaches the hostage on its ledge before three seconds are out.
+        using var room = LevelSession.Start(GameMode.Hostage, 12);
+        var hostage = SceneObject.FindObjectOfType<HostageController>()!;
+        Assert.True(room.Host.RunUntil(() => hostage.IsDead, room.FramesFor(4f)));
+        Assert.Equal(1, EnemyController.ENEMIES_ALIVE);
+        Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_LosePanel>() != null, room.FramesFor(2f)));
+        Assert.Equal("LosePanelHostageDead", SceneObject.FindObjectOfType<UI_LosePanel>()!.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(21, 2)]
+    public void Hostages_wear_their_world_and_enemies_theirs(int level, int world)
+    {
+        using var sandbox = new GameDataSandbox();
+        Resources.AddRoot(Path.Combine(Path.GetDirectoryName(GameDataSandbox.RepoContent)!, "build", "content-gen"));
+        using var room = LevelSession.Start(GameMode.Hostage, level);
+        var hostageBody = SceneObject.FindObjectOfType<HostageController>()!.Transform.Find("Body")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        var enemyBody = SceneObject.FindObjectOfType<EnemyController>()!.Transform.Find("Body")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal($"HostageAtlases/w{world}_hostages/w{world}_body", hostageBody.Sprite);
+        Assert.Equal($"EnemyAtlases/w{world}_enemies/w{world}_body", enemyBody.Sprite);
+    }
 }
