@@ -44,6 +44,8 @@ public sealed record LevelReport
     public float ShoulderY { get; init; }
     public bool Winnable { get; init; }
     public int BestStars { get; init; }
+    /// <summary>Seconds every run waited, once the hero could aim, before its first shot (rooms with rockets).</summary>
+    public float WaitSeconds { get; init; }
     /// <summary>The most forgiving 3-star solution whose shots keep to the bounce limit, else the best win found.</summary>
     public Solution? Solution { get; init; }
     /// <summary>Every enemy can be hit head-on, within the 3-star number of shots.</summary>

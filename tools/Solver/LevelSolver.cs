@@ -292,6 +292,7 @@ public sealed record LevelSolver
             ShoulderY = Round(ring.Shoulder.Y),
             Winnable = bestStars >= 0,
             BestStars = Math.Max(0, bestStars),
+            WaitSeconds = WaitSeconds,
             Solution = solution,
             StraightThreeStar = StraightThreeStar(first, threeStarShots),
             SingleShotWinShare = first.Count == 0 ? 0 : first.Count(s => s.Run.Won) / (float)first.Count,
