@@ -19,8 +19,9 @@ public static class YoungGeneration
         if (Environment.GetEnvironmentVariable(Variable) != null || Environment.ProcessPath is not { } exe) return null;
         var start = new ProcessStartInfo(exe) { UseShellExecute = false };
         var args = Environment.GetCommandLineArgs();
-        // Under "dotnet Tool.dll" the first argument is the assembly, which the host needs again.
-        if (!Path.GetFileNameWithoutExtension(exe).Equals(Path.GetFileNameWithoutExtension(args[0]), StringComparison.OrdinalIgnoreCase))
+        // Under "dotnet Tool.dll" the first argument is the assembly, which the host needs again; the
+        // tool's own launcher takes none ("RicochetRooms.Solver" has a dot, so names are no guide).
+        if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(args[0]);
         foreach (var a in args.Skip(1)) start.ArgumentList.Add(a);
         start.Environment[Variable] = Size;
