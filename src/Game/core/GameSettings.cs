@@ -55,7 +55,9 @@ public sealed class GameSettings
     {
         var settings = new GameSettings();
         settings._build.LoadText(buildText);
+        settings._build.Source = ResourcePath;
         settings._user.LoadText(userText ?? "");
+        settings._user.Source = UserFileName;
         if (settings._user.IsSectionExists(BuildSection))
             Log.Warning($"{UserFileName}: the [{BuildSection}] section cannot be overridden there; ignored");
         return settings;
@@ -85,14 +87,41 @@ public sealed class GameSettings
     public string GetString(string section, string key, string defaultValue) =>
         Source(section, key).GetValue(section, key, defaultValue);
 
-    public int GetInt(string section, string key, int defaultValue) =>
-        Source(section, key).GetValue(section, key, defaultValue);
+    // A user's value of the wrong form falls back to the build's value, not past it.
+    bool UserHas(string section, string key) => section != BuildSection && _user.IsKeyExists(section, key);
 
-    public double GetDouble(string section, string key, double defaultValue) =>
-        Source(section, key).GetValue(section, key, defaultValue);
+    public int GetInt(string section, string key, int defaultValue) => GetInt(section, key, defaultValue, int.MinValue, int.MaxValue);
 
-    public bool GetBool(string section, string key, bool defaultValue) =>
-        Source(section, key).GetValue(section, key, defaultValue);
+    public double GetDouble(string section, string key, double defaultValue) => GetDouble(section, key, defaultValue, double.MinValue, double.MaxValue);
+
+    public bool GetBool(string section, string key, bool defaultValue)
+    {
+        var build = _build.GetValue(section, key, defaultValue);
+        return UserHas(section, key) ? _user.GetValue(section, key, build) : build;
+    }
+
+    /// <summary>A whole number within its range; a value of the wrong form or out of range gives one line naming the file, key and value, and the default.</summary>
+    public int GetInt(string section, string key, int defaultValue, int min, int max)
+    {
+        var build = _build.GetValue(section, key, defaultValue, min, max);
+        return UserHas(section, key) ? _user.GetValue(section, key, build, min, max) : build;
+    }
+
+    /// <summary>A finite number within its range; otherwise one line and the default.</summary>
+    public double GetDouble(string section, string key, double defaultValue, double min, double max)
+    {
+        var build = _build.GetValue(section, key, defaultValue, min, max);
+        return UserHas(section, key) ? _user.GetValue(section, key, build, min, max) : build;
+    }
+
+    /// <summary>One of the names of <typeparamref name="T"/> (any case); otherwise one line and <paramref name="fallback"/>.</summary>
+    public T GetEnum<T>(string section, string key, T defaultValue, T fallback) where T : struct, Enum
+    {
+        var text = GetString(section, key, defaultValue.ToString());
+        if (Enum.TryParse<T>(text, ignoreCase: true, out var v) && Enum.IsDefined(v) && !int.TryParse(text, out _)) return v;
+        Log.Warning($"{(UserHas(section, key) ? UserFileName : ResourcePath)}: [{section}] {key} = \"{text}\" is not one of {string.Join(", ", Enum.GetNames<T>())}; using {fallback}");
+        return fallback;
+    }
 
     IniParser Source(string section, string key) =>
         section != BuildSection && _user.IsKeyExists(section, key) ? _user : _build;

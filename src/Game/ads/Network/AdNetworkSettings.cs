@@ -33,6 +33,8 @@ public sealed class AdNetworkSettings
 {
     public const string ResourcePath = "AdNetwork";
     public const string UserFileName = "AdNetwork.ini";
+    /// <summary>The longest a simulated delay or ad may last, in seconds: beyond it nothing would ever happen.</summary>
+    public const double MaxDelay = 600;
 
     public float initDelay = 1;
     /// <summary>When true the network reports an initialisation failure.</summary>
@@ -63,18 +65,18 @@ public sealed class AdNetworkSettings
     /// <summary>Reads the shipped text with the user's text (may be null) over it, key by key.</summary>
     public static AdNetworkSettings FromText(string shippedText, string? userText)
     {
-        var shipped = new IniParser();
+        var shipped = new IniParser { Source = ResourcePath };
         shipped.LoadText(shippedText);
-        var user = new IniParser();
+        var user = new IniParser { Source = UserFileName };
         user.LoadText(userText ?? "");
         var r = new Reader(shipped, user);
         var s = new AdNetworkSettings();
-        s.initDelay = r.Float("Network", "initDelay", s.initDelay);
+        s.initDelay = r.Float("Network", "initDelay", s.initDelay, 0, MaxDelay);
         s.initFails = r.Bool("Network", "initFails", s.initFails);
         s.seed = r.Int("Network", "seed", s.seed);
         s.networkId = r.Text("Network", "networkId", s.networkId);
         s.currency = r.Text("Network", "currency", s.currency);
-        s.closeDelay = r.Float("Player", "closeDelay", s.closeDelay);
+        s.closeDelay = r.Float("Player", "closeDelay", s.closeDelay, 0, MaxDelay);
         ReadUnit(r, "Banner", s.banner);
         ReadUnit(r, "Interstitial", s.interstitial);
         ReadUnit(r, "RewardedVideo", s.rewardedVideo);
@@ -83,13 +85,13 @@ public sealed class AdNetworkSettings
 
     static void ReadUnit(Reader r, string section, AdUnitSettings u)
     {
-        u.fillRate = Math.Clamp(r.Double(section, "fillRate", u.fillRate), 0, 1);
-        u.failureRate = Math.Clamp(r.Double(section, "failureRate", u.failureRate), 0, 1);
-        u.loadDelay = Math.Max(0, r.Float(section, "loadDelay", u.loadDelay));
-        u.retryDelay = Math.Max(0, r.Float(section, "retryDelay", u.retryDelay));
-        u.length = Math.Max(0, r.Float(section, "length", u.length));
-        u.rewardDelay = r.Float(section, "rewardDelay", u.rewardDelay);
-        u.revenue = Math.Max(0, r.Double(section, "revenue", u.revenue));
+        u.fillRate = r.Double(section, "fillRate", u.fillRate, 0, 1);
+        u.failureRate = r.Double(section, "failureRate", u.failureRate, 0, 1);
+        u.loadDelay = r.Float(section, "loadDelay", u.loadDelay, 0, MaxDelay);
+        u.retryDelay = r.Float(section, "retryDelay", u.retryDelay, 0, MaxDelay);
+        u.length = r.Float(section, "length", u.length, 0, MaxDelay);
+        u.rewardDelay = r.Float(section, "rewardDelay", u.rewardDelay, -MaxDelay, MaxDelay);
+        u.revenue = r.Double(section, "revenue", u.revenue, 0, 1000);
     }
 
     readonly struct Reader
@@ -99,14 +101,12 @@ public sealed class AdNetworkSettings
 
         IniParser Source(string section, string key) => _user.IsKeyExists(section, key) ? _user : _shipped;
 
+        // A user's value of the wrong form falls back to the shipped value.
         public string Text(string section, string key, string d) => Source(section, key).GetValue(section, key, d);
-        public int Int(string section, string key, int d) => Source(section, key).GetValue(section, key, d);
-        public bool Bool(string section, string key, bool d) => Source(section, key).GetValue(section, key, d);
-        public double Double(string section, string key, double d)
-        {
-            var v = Source(section, key).GetValue(section, key, d);
-            return double.IsFinite(v) ? v : d;
-        }
-        public float Float(string section, string key, float d) => (float)Double(section, key, d);
+        public int Int(string section, string key, int d) => _user.GetValue(section, key, _shipped.GetValue(section, key, d));
+        public bool Bool(string section, string key, bool d) => _user.GetValue(section, key, _shipped.GetValue(section, key, d));
+        public double Double(string section, string key, double d, double min, double max) =>
+            _user.GetValue(section, key, _shipped.GetValue(section, key, d, min, max), min, max);
+        public float Float(string section, string key, float d, double min, double max) => (float)Double(section, key, d, min, max);
     }
 }

@@ -23,18 +23,20 @@ public sealed class CloudSuiteSettings
     /// <summary>Fetches allowed per hour before the service throttles; 0 never throttles.</summary>
     public int throttleFetchesPerHour;
 
+    /// <summary>The longest a simulated delay may be, in seconds: beyond it the service would never answer.</summary>
+    public const double MaxDelay = 600;
+
     public static CloudSuiteSettings FromGameSettings(GameSettings g)
     {
         var s = new CloudSuiteSettings();
-        var status = g.GetString(Section, "dependencyStatus", s.dependencyStatus.ToString());
-        if (Enum.TryParse<DependencyStatus>(status, ignoreCase: true, out var parsed)) s.dependencyStatus = parsed;
-        else s.dependencyStatus = DependencyStatus.UnavailableOther;
-        s.dependencyCheckDelay = (float)Math.Max(0, g.GetDouble(Section, "dependencyCheckDelay", s.dependencyCheckDelay));
+        // A status the suite does not know reads as a failure of its own kind, as the real suite would report it.
+        s.dependencyStatus = g.GetEnum(Section, "dependencyStatus", s.dependencyStatus, DependencyStatus.UnavailableOther);
+        s.dependencyCheckDelay = (float)g.GetDouble(Section, "dependencyCheckDelay", s.dependencyCheckDelay, 0, MaxDelay);
         s.eventsFile = FileName(g, Section, "eventsFile", s.eventsFile);
         s.remoteConfigFile = FileName(g, RemoteConfigSection, "file", s.remoteConfigFile);
         s.remoteConfigStateFile = FileName(g, RemoteConfigSection, "stateFile", s.remoteConfigStateFile);
-        s.fetchDelay = (float)Math.Max(0, g.GetDouble(RemoteConfigSection, "fetchDelay", s.fetchDelay));
-        s.throttleFetchesPerHour = Math.Max(0, g.GetInt(RemoteConfigSection, "throttleFetchesPerHour", s.throttleFetchesPerHour));
+        s.fetchDelay = (float)g.GetDouble(RemoteConfigSection, "fetchDelay", s.fetchDelay, 0, MaxDelay);
+        s.throttleFetchesPerHour = g.GetInt(RemoteConfigSection, "throttleFetchesPerHour", s.throttleFetchesPerHour, 0, 3600);
         return s;
     }
 

@@ -29,6 +29,7 @@ internal static class NumberedSections
             result.Add(build(parser, section, n));
         }
         parser.Close();
+        if (result.Count == 0) Log.Error($"The catalogue \"{resourcePath}\" is empty or unreadable: it has no section {SectionName(prefix, 1)}");
         return result;
     }
 

@@ -42,6 +42,7 @@ public sealed class IniParser
                    ?? Resources.LoadText(resourcePath, logMissing: false)
                    ?? "";
         LoadText(text);
+        Source = resourcePath;
     }
 
     /// <summary>Path of the data-folder file that replaces a resource.</summary>
@@ -121,21 +122,62 @@ public sealed class IniParser
     public string GetValue(string section, string key, string defaultValue) =>
         _sections.TryGetValue(section, out var pairs) && pairs.TryGetValue(key, out var value) ? value : defaultValue;
 
-    public int GetValue(string section, string key, int defaultValue)
+    /// <summary>
+    /// The name that lines about values of the wrong form, or out of their range, give for this
+    /// text (a resource's path, a file's name); <see cref="Open"/> sets it. Null: such values give
+    /// their default silently.
+    /// </summary>
+    public string? Source { get; set; }
+
+    bool TryRaw(string section, string key, out string text)
     {
-        var text = GetValue(section, key, defaultValue.ToString(CultureInfo.InvariantCulture));
-        return int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        text = "";
+        return _sections.TryGetValue(section, out var pairs) && pairs.TryGetValue(key, out text!);
     }
 
-    public double GetValue(string section, string key, double defaultValue)
+    void Refuse(string section, string key, string text, string problem, string used)
     {
-        var text = GetValue(section, key, defaultValue.ToString("R", CultureInfo.InvariantCulture));
-        return double.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        if (Source != null) Log.Warning($"{Source}: [{section}] {key} = \"{text}\" {problem}; using {used}");
+    }
+
+    static string Show(double v) => v.ToString("R", CultureInfo.InvariantCulture);
+    static string Show(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public int GetValue(string section, string key, int defaultValue) =>
+        GetValue(section, key, defaultValue, int.MinValue, int.MaxValue);
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; anything else gives the default (and a line).</summary>
+    public int GetValue(string section, string key, int defaultValue, int min, int max)
+    {
+        if (!TryRaw(section, key, out var text)) return defaultValue;
+        if (!int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var v))
+            Refuse(section, key, text, "is not a whole number", Show(defaultValue));
+        else if (v < min || v > max)
+            Refuse(section, key, text, $"is out of range {Show(min)} to {Show(max)}", Show(defaultValue));
+        else return v;
+        return defaultValue;
+    }
+
+    public double GetValue(string section, string key, double defaultValue) =>
+        GetValue(section, key, defaultValue, double.MinValue, double.MaxValue);
+
+    /// <summary>A finite number from <paramref name="min"/> to <paramref name="max"/>; anything else (NaN and infinities too) gives the default (and a line).</summary>
+    public double GetValue(string section, string key, double defaultValue, double min, double max)
+    {
+        if (!TryRaw(section, key, out var text)) return defaultValue;
+        if (!double.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
+            Refuse(section, key, text, "is not a number", Show(defaultValue));
+        else if (v < min || v > max)
+            Refuse(section, key, text, $"is out of range {Show(min)} to {Show(max)}", Show(defaultValue));
+        else return v;
+        return defaultValue;
     }
 
     public bool GetValue(string section, string key, bool defaultValue)
     {
-        var text = GetValue(section, key, defaultValue ? "true" : "false");
-        return bool.TryParse(text, out var v) ? v : defaultValue;
+        if (!TryRaw(section, key, out var text)) return defaultValue;
+        if (bool.TryParse(text, out var v)) return v;
+        Refuse(section, key, text, "is not true or false", defaultValue ? "true" : "false");
+        return defaultValue;
     }
 }
