@@ -23,16 +23,20 @@ public sealed class AdNetworkSettingsTests
     }
 
     [Theory]
-    // key, text → value read (rates are kept within 0..1, times are not negative, text that is no number keeps the default)
+    // key, text → value read (a rate outside 0..1, a negative time or text that is no number keeps the default, with a line)
     [InlineData("fillRate", "1.5", 1.0)]
-    [InlineData("fillRate", "-2", 0.0)]
+    [InlineData("fillRate", "-2", 1.0)]
     [InlineData("fillRate", "lots", 1.0)]
-    [InlineData("loadDelay", "-3", 0.0)]
+    [InlineData("loadDelay", "-3", 2.0)]
     [InlineData("length", "NaN", 5.0)]
     [InlineData("rewardDelay", "-0.5", -0.5)]
     public void Out_of_range_values_are_bounded(string key, string text, double expected)
     {
+        using var sandbox = new GameDataSandbox();
         var s = AdNetworkSettings.FromText("", $"[Interstitial]\n{key} = {text}\n");
+        if (expected.ToString(System.Globalization.CultureInfo.InvariantCulture) != text)
+            Assert.StartsWith($"AdNetwork.ini: [Interstitial] {key} = \"{text}\" is ", Assert.Single(sandbox.LogLines));
+        else Assert.Empty(sandbox.LogLines);
         var unit = s.interstitial;
         double read = key switch
         {

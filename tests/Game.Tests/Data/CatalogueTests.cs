@@ -88,11 +88,15 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void MissingResourceGivesAnEmptyCatalogueSilently()
+    public void MissingResourceGivesAnEmptyCatalogueAndOneErrorLine()
     {
         Assert.Empty(LevelDataParser.ParseLevelData("NoSuchLevels"));
         Assert.Empty(WorldDataParser.ParseWorldData("NoSuchWorlds"));
-        Assert.Empty(_sandbox.LogLines);
+        Assert.Equal(new[]
+        {
+            "The catalogue \"NoSuchLevels\" is empty or unreadable: it has no section Level_1",
+            "The catalogue \"NoSuchWorlds\" is empty or unreadable: it has no section World_1",
+        }, _sandbox.LogLines);
     }
 
     [Fact]
