@@ -45,15 +45,19 @@ public abstract class SingletonDynamicManager<T> : SingletonDynamicBase where T 
 
     public static T? Singleton => S.Instance is { IsDestroyed: false } i ? i : null;
 
-    /// <summary>Loads the template through <see cref="TemplateLoader"/> (set by the game at start-up).</summary>
-    public static Func<string, Transform?, SceneObject?>? TemplateLoader { get; set; }
+    /// <summary>Makes the template named after the type under a parent (or at the scene root); a test may put its own in.</summary>
+    public static Func<string, Transform?, SceneObject?> TemplateLoader { get; set; } = LoadTemplate;
+
+    // Asked first whether the template exists, so a missing one gives the manager's own line alone.
+    static SceneObject? LoadTemplate(string name, Transform? parent) =>
+        Resources.Exists(Templates.Normalize(name), Resources.TemplateExtensions) ? Templates.Load(name)?.Instantiate(parent) : null;
 
     public static T? SingletonAndCreate(bool relocate, bool keep)
     {
         if (Singleton is { } existing) return existing;
         Transform? parent = null;
         if (relocate || keep) parent = SingletonBase.FindAndCreateManager("SingletonManager", keep).Transform;
-        var obj = TemplateLoader?.Invoke(typeof(T).Name, parent);
+        var obj = TemplateLoader(typeof(T).Name, parent);
         var t = obj?.GetComponentInChildren<T>(true);
         if (t == null)
         {

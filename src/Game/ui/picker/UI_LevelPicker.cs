@@ -81,6 +81,8 @@ public sealed class UI_LevelPicker : Component, IBackAction
         foreach (var world in modeData.worldsData)
         {
             var levels = modeData.GetWorldLevels(world.worldId);
+            // Checked before an empty world is skipped: a world without rooms yet has none to unlock.
+            if (!OffersUnlockUntil(next, levels.Count)) isShowUnlockPanel = false;
             // A world without rooms yet would be an empty band; the closing row says more are coming.
             if (levels.Count == 0) continue;
             var section = sectionPrefab?.Instantiate(UI_LevelsVerticalLine?.Transform)?.GetComponent<UI_LevelSection>();
@@ -102,8 +104,9 @@ public sealed class UI_LevelPicker : Component, IBackAction
                 }
                 tiles.Add(tile);
             }
-            if (!OffersUnlockUntil(next, levels.Count)) isShowUnlockPanel = false;
         }
+        // A mode with no levels at all has nothing a video could unlock.
+        if (modeData.levelsData.Count == 0) isShowUnlockPanel = false;
         MoreLvlsSoon?.Instantiate(UI_LevelsVerticalLine?.Transform);
         if (starsProgress != null) starsProgress.Value = N(myStars) + "/" + N(allStars);
         Reload();
