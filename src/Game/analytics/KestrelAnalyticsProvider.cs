@@ -41,6 +41,8 @@ public sealed class KestrelAnalyticsProvider
 
         bool preinstalled = false;
         try { preinstalled = IsPreinstalledQuery(SystemUtil.ApplicationIdentifier); }
+        // The desktop has no such class: an expected answer, not a fault.
+        catch (TypeLoadException e) { Log.Info("isPreinstalledPackge failed: " + e.Message); }
         catch (Exception e) { Log.Error("isPreinstalledPackge failed: " + e.Message); }
         Log.Info("[Kestrel SDK] isPreinstalledPackage: " + (preinstalled ? "True" : "False"));
 

@@ -130,5 +130,8 @@ public sealed class DataFolderProcessTests : IDisposable
         var log = File.ReadAllText(Path.Combine(_data, "log.txt"));
         Assert.Contains("OnApplicationQuit---------------------", log);
         Assert.DoesNotContain("closing the sound stream failed", log);
+        // A healthy start: the desktop's expected answers (no preinstall query, no remote file yet) are not errors.
+        Assert.DoesNotContain(" ERROR ", log);
+        Assert.DoesNotContain(" WARN  ", log);
     }
 }
