@@ -75,8 +75,8 @@ public sealed record LevelSolver
     /// <summary>Game time the first shot waits once the hero can aim.</summary>
     public float WaitSeconds { get; init; }
     /// <summary>
-    /// In a room with bazookas the moment matters as much as the direction: when firing at once
-    /// earns no 3 stars, the search is run again waiting this long first, shortest first.
+    /// In a room with bazookas or blinking energy walls the moment matters as much as the direction:
+    /// when firing at once earns no 3 stars, the search is run again waiting this long first, shortest first.
     /// </summary>
     public static readonly float[] RocketWaits = { 0.5f, 1f, 1.5f, 2f, 3f };
     /// <summary>Reads the room's layout for the gates.</summary>
@@ -97,7 +97,7 @@ public sealed record LevelSolver
         if (mode == GameMode.Grenade) return new GrenadeSolver { Progress = Progress }.Solve(level);
         if (mode == GameMode.KillingSpree) return new KillingSpreeSolver { Progress = Progress }.Solve(level);
         var now = SolveAtWait(mode, level);
-        if (WaitSeconds > 0 || now.BestStars == 3 && now.Winnable || !HasRockets(mode, level)) return now;
+        if (WaitSeconds > 0 || now.BestStars == 3 && now.Winnable || !ChangesOverTime(mode, level)) return now;
         var best = now;
         int runs = now.Runs;
         foreach (var wait in RocketWaits)
@@ -111,10 +111,12 @@ public sealed record LevelSolver
         return best with { Runs = runs };
     }
 
-    static bool HasRockets(GameMode mode, int level)
+    /// <summary>Rockets in flight and energy walls that blink make the moment of the shot matter.</summary>
+    static bool ChangesOverTime(GameMode mode, int level)
     {
         using var probe = LevelSession.Start(mode, level);
-        return Engine.SceneObject.FindObjectOfType<RicochetRooms.Actors.EnemyBazookaBehaviour>() != null;
+        return Engine.SceneObject.FindObjectOfType<RicochetRooms.Actors.EnemyBazookaBehaviour>() != null
+            || Engine.SceneObject.FindObjectOfType<RicochetRooms.Props.GravityFieldBehaviour>() != null;
     }
 
     SolveResult SolveAtWait(GameMode mode, int level)

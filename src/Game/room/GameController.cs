@@ -70,7 +70,7 @@ public sealed class GameController : Component, IBackAction
 
         LevelsBuilder.SpawnLevel(Mode, Level.absoluteLevelId);
         skinsSetter?.SetEnemiesSkinsNew(Level.worldId);
-        _armourTip = ArmourTip.ShowIfFirst(Level.worldId);
+        _armourTip = ArmourTip.ShowIfFirst(Level.worldId) || ObjectTip.ShowIfFirst();
 
         var audio = AudioController.Instance;
         if (audio != null && audio.IsBackgroundPlaying())

@@ -38,6 +38,8 @@ public class PlayerData
     public bool reduceMotion;
     /// <summary>The card that explains enemy gear has been shown (once per player).</summary>
     public bool armourTipSeen;
+    /// <summary>The level objects whose card has been shown ("Portal", "Trampoline", "Field", "Laser").</summary>
+    public List<string> objectTipsSeen = new();
 
     /// <summary>Defaults with the ordinary starting skin (also the base a loaded file fills in).</summary>
     public PlayerData() : this(polishDevice: false) { }

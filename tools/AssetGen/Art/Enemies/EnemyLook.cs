@@ -35,10 +35,10 @@ public static class EnemyLooks
     /// <summary>World colour per world id (1-based), as the world catalogue writes them.</summary>
     public static readonly IReadOnlyDictionary<int, string> WorldColors = new Dictionary<int, string>
     {
-        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6",
+        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6",
     };
 
-    public static readonly int[] Worlds = { 1, 2, 3, 4 };
+    public static readonly int[] Worlds = { 1, 2, 3, 4, 5 };
 
     public static EnemyLook Base => new()
     {
@@ -72,6 +72,11 @@ public static class EnemyLooks
             {
                 Prefix = "w3", Skin = H("B47A52"), Top = c, TopTrim = H("2F6B3A"), Pants = H("5B5A34"), Shoes = H("2A261C"),
                 Hair = H("D8453A"), HairStyle = EnemyHair.Bandana, Gear = H("3F6B34"), GearTrim = H("2A4A22"), Hands = H("B47A52"), FacePaint = true,
+            },
+            5 => new EnemyLook
+            {
+                Prefix = "w5", Skin = H("E8B690"), Top = c, TopTrim = H("FFC83D"), Pants = H("E9EEF2"), Shoes = H("30363E"),
+                Hair = H("4A3426"), HairStyle = EnemyHair.Short, Gear = H("E9EEF2"), GearTrim = H("FFC83D"), Hands = H("30363E"), Visor = true,
             },
             _ => new EnemyLook
             {

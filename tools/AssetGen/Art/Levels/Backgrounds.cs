@@ -22,6 +22,7 @@ public static class Backgrounds
             case 1: City(a, t, w, h, rng); break;
             case 2: Desert(a, t, w, h, rng); break;
             case 3: Jungle(a, t, w, h, rng); break;
+            case 5: Lab(a, t, w, h, rng); break;
             default: Neon(a, t, w, h, rng); break;
         }
         Ink.Shadowed(c, () => a.Render(c), 6, 8, 6, 0.25f);
@@ -168,6 +169,42 @@ public static class Backgrounds
             Text.Centered(cv, "OPEN", 560, 235, 70, Pal.Hex("FF8AD0"));
         });
         a.Add(Rect(-10, h - 260, w + 20, 60), Pal.Hex("3A3158"));
+    }
+
+    // A research lab: a wide observation window onto tanks and pipes, warning lamps, a floor rail.
+    static void Lab(Sketch a, LevelSprites.Theme t, int w, int h, Rng rng)
+    {
+        var win = a.Add(RoundRect(140, 380, 845, 520, 20), Pal.Hex("10303A")).NoShade();
+        win.With(cv =>
+        {
+            var r = new Rng("labtanks");
+            for (int i = 0; i < 5; i++)
+            {
+                float x = 190 + i * 165, top = 520 + r.Range(0, 80);
+                using (var glass = new SKPaint { Shader = Ink.Vertical(top, 880, Pal.Alpha(t.Key, 0.55f), Pal.Alpha(t.Key, 0.2f)) })
+                    cv.DrawRoundRect(new SKRect(x, top, x + 110, 880), 40, 40, glass);
+                for (int b = 0; b < 6; b++) Ink.Circle(cv, x + r.Range(20, 90), r.Range(top + 40, 860), r.Range(5, 11), Pal.Alpha(SKColors.White, 0.35f));
+                Ink.FillPath(cv, Rect(x - 6, top - 24, 122, 26), Pal.Hex("3A4A56"));
+            }
+            Ink.FillPath(cv, Rect(140, 450, 845, 18), Pal.Hex("3A4A56"));
+        });
+        a.Add(Diff(RoundRect(116, 356, 893, 568, 28), RoundRect(140, 380, 845, 520, 20)), Pal.Hex("4F6270")).Shine(0.2f);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 130 + i * 420;
+            a.Add(Rect(x, 120, 40, 160), Pal.Hex("3A4A56")).Shine(0.2f);
+            a.Add(Rect(x - 30, 100, 100, 28), Pal.Hex("4F6270")).Shine(0.2f);
+        }
+        a.Detail(cv =>
+        {
+            Ink.Faded(cv, 0.5f, () =>
+            {
+                foreach (var x in new[] { 250f, 830f }) { Ink.Glow(cv, x, 1240, 40, t.Accent); Ink.Circle(cv, x, 1240, 16, t.Accent); }
+            });
+            using var stripe = Ink.Fill(Pal.Alpha(t.Accent, 0.5f));
+            for (float x = -20; x < w; x += 60) cv.DrawRect(x, h - 300, 30, 20, stripe);
+        });
+        a.Add(Rect(-10, h - 260, w + 20, 60), Pal.Hex("3A4A56"));
     }
 
     static void NeonStroke(SKCanvas c, SKPath p, SKColor col)

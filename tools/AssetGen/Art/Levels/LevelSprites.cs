@@ -23,6 +23,7 @@ public static class LevelSprites
             1 => new Theme(1, key, Pal.Hex("5C7FA3"), Pal.Hex("3C5878"), Pal.Hex("8A6A4A"), Pal.Hex("27445F"), Pal.Hex("1A2E44"), Pal.Hex("FFD36A")),
             2 => new Theme(2, key, Pal.Hex("D9A566"), Pal.Hex("B07A40"), Pal.Hex("C48A4E"), Pal.Hex("F0C488"), Pal.Hex("C98B50"), Pal.Hex("FFF1C8")),
             3 => new Theme(3, key, Pal.Hex("7E9A6A"), Pal.Hex("56704A"), Pal.Hex("6B5A3E"), Pal.Hex("2E5A3C"), Pal.Hex("1C3A28"), Pal.Hex("CFF29A")),
+            5 => new Theme(5, key, Pal.Hex("A9B8C4"), Pal.Hex("6F8190"), Pal.Hex("56636E"), Pal.Hex("2C4450"), Pal.Hex("14242C"), Pal.Hex("FFC83D")),
             _ => new Theme(world, key, Pal.Hex("4A3F70"), Pal.Hex("2F2750"), Pal.Hex("3A3158"), Pal.Hex("2A1F48"), Pal.Hex("120E24"), Pal.Hex("3EF0FF")),
         };
     }
@@ -51,6 +52,17 @@ public static class LevelSprites
         a.Add(Diff(RoundRect(4, 4, 92, 92, 8), RoundRect(16, 16, 68, 68, 5)), Pal.Darken(t.Wall, 0.08f)).Inner().NoShade();
         if (t.World == 4)
             a.Detail(c => { using var p = Ink.Stroke(t.Accent, 3); c.DrawRoundRect(new SKRect(12, 12, 88, 88), 6, 6, p); });
+        if (t.World == 5)
+            a.Detail(c =>
+            {
+                // Hazard stripes along the top edge of every lab panel.
+                using var y = Ink.Fill(t.Accent);
+                using var k = Ink.Fill(Pal.Hex("30363E"));
+                c.DrawRect(16, 16, 68, 10, k);
+                for (float x = 16; x < 84; x += 14) c.DrawRect(x, 16, 7, 10, y);
+                Ink.Circle(c, 22, 78, 3, Pal.Darken(t.Wall, 0.3f));
+                Ink.Circle(c, 78, 78, 3, Pal.Darken(t.Wall, 0.3f));
+            });
         if (t.World == 3)
             a.Detail(c => { var rng = new Rng("moss"); for (int i = 0; i < 6; i++) Ink.FillPath(c, Blob(rng, rng.Range(8, 92), rng.Range(6, 14), 7, 6, 0.3f), Pal.Hex("7DBA4A")); });
     }
@@ -86,6 +98,10 @@ public static class LevelSprites
                 c.DrawRect(1, 1, 48, 48, p); c.DrawRect(51, 1, 48, 48, p); c.DrawRect(-24, 51, 48, 48, p); c.DrawRect(26, 51, 48, 48, p); c.DrawRect(76, 51, 48, 48, p);
                 Ink.Circle(c, 20, 3, 6, Pal.Hex("7DBA4A")); Ink.Circle(c, 70, 53, 5, Pal.Hex("7DBA4A"));
                 break;
+            case 5: // lab tiles
+                c.DrawLine(0, 0, 100, 0, p); c.DrawLine(0, 0, 0, 100, p); c.DrawLine(50, 0, 50, 100, p); c.DrawLine(0, 50, 100, 50, p);
+                c.DrawLine(2, 2, 48, 2, light); c.DrawLine(52, 52, 98, 52, light);
+                break;
             default: // panels with neon seams
                 c.DrawLine(0, 0, 100, 0, p); c.DrawLine(0, 50, 100, 50, p); c.DrawLine(50, 0, 50, 50, p); c.DrawLine(0, 50, 0, 100, p);
                 using (var neon = Ink.Stroke(Pal.Alpha(t.Accent, 0.6f), 1.5f)) c.DrawLine(0, 51.5f, 100, 51.5f, neon);
@@ -100,7 +116,7 @@ public static class LevelSprites
             using var p = Ink.Stroke(Pal.Darken(t.Floor, 0.25f), 2);
             for (int i = 1; i < 4; i++) c.DrawLine(4, 30 + i * 16, 96, 30 + i * 16, p);
         });
-        var top = t.World switch { 1 => Pal.Hex("B08A5E"), 2 => Pal.Hex("E8C07A"), 3 => Pal.Hex("6FB04A"), _ => t.Accent };
+        var top = t.World switch { 1 => Pal.Hex("B08A5E"), 2 => Pal.Hex("E8C07A"), 3 => Pal.Hex("6FB04A"), 5 => Pal.Hex("8FA3B2"), _ => t.Accent };
         a.Add(RoundRect(4, 4, 92, 26, 6), top).Inner().Shine(0.35f);
     }
 }

@@ -46,6 +46,12 @@ public static class PropSprites
         yield return new SpriteJob("props/gravity_field_glow", 90, 100, FieldGlow);
         yield return Drawn("props/gravity_field_cap", 64, 34, FieldCap);
 
+        // Pictures of the cards that introduce each object (UI, ppu 200: 260 x 230 reference units).
+        yield return new SpriteJob("ui/tutorial/object_portal", 520, 460, TutorialPortals).Ui();
+        yield return new SpriteJob("ui/tutorial/object_trampoline", 520, 460, TutorialTrampoline).Ui();
+        yield return new SpriteJob("ui/tutorial/object_field", 520, 460, TutorialField).Ui();
+        yield return new SpriteJob("ui/tutorial/object_laser", 520, 460, TutorialLaser).Ui();
+
         yield return Drawn("props/platform", 200, 44, Platform).Slice(24, 0, 24, 0);
         yield return new SpriteJob("props/platform_rail", 100, 16, Rail);
         yield return Drawn("props/rope_segment", 20, 52, RopeSegment);
@@ -250,6 +256,67 @@ public static class PropSprites
         c.DrawOval(rect, ring);
         using var ring2 = Ink.Stroke(light, 5);
         c.DrawOval(rect, ring2);
+    }
+
+    static void At(SKCanvas c, float x, float y, float scale, float degrees, Action draw)
+    {
+        c.Save();
+        c.Translate(x, y);
+        c.RotateDegrees(degrees);
+        c.Scale(scale);
+        draw();
+        c.Restore();
+    }
+
+    static void ShotPath(SKCanvas c, params float[] xy)
+    {
+        using var p = Ink.Stroke(Pal.Alpha(SKColors.White, 0.9f), 7);
+        p.PathEffect = SKPathEffect.CreateDash(new[] { 18f, 14f }, 0);
+        var path = new SKPath();
+        path.MoveTo(xy[0], xy[1]);
+        for (int i = 2; i < xy.Length; i += 2) path.LineTo(xy[i], xy[i + 1]);
+        c.DrawPath(path, p);
+        Ink.Circle(c, xy[^2], xy[^1], 12, Pal.Hex("FFD36A"));
+    }
+
+    static void TutorialPortals(SKCanvas c)
+    {
+        // A shot into the blue portal comes out of the orange one.
+        ShotPath(c, 40, 120, 140, 230);
+        ShotPath(c, 380, 230, 490, 120);
+        At(c, 100, 150, 1.3f, 0, () => Portal(c, Pal.Hex("3DB6FF"), Pal.Hex("1C4FD0")));
+        At(c, 280, 150, 1.3f, 0, () => Portal(c, Pal.Hex("FFA53D"), Pal.Hex("D0461C")));
+    }
+
+    static void TutorialTrampoline(SKCanvas c)
+    {
+        ShotPath(c, 90, 40, 260, 250, 430, 40);
+        At(c, 110, 260, 3f, 0, () =>
+        {
+            Spring(c);
+            Render(c, a => Bar(a, 26, Pal.Hex("2F9E62"), stripes: true));
+        });
+        At(c, 110, 330, 3f, 0, () => Render(c, a => Bar(a, 20, Pal.Hex("4A5566"), stripes: false)));
+    }
+
+    static void TutorialField(SKCanvas c)
+    {
+        ShotPath(c, 60, 80, 230, 230, 60, 380);
+        At(c, 148, 30, 4f, 0, () => { FieldGlow(c); });
+        At(c, 240, 30, 4f, 0, () => { FieldBarrier(c); FieldCells(c); });
+        At(c, 219, 10, 1.3f, 0, () => Render(c, FieldCap));
+        At(c, 219, 450, 1.3f, 180, () => Render(c, FieldCap));
+    }
+
+    static void TutorialLaser(SKCanvas c)
+    {
+        At(c, 224, 60, 1f, 0, () => { c.Scale(1, 3.8f); LaserGlow(c); });
+        At(c, 248, 60, 1f, 0, () => { c.Scale(1, 3.8f); LaserBeam(c); });
+        At(c, 324, 70, 1.6f, 180, () => Render(c, LaserEmitter));
+        ShotPath(c, 40, 300, 250, 250);
+        using var x = Ink.Stroke(Pal.Hex("FF3A3A"), 12);
+        c.DrawLine(225, 225, 275, 275, x);
+        c.DrawLine(275, 225, 225, 275, x);
     }
 
     static void LaserEmitter(Sketch a)

@@ -77,6 +77,17 @@ public static class Artworks
                 for (int i = 0; i < 40; i++)
                     Ink.FillPath(c, Blob(rng, rng.Range(-40, 1040), rng.Range(60, 460), rng.Range(60, 120), 8, 0.3f), i % 3 == 0 ? Pal.Hex("2F6B3A") : i % 3 == 1 ? Pal.Hex("3F8A44") : Pal.Darken(t.Key, 0.1f));
                 break;
+            case 5:
+                // Tanks of a lab behind the guards.
+                for (int i = 0; i < 6; i++)
+                {
+                    float x = 40 + i * 160, top = rng.Range(120, 220);
+                    using (var glass = new SKPaint { Shader = Ink.Vertical(top, 480, Pal.Alpha(SKColors.White, 0.5f), Pal.Alpha(t.Key, 0.4f)) })
+                        c.DrawRoundRect(new SKRect(x, top, x + 110, 480), 40, 40, glass);
+                    Ink.FillPath(c, Rect(x - 8, top - 26, 126, 28), Pal.Hex("3A4A56"));
+                    for (int b = 0; b < 5; b++) Ink.Circle(c, x + rng.Range(20, 90), rng.Range(top + 40, 460), rng.Range(5, 10), Pal.Alpha(SKColors.White, 0.55f));
+                }
+                break;
             default:
                 for (float x = -20; x < 1000; x += rng.Range(70, 130))
                 {
