@@ -105,7 +105,8 @@ public sealed class LevelLayout
                 if (so.GetComponent<WallShape>() != null || so.GetComponent<EnemyController>() != null || so.GetComponent<CharacterController>() != null
                     || so.GetComponent<RicochetRooms.Shooting.CharacterWithGrenadeController>() != null) continue;
                 if (so.GetComponentInParent<WallShape>() != null) continue;
-                if (so.GetComponent<BoxCollider>() is { IsTrigger: false } box && so.Name != "Backdrop")
+                if (so.GetComponent<BoxCollider>() is { } box && so.Name != "Backdrop"
+                    && (!box.IsTrigger || IsShapingTrigger(so)))
                     pieces.Add(Make(PieceKind.Object, box, so.Name, false, false));
             }
 
@@ -218,4 +219,8 @@ public sealed class LevelLayout
         float Mean(List<T> from, List<T> to) => from.Average(p => to.Min(q => dist(p, q)));
         return (Mean(a, b) + Mean(b, a)) / 2f;
     }
+
+    /// <summary>Portals and laser beams shape a room's shots though bullets pass into them: they count in its layout.</summary>
+    static bool IsShapingTrigger(SceneObject so) =>
+        so.GetComponent<RicochetRooms.Props.Portal>() != null || so.GetComponent<RicochetRooms.Props.LaserBehaviour>() != null;
 }

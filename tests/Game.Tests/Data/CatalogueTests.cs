@@ -169,15 +169,17 @@ public sealed class CatalogueTests : IDisposable
         Assert.IsType<KillingSpreeGameModeData>(manager.GetGameModeData(GameMode.KillingSpree));
 
         var standard = manager.GetGameModeData(GameMode.Standard)!;
-        // Worlds of twenty levels, numbered without gaps across the mode.
-        Assert.True(standard.OverallLevels >= 20 && standard.OverallLevels % 20 == 0);
+        // Worlds of twenty levels, numbered without gaps across the mode; the newest world may still be growing.
+        Assert.True(standard.OverallLevels >= 20);
+        Assert.All(standard.worldsData.Where(w => w.worldId != standard.GetLastWorld().worldId),
+            w => Assert.Equal(20, standard.GetWorldLevels(w.worldId).Count()));
         Assert.All(standard.levelsData, l => Assert.Equal(((l.absoluteLevelId - 1) / 20 + 1, (l.absoluteLevelId - 1) % 20 + 1), (l.worldId, l.levelId)));
         Assert.True(standard.IsLastWorldLevel(20));
         Assert.False(standard.IsLastWorldLevel(19));
-        Assert.Equal(new[] { "World_1_Name", "World_2_Name", "World_3_Name", "World_4_Name" },
+        Assert.Equal(new[] { "World_1_Name", "World_2_Name", "World_3_Name", "World_4_Name", "World_5_Name" },
             standard.worldsData.Select(w => w.worldName));
         Assert.Equal(new Color(0x4F, 0xA3, 0xD9, 255), standard.GetWorldData(1)!.worldColor);
-        Assert.Equal(new Color(0x9B, 0x6F, 0xD6, 255), standard.GetLastWorld().worldColor);
+        Assert.Equal(new Color(0x2E, 0xC4, 0xB6, 255), standard.GetLastWorld().worldColor);
         Assert.All(manager.gameModesData, m => Assert.NotEmpty(m.worldsData));
         Assert.Empty(_sandbox.LogLines);
     }
