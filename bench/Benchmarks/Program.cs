@@ -30,7 +30,13 @@ if (Wanted("instantiate"))
     double rate = InstantiateBench.Run(quick ? 0.3 : 2.0);
     summary.Add($"{rate:F0} template copies per second");
 }
- if (Wanted("gameroom"))
+if (Wanted("scaling"))
+{
+    Console.WriteLine();
+    double ratio = ScalingBench.Run(quick);
+    summary.Add($"scaling: time per object {ratio:F2}x from 1k to {(quick ? 4 : 16)}k objects (goal <= 1.5)");
+}
+if (Wanted("gameroom"))
 {
     Console.WriteLine();
     var (idle, flight, aether) = GameRoomAllocationBench.Run(quick ? 120 : 600);

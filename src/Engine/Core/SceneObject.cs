@@ -13,6 +13,9 @@ public sealed class SceneObject
     int _layer;
     internal readonly List<Component> Components = new();
     internal Scene? OwnerScene;
+    /// <summary>The scene whose root list holds this object, and where in it.</summary>
+    internal Scene? RootOf;
+    internal int RootSlot;
     internal bool DestroyQueued;
     internal double DestroyAt = -1;
 
@@ -186,14 +189,9 @@ public sealed class SceneObject
         foreach (var c in Transform.Children) c.SceneObject.SetSceneRecursive(scene);
     }
 
-    internal int RootIndex() => OwnerScene?.Roots.IndexOf(this) ?? 0;
+    internal int RootIndex() => OwnerScene?.IndexOfRoot(this) ?? 0;
 
-    internal void SetRootIndex(int index)
-    {
-        if (OwnerScene == null) return;
-        OwnerScene.Roots.Remove(this);
-        OwnerScene.Roots.Insert(Math.Clamp(index, 0, OwnerScene.Roots.Count), this);
-    }
+    internal void SetRootIndex(int index) => OwnerScene?.InsertRoot(index, this);
 
     // ---- static helpers in the engine's vocabulary ----
 
