@@ -129,6 +129,27 @@ public sealed class PauseAndBackTests
         Assert.True(host.RunUntil(() => card.IsDestroyed && input.inputEnable, 60));
     }
 
+    [Fact]
+    public void The_pause_and_its_options_draw_over_the_first_hostage_levels_hint()
+    {
+        using var sandbox = new GameDataSandbox();
+        using var host = new HeadlessHost();
+        Boot.RegisterScenes(host.Runtime);
+        LoadingSceneController.InitSingletons();
+        GameplayeHelper.InitializeGameData(GameMode.Hostage, 1);
+        host.Runtime.Scenes.LoadNow("GameRoom");
+        host.RunSeconds(1.5f);
+        var hint = SceneObject.FindObjectOfType<HostagesTutorialController>()!.GetComponentInParent<Canvas>()!;
+
+        Escape(host);
+        var pause = UI_PausePanel.Current!;
+        Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, 60));
+        Assert.True(pause.GetComponent<Canvas>()!.SortingOrder > hint.SortingOrder, "the hint covers the pause panel");
+        Click(host, pause, "OptionsButton");
+        var options = Assert.IsType<OptionsPanelController>(BackManager.Instance!.backObjects[^1]);
+        Assert.True(options.GetComponentInParent<Canvas>()!.SortingOrder > hint.SortingOrder, "the hint covers the options");
+    }
+
     public static readonly TheoryData<string, string> EndPanels = new()
     {
         { "WinPanel", nameof(GameActions.OnPlayNext) },        // "No, thanks": on to the next level
