@@ -32,6 +32,10 @@ public static class Cloner
         public FieldInfo[] Remapped = Array.Empty<FieldInfo>();  // ICloneRemapped
         public FieldInfo[] Reset = Array.Empty<FieldInfo>();     // delegates
         public FieldInfo[] Fresh = Array.Empty<FieldInfo>();     // [NotCloned]: as a new instance has them
+        // When a new instance holds nothing of its own in those fields (values, nulls, strings), one
+        // blank per type serves every copy, read by a compiled copier: no instance and no boxing a copy.
+        public object? Blank;
+        public Action<object, object>? CopyFresh;
     }
 
     // Read by every game in the process at once: no lock on the way to a known plan.
@@ -53,8 +57,33 @@ public static class Cloner
                     else if (typeof(IList).IsAssignableFrom(ft) && ft != typeof(string)) lists.Add(f);
                     else if (typeof(Delegate).IsAssignableFrom(ft)) reset.Add(f);
                 }
-            return new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray(), Remapped = rem.ToArray(), Reset = reset.ToArray(), Fresh = fresh.ToArray() };
+            var plan = new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray(), Remapped = rem.ToArray(), Reset = reset.ToArray(), Fresh = fresh.ToArray() };
+            if (fresh.Count > 0) ShareBlank(t, plan);
+            return plan;
         }
+    }
+
+    static void ShareBlank(Type t, FieldPlan plan)
+    {
+        object blank;
+        try { blank = Activator.CreateInstance(t, nonPublic: true)!; }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException) { return; }
+        foreach (var f in plan.Fresh)
+            if (!f.FieldType.IsValueType && f.GetValue(blank) is { } v && v is not string) return;
+        var copier = new System.Reflection.Emit.DynamicMethod("CopyFresh_" + t.Name, null, new[] { typeof(object), typeof(object) }, typeof(Cloner).Module, skipVisibility: true);
+        var il = copier.GetILGenerator();
+        foreach (var f in plan.Fresh)
+        {
+            il.Emit(System.Reflection.Emit.OpCodes.Ldarg_0);
+            il.Emit(System.Reflection.Emit.OpCodes.Castclass, t);
+            il.Emit(System.Reflection.Emit.OpCodes.Ldarg_1);
+            il.Emit(System.Reflection.Emit.OpCodes.Castclass, t);
+            il.Emit(System.Reflection.Emit.OpCodes.Ldfld, f);
+            il.Emit(System.Reflection.Emit.OpCodes.Stfld, f);
+        }
+        il.Emit(System.Reflection.Emit.OpCodes.Ret);
+        plan.CopyFresh = copier.CreateDelegate<Action<object, object>>();
+        plan.Blank = blank;
     }
 
     /// <summary>Copies <paramref name="original"/> into the active scene and brings the copy to life.</summary>
@@ -124,8 +153,8 @@ public static class Cloner
         return dst;
     }
 
-    static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    static object MemberwiseCloneOf(object o) => MemberwiseCloneMethod.Invoke(o, null)!;
+    static readonly Func<object, object> MemberwiseCloneOf =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
     static void CollectPairs(SceneObject a, SceneObject b, List<(Component, Component)> into)
     {
@@ -169,6 +198,7 @@ public static class Cloner
         }
         foreach (var f in plan.Reset) f.SetValue(dst, f.FieldType.IsValueType ? Activator.CreateInstance(f.FieldType) : null);
         if (plan.Fresh.Length == 0) return;
+        if (plan.CopyFresh != null) { plan.CopyFresh(dst, plan.Blank!); return; }
         // A new instance per copy, so initialised lists and arrays are the copy's own.
         var blank = Activator.CreateInstance(src.GetType(), nonPublic: true);
         foreach (var f in plan.Fresh) f.SetValue(dst, f.GetValue(blank));
