@@ -1,0 +1,45 @@
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+
+namespace RicochetRooms.Props;
+
+/// <summary>A picture frame that flashes on when shown, then fades and grows until it hides itself.</summary>
+public sealed class FrameEffect : Component
+{
+    public float timedur;
+    public float fadeRate = 0.03f;
+    public Image? frame;
+    public Transform? sizeChange;
+    [NotCloned] public Color color;
+
+    protected override void OnCreate()
+    {
+        frame ??= GetComponent<Image>();
+        sizeChange ??= Transform;
+    }
+
+    protected override void OnEnable()
+    {
+        if (frame != null)
+        {
+            color = frame.Color;
+            frame.Color = new Color(color.R, color.G, color.B, (byte)255);
+        }
+        if (sizeChange != null) sizeChange.LocalScale = Vector2.One;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (frame == null) return;
+        float a = frame.Color.A / 255f;
+        timedur += Time.unscaledDeltaTime;
+        if (a - fadeRate <= 0)
+        {
+            SceneObject.SetActive(false);
+            Log.Info("timedue = " + timedur);
+        }
+        frame.Color = new Color(color.R, color.G, color.B, (byte)Math.Clamp((int)MathF.Round((a - fadeRate) * 255f), 0, 255));
+        if (sizeChange != null) sizeChange.LocalScale += new Vector2(0.008f, 0.008f);
+    }
+}

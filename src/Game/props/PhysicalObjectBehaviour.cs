@@ -1,0 +1,16 @@
+using Engine;
+using RicochetRooms.Audio;
+
+namespace RicochetRooms.Props;
+
+/// <summary>A heavy metal part that clangs when it lands hard; bullets only ricochet off it.</summary>
+public sealed class PhysicalObjectBehaviour : Component
+{
+    public const string CLANG_SOUND = "snd_metal_element_to_ground";
+    public const float HitSpeed = 3f;
+
+    protected override void OnContactEnter(Contact contact)
+    {
+        if (!PropEffects.IsBullet(contact.SceneObject) && contact.RelativeSpeed > HitSpeed) AudioController.Instance?.Play(CLANG_SOUND);
+    }
+}
