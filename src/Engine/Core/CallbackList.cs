@@ -1,44 +1,74 @@
 namespace Engine;
 
 /// <summary>
-/// A list that can be walked while items are added or removed: removals leave a hole that is
-/// closed after the walk, additions land at the end and are seen by the walk in progress.
+/// The components that get one callback (update, fixed update or late update), in the order they
+/// came. It can be walked while items are added or removed: a removal leaves a hole, closed before
+/// the next walk or addition; additions land at the end and are seen by the walk in progress.
+/// Each component keeps its slot, so removal costs O(1) however long the list is.
 /// </summary>
-internal sealed class CallbackList<T> where T : class
+internal sealed class CallbackList
 {
-    T?[] _items = new T?[64];
+    readonly int _which;
+    Component?[] _items = new Component?[64];
     int _count;
     int _walking;
     bool _holes;
 
-    public int Count => _count;
-    public T? this[int i] => _items[i];
+    /// <param name="which">0 update, 1 fixed update, 2 late update: which slot of a component is this list's.</param>
+    public CallbackList(int which) => _which = which;
 
-    public void Add(T item)
+    public int Count => _count;
+    public Component? this[int i] => _items[i];
+
+    ref int Slot(Component c)
     {
+        if (_which == 0) return ref c.UpdateSlot;
+        if (_which == 1) return ref c.FixedUpdateSlot;
+        return ref c.LateUpdateSlot;
+    }
+
+    public void Add(Component item)
+    {
+        if (_holes && _walking == 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        Slot(item) = _count;
         _items[_count++] = item;
     }
 
-    public void Remove(T item)
+    public void Remove(Component item)
     {
-        for (int i = _count - 1; i >= 0; i--)
-            if (ReferenceEquals(_items[i], item))
-            {
-                if (_walking > 0) { _items[i] = null; _holes = true; }
-                else { Array.Copy(_items, i + 1, _items, i, _count - i - 1); _items[--_count] = null; }
-                return;
-            }
+        ref int slot = ref Slot(item);
+        int i = slot;
+        if ((uint)i >= (uint)_count || !ReferenceEquals(_items[i], item))
+        {
+            // A slot copied with the component (a template copy): look it up the long way.
+            for (i = _count - 1; i >= 0 && !ReferenceEquals(_items[i], item); i--) { }
+            if (i < 0) return;
+        }
+        _items[i] = null;
+        slot = -1;
+        _holes = true;
     }
 
-    public void BeginWalk() => _walking++;
-
-    public void EndWalk()
+    public void BeginWalk()
     {
-        if (--_walking > 0 || !_holes) return;
+        if (_walking == 0 && _holes) Compact();
+        _walking++;
+    }
+
+    public void EndWalk() => _walking--;
+
+    void Compact()
+    {
         int w = 0;
-        for (int r = 0; r < _count; r++) if (_items[r] != null) _items[w++] = _items[r];
-        for (int i = w; i < _count; i++) _items[i] = null;
+        for (int r = 0; r < _count; r++)
+        {
+            var c = _items[r];
+            if (c == null) continue;
+            Slot(c) = w;
+            _items[w++] = c;
+        }
+        Array.Clear(_items, w, _count - w);
         _count = w;
         _holes = false;
     }
@@ -47,5 +77,6 @@ internal sealed class CallbackList<T> where T : class
     {
         Array.Clear(_items, 0, _count);
         _count = 0;
+        _holes = false;
     }
 }

@@ -19,6 +19,8 @@ public abstract class Component
     bool _enabled = true;
     internal bool Created, Started, EnabledCallbackDone, Destroyed, DestroyQueued;
     internal ComponentTypeInfo TypeInfo = null!;
+    // Where this sits in the runtime's callback lists (see CallbackList).
+    internal int UpdateSlot = -1, FixedUpdateSlot = -1, LateUpdateSlot = -1;
     internal List<Routine>? Routines;
 
     public SceneObject SceneObject => _owner;

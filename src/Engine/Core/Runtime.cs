@@ -23,9 +23,9 @@ public sealed class Runtime : IDisposable
     public MainThreadContext MainThread { get; } = new();
     internal RoutineScheduler Routines { get; }
 
-    internal readonly CallbackList<Component> Updates = new();
-    internal readonly CallbackList<Component> FixedUpdates = new();
-    internal readonly CallbackList<Component> LateUpdates = new();
+    internal readonly CallbackList Updates = new(0);
+    internal readonly CallbackList FixedUpdates = new(1);
+    internal readonly CallbackList LateUpdates = new(2);
     internal readonly List<Component> PendingStarts = new();
     internal readonly List<SceneObject> DestroyQueue = new();
     internal readonly List<Component> ComponentDestroyQueue = new();
@@ -215,7 +215,7 @@ public sealed class Runtime : IDisposable
         PendingStarts.Clear();
     }
 
-    static void Walk(CallbackList<Component> list, int which)
+    static void Walk(CallbackList list, int which)
     {
         list.BeginWalk();
         try
