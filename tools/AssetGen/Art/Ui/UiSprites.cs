@@ -118,7 +118,7 @@ public static class UiSprites
         yield return Ui("ui/level_tile", 170, 170, a => Tile(a, Pal.Hex("F4F4F4")), 1.6f).Slice(50);
         yield return Ui("ui/level_tile_locked", 170, 170, a => Tile(a, Pal.Hex("8A8E9A")), 1.6f).Slice(50);
         yield return Ui("ui/locked_plank", 180, 84, LockedPlank, 1.4f);
-        yield return Ui("ui/more_levels_soon", 480, 120, a => { a.Add(RoundRect(10, 10, 460, 90, 45), Pal.Alpha(Navy, 0.9f)); for (int i = 0; i < 3; i++) a.Add(Circle(200 + i * 40, 55, 10), Pal.OffWhite).Inner(); }).Slice(60);
+        yield return Ui("ui/more_levels_soon", 480, 120, a => { a.Add(RoundRect(10, 10, 460, 90, 45), Pal.Alpha(Navy, 0.9f)); for (int i = 0; i < 3; i++) a.Add(Circle(210 + i * 30, 84, 7), Pal.OffWhite).Inner(); }).Slice(60); // the dots under the row's text, not through it
 
         // Skins panel.
         yield return Ui("ui/skins/tile_owned", 220, 260, a => SkinTile(a, Pal.Hex("E9F7EA"), Green), 1.6f).Slice(60);
