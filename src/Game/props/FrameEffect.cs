@@ -12,6 +12,8 @@ public sealed class FrameEffect : Component
     public Image? frame;
     public Transform? sizeChange;
     [NotCloned] public Color color;
+    // The image keeps its alpha in a byte; fading by rounded bytes would end four frames early.
+    [NotCloned] float _alpha = 1f;
 
     protected override void OnCreate()
     {
@@ -25,6 +27,7 @@ public sealed class FrameEffect : Component
         {
             color = frame.Color;
             frame.Color = new Color(color.R, color.G, color.B, (byte)255);
+            _alpha = 1f;
         }
         if (sizeChange != null) sizeChange.LocalScale = Vector2.One;
     }
@@ -32,14 +35,15 @@ public sealed class FrameEffect : Component
     protected override void OnUpdate()
     {
         if (frame == null) return;
-        float a = frame.Color.A / 255f;
+        float a = (byte)Math.Clamp((int)MathF.Round(_alpha * 255f), 0, 255) == frame.Color.A ? _alpha : frame.Color.A / 255f;
         timedur += Time.unscaledDeltaTime;
         if (a - fadeRate <= 0)
         {
             SceneObject.SetActive(false);
             Log.Info("timedue = " + timedur);
         }
-        frame.Color = new Color(color.R, color.G, color.B, (byte)Math.Clamp((int)MathF.Round((a - fadeRate) * 255f), 0, 255));
+        _alpha = Math.Max(0f, a - fadeRate);
+        frame.Color = new Color(color.R, color.G, color.B, (byte)Math.Clamp((int)MathF.Round(_alpha * 255f), 0, 255));
         if (sizeChange != null) sizeChange.LocalScale += new Vector2(0.008f, 0.008f);
     }
 }
