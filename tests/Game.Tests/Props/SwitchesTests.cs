@@ -114,6 +114,23 @@ public class SwitchesTests
         Assert.Equal(0f, p.rig!.Position.X, 0.001f);
     }
 
+    [Theory]
+    [InlineData(true, 90f)]
+    [InlineData(false, 0f)]
+    public void A_platform_allowed_to_spin_turns_at_twice_its_rotation_speed_in_degrees_a_second(bool allow, float degrees)
+    {
+        using var room = new ActorRoom(gravity: false);
+        var dir = Path.Combine(room.Sandbox.ContentPath, "Test");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "Spin.json"), $$"""{ "template": "Prefabs/Props/Platform", "overrides": { ".": { "PlatformBehaviour": { "AllowMovement": false, "AllowRotation": {{(allow ? "true" : "false")}}, "rotationSpeed": 45 } } } }""");
+        Resources.ClearCache();
+        var p = Templates.Load("Test/Spin")!.Instantiate<PlatformBehaviour>(Vector2.Zero)!;
+        room.Run(1);
+        float start = p.rig!.Rotation;
+        room.Run(50);
+        Assert.Equal(degrees, p.rig.Rotation - start, 1f);
+    }
+
     [Fact]
     public void A_platform_that_may_not_move_stays_put_with_no_rail()
     {
@@ -126,5 +143,38 @@ public class SwitchesTests
         room.Run(60);
         Assert.Equal(new Vector2(1, 1), p.rig!.Position);
         Assert.Equal(0f, p.rail!.SceneObject.GetComponent<SpriteRenderer>()!.Size.X);
+    }
+}
+
+[Collection(GameStaticsCollection.Name)]
+public class BlocksTests
+{
+    [Fact]
+    public void A_ghost_block_lets_bullets_through_until_spawned_and_a_solid_one_stops_them_until_despawned()
+    {
+        using var room = new ActorRoom(gravity: false);
+        var ghost = PropSounds.Prop<SpawningBlockBehaviour>("SpawningBlock", new Vector2(0, 0));
+        var solid = PropSounds.Prop<DespawningBlockBehaviour>("DespawningBlock", new Vector2(0, 4));
+        room.Run(2);
+
+        bool Bounces(float y)
+        {
+            var b = ActorRoom.Shoot(new Vector2(-3, y), Vector2.UnitX);
+            room.Run(15);
+            bool back = b.PhysicalBody!.Velocity.X < 0;
+            SceneObject.Destroy(b.SceneObject);
+            room.Run(1);
+            return back;
+        }
+
+        Assert.False(Bounces(0));
+        Assert.True(Bounces(4));
+        ghost.spawnBlock();
+        solid.DespawnObject();
+        room.Run(1);
+        Assert.True(Bounces(0));
+        Assert.False(Bounces(4));
+        Assert.Equal("props/block_solid", ghost.sprCtrl!.Sprite);
+        Assert.Equal("props/block_outline", solid.sprCtrl!.Sprite);
     }
 }
