@@ -57,6 +57,10 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        // A paint texture (the scratch card's cover) is repainted mid-frame; going back to the frame
+        // must not wipe what was drawn before it.
+        _graphics.PreparingDeviceSettings += (_, e) =>
+            e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         var size = DesktopLetterbox.FitToScreen(options.WindowSize, ScreenSize());
         _graphics.PreferredBackBufferWidth = size.X;
         _graphics.PreferredBackBufferHeight = size.Y;
@@ -277,7 +281,7 @@ public sealed class DesktopHost : Game
         if (_shot == null || _shot.Width != _area.Width || _shot.Height != _area.Height)
         {
             _shot?.Dispose();
-            _shot = new RenderTarget2D(GraphicsDevice, _area.Width, _area.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            _shot = new RenderTarget2D(GraphicsDevice, _area.Width, _area.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         }
         GraphicsDevice.SetRenderTarget(_shot);
         GraphicsDevice.Clear(Color.Black);

@@ -81,6 +81,26 @@ public class DesktopExecutableTests
     }
 
     [ExecutableFact(needsDisplay: true)]
+    public void A_paint_texture_repainted_mid_frame_keeps_what_was_drawn_before_it()
+    {
+        // The scratch card's cover is repainted after the card is drawn: the card must still show.
+        var data = Directory.CreateTempSubdirectory("rr-data").FullName;
+        try
+        {
+            var shot = System.IO.Path.Combine(data, "scratch.png");
+            var (code, _, err) = GameExecutable.Run("--scene", "ScratchCardPreview", "--frames", "200", "--screenshot", shot, "--data-dir", data);
+            Assert.True(code == 0, err);
+            var image = new Screenshot(shot);
+            foreach (var (x, y) in new[] { (0.5f, 0.58f), (0.15f, 0.2f) }) // the card's cream, under and beside the ticket
+            {
+                var c = image.At((int)(x * image.Width), (int)(y * image.Height));
+                Assert.True(c.R > 200 && c.G > 180, $"the card at {x},{y} is {c}");
+            }
+        }
+        finally { Directory.Delete(data, true); }
+    }
+
+    [ExecutableFact(needsDisplay: true)]
     public void A_window_run_saves_a_portrait_screenshot_at_its_last_frame_and_logs_its_frame_rate()
     {
         var data = Directory.CreateTempSubdirectory("rr-data").FullName;
