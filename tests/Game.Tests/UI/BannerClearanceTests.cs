@@ -35,6 +35,7 @@ public sealed class BannerClearanceTests
         "Prefabs/UI/Panels/PausePanel",
         "Prefabs/UI/Panels/RateAppPanel",
         "Prefabs/UI/Menu/OptionsPanel",
+        "Prefabs/UI/Menu/QuitPanel",
         "Prefabs/UI/Menu/PrivacyMenu",
         "Prefabs/UI/Menu/RODO_Info",
         "Prefabs/UI/Menu/RODO_CancelConsent_Sucessfully",

@@ -160,18 +160,46 @@ public class MenuScreensTests
     }
 
     [Fact]
-    public void Escape_closes_the_picker_first_and_then_quits_from_the_menu()
+    public void Escape_closes_the_picker_first_then_asks_on_the_menu_and_only_the_panels_Quit_quits()
     {
         using var f = new MenuFixture();
         f.Consent(true);
-        var picker = f.OpenMenu().OpenPicker(GameMode.Standard)!;
+        var menu = f.OpenMenu();
+        var picker = menu.OpenPicker(GameMode.Standard)!;
         f.Host.Run(2);
         f.Host.PressKey(Keys.Escape);
         f.Host.Run(40);
         Assert.True(picker.IsDestroyed);
-        Assert.Equal(0, f.Quits);
+        Assert.Null(UI_QuitPanel.Current);
+
+        // Esc on the bare menu asks; Esc again closes the question and the game goes on.
         f.Host.PressKey(Keys.Escape);
-        f.Host.Run(2);
+        f.Host.Run(30);
+        var ask = UI_QuitPanel.Current!;
+        Assert.NotNull(ask);
+        Assert.Equal(new IBackAction[] { menu, ask }, BackManager.Instance!.backObjects);
+        f.Host.PressKey(Keys.Escape);
+        f.Host.RunSeconds(0.5f);
+        Assert.True(ask.IsDestroyed);
+        Assert.Equal(new IBackAction[] { menu }, BackManager.Instance.backObjects);
+        Assert.Equal(0, f.Quits);
+
+        // The mouse's back button asks too; Cancel closes it.
+        f.Host.PressMouseBack();
+        f.Host.RunSeconds(0.5f);
+        ask = UI_QuitPanel.Current!;
+        f.Click(ask.SceneObject.GetComponentFromNamedChild<RectTransform>("CancelButton")!);
+        f.Host.RunSeconds(0.5f);
+        Assert.True(ask.IsDestroyed);
+        Assert.Equal(0, f.Quits);
+
+        // Quit quits, once.
+        f.Host.PressKey(Keys.Escape);
+        f.Host.RunSeconds(0.5f);
+        var quit = UI_QuitPanel.Current!.SceneObject.GetComponentFromNamedChild<RectTransform>("QuitButton")!;
+        f.Click(quit);
+        Assert.Equal(1, f.Quits);
+        f.Click(quit);
         Assert.Equal(1, f.Quits);
     }
 

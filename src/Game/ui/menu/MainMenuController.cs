@@ -260,8 +260,11 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
         InitializePicker(levelPicker, gameMode);
     }
 
-    /// <summary>Back from the main menu leaves the game.</summary>
-    public void OnBackAction() => Application.Quit();
+    /// <summary>Back from the main menu asks whether to leave the game (its Quit quits).</summary>
+    public void OnBackAction()
+    {
+        if (UI_QuitPanel.Current == null) UI_QuitPanel.Open();
+    }
 
     public UI_LevelPicker? OpenPicker(GameMode mode)
     {
