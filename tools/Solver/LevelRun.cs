@@ -257,7 +257,7 @@ public sealed class LevelSession : IDisposable
         {
             var tutorial = SceneObject.FindObjectOfType<TutorialController>();
             var ok = tutorial?.SceneObject.GetComponentInChildren<Engine.UI.Button>();
-            if (ok == null) return;
+            if (ok == null) break;
             Host.RunSeconds(0.5f); // let it slide in
             var at = ok.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
             Host.PointerDown(at); Host.Step();
@@ -265,6 +265,9 @@ public sealed class LevelSession : IDisposable
             Host.RunUntil(() => SceneObject.FindObjectOfType<TutorialController>() == null, FramesFor(2f));
             Host.RunSeconds(10 / 60f); // the room checks every 0.1 s
         }
+        // Game time stood still behind the card: the first shot comes at the same game time as in a room without one.
+        bool Started() => Host.Runtime.Clock.GameTime >= StartSeconds - 1e-6;
+        if (!Started()) Host.RunUntil(Started, FramesFor(2f));
     }
 
     public void Dispose() => Host.Dispose();

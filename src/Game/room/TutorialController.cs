@@ -9,7 +9,8 @@ namespace RicochetRooms.Room;
 /// <summary>
 /// A modal tutorial over a darkened room: the card slides up from below, OK sends it off the top.
 /// While one exists the first level keeps the player's input off, so the object goes only once
-/// the card is out of sight.
+/// the card is out of sight. Game time stands still until OK (a rocket fired on the first frame
+/// waits behind the card); the card itself moves on real time.
 /// </summary>
 public class TutorialController : Component
 {
@@ -23,11 +24,24 @@ public class TutorialController : Component
 
     protected override void OnCreate()
     {
+        TimeManager.SetTimeScale(0);
         FadeBackgroundTween(0);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", BackgroundAlpha, "time", 0.3f, "onupdate", nameof(FadeBackgroundTween)));
+        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", BackgroundAlpha, "time", 0.3f, "ignoretimescale", true,
+            "onupdate", nameof(FadeBackgroundTween)));
         PanelTween(-OffScreenY);
         Tween.Value(SceneObject, Tween.Hash("from", -OffScreenY, "to", 0f, "time", 0.4f, "easetype", EaseType.easeOutBack,
-            "onupdate", nameof(PanelTween)));
+            "ignoretimescale", true, "onupdate", nameof(PanelTween)));
+    }
+
+    // A card the room puts up while it is built is created before the scene change resets the scale.
+    protected override void OnStart()
+    {
+        if (!_closing) TimeManager.SetTimeScale(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_closing) TimeManager.ResetTimeScale();
     }
 
     public void OnOkButtonPressed()
@@ -35,10 +49,12 @@ public class TutorialController : Component
         if (_closing) return;
         _closing = true;
         PanelSounds.PlayButton();
+        TimeManager.ResetTimeScale();
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", BackgroundAlpha, "to", 0f, "time", 0.3f, "onupdate", nameof(FadeBackgroundTween)));
+        Tween.Value(SceneObject, Tween.Hash("from", BackgroundAlpha, "to", 0f, "time", 0.3f, "ignoretimescale", true,
+            "onupdate", nameof(FadeBackgroundTween)));
         Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", OffScreenY, "time", 0.3f, "easetype", EaseType.easeInQuint,
-            "onupdate", nameof(PanelTween), "oncomplete", nameof(DestroyPanel)));
+            "ignoretimescale", true, "onupdate", nameof(PanelTween), "oncomplete", nameof(DestroyPanel)));
     }
 
     public void FadeBackgroundTween(float alpha)
