@@ -176,8 +176,12 @@ public sealed record LevelSolver
         }
 
         // ---- later shots, after the first shots that did the most ----
-        if (chosen.Count == 0 && MaxShots > 1 && (bestStars < 0 || threeStarShots > 1))
+        // A one-shot 3-star win only in a lucky sliver is no answer when gold bullets allow more shots:
+        // a sequence with fair windows may still exist.
+        bool unfairOneShot = chosen.Count > 0 && bestScore < 1f && threeStarShots > 1 && !StopAtFirstWin;
+        if ((chosen.Count == 0 || unfairOneShot) && MaxShots > 1 && (bestStars < 0 || threeStarShots > 1))
         {
+            bool sequenceChosen = false;
             var setups = Windows(first, s => IsSetup(s.Run, 1), s => (int)(s.Run.KilledMask % int.MaxValue))
                 .Select(w => (w, run: first[Mid(first, w)].Run))
                 .OrderBy(p => p.run.EnemiesLeft).ThenBy(p => p.run.MaxBounces > QualityGates.MaxBouncesBeforeLastKill ? 1 : 0)
@@ -208,12 +212,13 @@ public sealed record LevelSolver
                     {
                         bestScore = score;
                         chosen = new() { (prefix[0], setup), (RingIndexOf(win), win) };
+                        sequenceChosen = true;
                         followUps = secondDirs;
                         windows.Add(setup);
                         windows.Add(win);
                     }
                 }
-                if (chosen.Count > 0) break;
+                if (sequenceChosen) break;
                 if (bestStars >= 0 || MaxShots < 3) continue;
                 // A third shot after the best second shots of this first one.
                 var thirds = Windows(second, s => IsSetup(s.Run, 2), s => (int)(s.Run.KilledMask % int.MaxValue))
