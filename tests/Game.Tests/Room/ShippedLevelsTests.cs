@@ -46,6 +46,24 @@ public class ShippedLevelsTests
         Assert.Empty(unexpected);
     }
 
+    // Both rooms have a one-shot 3-star sliver only the full search's finer sweep meets; their fair answer is two gold shots.
+    [Theory]
+    [InlineData(GameMode.Hostage, 11)]
+    [InlineData(GameMode.Hostage, 30)]
+    public void The_full_search_judges_a_room_as_the_fast_one_does(GameMode mode, int level)
+    {
+        using var sandbox = new GameDataSandbox();
+        string[] Failures(LevelSolver solver)
+        {
+            var r = solver.Solve(mode, level);
+            return QualityGates.Judge(r.Report!, r.Layout, QualityGates.Teaches(mode, level)).Select(f => f.ToString()).ToArray();
+        }
+        var fast = Failures(LevelSolver.ForTests with { MaxShots = 2 });
+        var full = Failures(new LevelSolver());
+        Assert.Empty(fast);
+        Assert.Equal(fast, full);
+    }
+
     [Fact]
     public void The_parallel_solver_finds_what_the_serial_one_finds()
     {
