@@ -9,7 +9,9 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 # collector from stopping all of them many times a second (tools/Solver/YoungGeneration.cs).
 export DOTNET_GCgen0size="${DOTNET_GCgen0size:-0x10000000}"
 dotnet build RicochetRooms.slnx -c Release -nologo -v q
-cmd=(dotnet test RicochetRooms.slnx -c Release --no-build -nologo -v q "$@")
+# One test assembly at a time: they share one display, and a window of one assembly opening over
+# another's window takes the pointer its xdotool test is driving.
+cmd=(dotnet test RicochetRooms.slnx -c Release --no-build -nologo -v q -m:1 "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}"
 else
