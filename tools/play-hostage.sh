@@ -12,53 +12,8 @@ set -euo pipefail
 repo="$(cd "$(dirname "$0")/.." && pwd)"
 out="${1:-$repo/build/hostage}"
 
-if [[ -z "${DISPLAY:-}" ]]; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
-fi
-
-[[ "${NO_BUILD:-}" == 1 ]] || dotnet build "$repo/RicochetRooms.slnx" -c Release -nologo -v q >/dev/null
-exe="$repo/src/Desktop/bin/Release/net10.0/RicochetRooms"
-rm -rf "$out"; mkdir -p "$out/data"
-
-export ALSOFT_DRIVERS=null
-"$exe" --data-dir "$out/data" >"$out/stdout.txt" 2>&1 &
-pid=$!
-trap 'kill $pid 2>/dev/null || true' EXIT
-
-win=""
-for _ in $(seq 1 150); do
-  # The mapped window of our process (SDL may make a short-lived one first).
-  win="$(xdotool search --onlyvisible --pid $pid 2>/dev/null | tail -1 || true)"
-  if [[ -n "$win" ]] && geometry="$(xdotool getwindowgeometry --shell "$win" 2>/dev/null)"; then break; fi
-  win=""; sleep 0.1
-done
-[[ -n "$win" ]] || { echo "no window for pid $pid" >&2; exit 1; }
-sleep 0.5
-xdotool windowfocus --sync "$win" 2>/dev/null || true
-eval "$geometry" # X Y WIDTH HEIGHT
-
-# The portrait 9:16 game area inside the window (the game letterboxes).
-gw=$WIDTH; gh=$(( WIDTH * 16 / 9 ))
-if (( gh > HEIGHT )); then gh=$HEIGHT; gw=$(( HEIGHT * 9 / 16 )); fi
-gx=$(( (WIDTH - gw) / 2 )); gy=$(( (HEIGHT - gh) / 2 ))
-
-n=0
-shot() { n=$((n + 1)); sleep "${2:-0.3}"; import -window "$win" "$(printf '%s/%02d-%s.png' "$out" $n "$1")"; }
-# A point of the 540 x 960 reference canvas (x from the left, y from the top) in window pixels.
-at() { echo $(( gx + $1 * gw / 540 )) $(( gy + $2 * gh / 960 )); }
-press() { # x y (reference canvas), held 80 ms
-  xdotool mousemove --window "$win" $(at "$1" "$2"); sleep 0.05
-  xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 0.05
-}
-drag() { # x1 y1 x2 y2 (reference canvas)
-  xdotool mousemove --window "$win" $(at "$1" "$2"); sleep 0.05
-  xdotool mousedown 1; sleep 0.08
-  for i in 1 2 3 4 5 6 7 8; do
-    xdotool mousemove --window "$win" $(at $(( $1 + ($3 - $1) * i / 8 )) $(( $2 + ($4 - $2) * i / 8 ))); sleep 0.03
-  done
-  sleep 0.1; xdotool mouseup 1; sleep 0.05
-}
-key() { xdotool key --window "$win" --delay 80 "$1"; }
+source "$repo/tools/lib/window-play.sh"
+start_game
 
 shot start 2
 press 270 696; shot consent-2 1
