@@ -111,12 +111,13 @@ public sealed record LevelSolver
         return best with { Runs = runs };
     }
 
-    /// <summary>Rockets in flight and energy walls that blink make the moment of the shot matter.</summary>
+    /// <summary>Rockets in flight, energy walls that blink and platforms on their rails make the moment of the shot matter.</summary>
     static bool ChangesOverTime(GameMode mode, int level)
     {
         using var probe = LevelSession.Start(mode, level);
         return Engine.SceneObject.FindObjectOfType<RicochetRooms.Actors.EnemyBazookaBehaviour>() != null
-            || Engine.SceneObject.FindObjectOfType<RicochetRooms.Props.GravityFieldBehaviour>() != null;
+            || Engine.SceneObject.FindObjectOfType<RicochetRooms.Props.GravityFieldBehaviour>() != null
+            || Engine.SceneObject.FindObjectsOfType<RicochetRooms.Props.PlatformBehaviour>().Any(p => !p.SingleAction);
     }
 
     SolveResult SolveAtWait(GameMode mode, int level)
