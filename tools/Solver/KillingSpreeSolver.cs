@@ -93,7 +93,7 @@ public sealed class KillingSpreeSolver
             if (w == null || w.WidthDegrees < QualityGates.MinWindowDegrees || w.WidthPixels < QualityGates.MinWindowPixels)
                 Progress?.Invoke($"  KillingSpree {level}: point {name}: {(w == null ? "no kill" : $"widest window {w.WidthDegrees:0.##}° and {w.WidthPixels} px")}");
         return new SolveResult(GameMode.KillingSpree, level, won, report.BestStars, play.Shots.Select(s => s.Window?.Center ?? 0f).ToArray(), runs, clock.Elapsed, 0f)
-        { Report = report, Layout = layout };
+        { Report = report, Layout = layout, ShotPoints = play.Shots.Select(s => s.Point).ToArray(), Seed = Seed };
     }
 
     /// <summary>The room with a target at every point at once, for the layout gates.</summary>
@@ -216,9 +216,19 @@ public sealed class KillingSpreeSolver
     public sealed record PlayedShot(string Point, Point Pixel, AimWindow? Window);
     public sealed record SpreePlay(bool Won, int Stars, int Kills, IReadOnlyList<PlayedShot> Shots, float Seconds);
 
-    public SpreePlay Play(int level, IReadOnlyDictionary<string, AimWindow?> windows, PointerRing ring, int framesPerSecond = 60)
+    public SpreePlay Play(int level, IReadOnlyDictionary<string, AimWindow?> windows, PointerRing ring, int framesPerSecond = 60) =>
+        Play(level, Seed, framesPerSecond, point => windows.TryGetValue(point, out var w) && w != null ? (new Point(w.CenterX, w.CenterY), w) : null);
+
+    /// <summary>The level with spawns from <paramref name="seed"/>, each target as it can be hit shot at the next of <paramref name="pixels"/>: a recorded play again.</summary>
+    public static SpreePlay Replay(int level, int seed, IReadOnlyList<Point> pixels, int framesPerSecond = 60)
     {
-        using var room = SpreeSession.Start(level, Seed, framesPerSecond);
+        int next = 0;
+        return Play(level, seed, framesPerSecond, _ => next < pixels.Count ? (pixels[next++], null) : null);
+    }
+
+    static SpreePlay Play(int level, int seed, int framesPerSecond, Func<string, (Point pixel, AimWindow? window)?> aim)
+    {
+        using var room = SpreeSession.Start(level, seed, framesPerSecond);
         var shots = new List<PlayedShot>();
         var c = room.Controller;
         int limit = room.FramesFor((c.levelData?.levelTime ?? 60f) + 10f);
@@ -227,10 +237,9 @@ public sealed class KillingSpreeSolver
             if (BulletBehaviour.BULLETS_EXISTS > 0 || !room.CanShoot) { room.Host.Step(); continue; }
             var target = HittableTarget();
             var point = target?.GetComponent<TargetSpawnElement>()?.itsTargetSpawn?.SceneObject.Name;
-            if (target == null || point == null || !windows.TryGetValue(point, out var w) || w == null) { room.Host.Step(); continue; }
-            var pixel = new Point(w.CenterX, w.CenterY);
-            room.Fire(pixel);
-            shots.Add(new PlayedShot(point, pixel, w));
+            if (target == null || point == null || aim(point) is not { } shot) { room.Host.Step(); continue; }
+            room.Fire(shot.pixel);
+            shots.Add(new PlayedShot(point, shot.pixel, shot.window));
         }
         room.Host.RunUntil(() => c.specialPanelVisible, room.FramesFor(1f));
         float seconds = room.Host.Frame * room.Host.FrameSeconds;

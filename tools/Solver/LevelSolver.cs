@@ -22,6 +22,9 @@ public sealed record SolveResult(GameMode Mode, int Level, bool Winnable, int Be
     public IReadOnlyList<Vector2> SolutionPath { get; init; } = Array.Empty<Vector2>();
     /// <summary>Grenade mode: each winning throw's window.</summary>
     public IReadOnlyList<Window> ThrowWindows { get; init; } = Array.Empty<Window>();
+    /// <summary>Killing Spree: the spawn point of each target the timed play shot, in order, and the seed of that play.</summary>
+    public IReadOnlyList<string> ShotPoints { get; init; } = Array.Empty<string>();
+    public int Seed { get; init; }
 }
 
 /// <summary>How far a winning throw may turn and still win (degrees), and how far its press may be off in any direction (pixels across).</summary>

@@ -4,13 +4,13 @@ using RicochetRooms.Core;
 using RicochetRooms.Solver;
 
 // Proves shipped levels winnable and fair by playing them in the headless game.
-// Usage: RicochetRooms.Solver [--mode Standard] [--levels 1-20] [--step 0.5] [--max-shots 3] [--report DIR] [--heatmap DIR] [--jobs N]
+// Usage: RicochetRooms.Solver [--mode Standard] [--levels 1-20] [--step 0.5] [--max-shots 3] [--report DIR] [--heatmap DIR] [--jobs N] [--write-hints [--force]]
 var modes = new List<GameMode>();
 int from = 1, to = int.MaxValue;
 float step = 0.5f;
 int maxShots = 3;
 string? reportDir = null, heatmapDir = null;
-bool nearCopiesOnly = false, fast = false, quick = false;
+bool nearCopiesOnly = false, fast = false, quick = false, writeHints = false, force = false;
 float idleSeconds = 0;
 string? extraContent = null;
 int jobs = 0; // one worker a core
@@ -35,6 +35,8 @@ for (int i = 0; i < args.Length; i++)
         case "--quick": quick = true; break;
         case "--content": extraContent = Next(); break;
         case "--jobs": jobs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--write-hints": writeHints = true; break;
+        case "--force": force = true; break;
         case "--help":
             Console.WriteLine("RicochetRooms.Solver [--mode Standard|Hostage|Grenade|KillingSpree] [--levels A-B] [--step DEGREES] [--max-shots N] [--report DIR] [--heatmap DIR] [--jobs N]");
             Console.WriteLine("  --report DIR   one JSON file per level: every direction, the aim windows, the solution, the gates it fails");
@@ -45,6 +47,7 @@ for (int i = 0; i < args.Length; i++)
             Console.WriteLine("  --jobs N       levels solved at once, each on a worker thread with its own games (default one a core)");
             Console.WriteLine("  --near-copies  only compare the layouts: each level's nearest other level and the near-copies");
             Console.WriteLine("  --idle SECONDS only let each room run that long without a shot: when rockets kill a hostage or cost a heart");
+            Console.WriteLine("  --write-hints  write content/Hints/<Mode>/Level<N>.ini for levels whose hint is missing, stale or no longer wins (--force: all)");
             return 0;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}; try --help");
@@ -62,6 +65,14 @@ if (idleSeconds > 0)
         for (int level = Math.Max(1, from); level <= Math.Min(SolverSession.LevelCount(mode), to); level++)
             Console.WriteLine(IdleRun.Describe(mode, level, idleSeconds));
     return 0;
+}
+if (writeHints)
+{
+    var outcomes = HintWriter.Update(ParallelLevels.AllShipped(modes, from, to), force, jobs, Console.WriteLine);
+    int written = outcomes.Count(o => o.Outcome == HintWriter.Outcome.Written);
+    var missing = outcomes.Where(o => o.Outcome == HintWriter.Outcome.NoThreeStarWin).Select(o => $"{o.Job.Mode} {o.Job.Level}").ToList();
+    Console.WriteLine($"Hints: {written} written, {outcomes.Count - written - missing.Count} up to date{(missing.Count > 0 ? ", none for " + string.Join(", ", missing) : "")}");
+    return missing.Count == 0 ? 0 : 1;
 }
 if (nearCopiesOnly)
 {
