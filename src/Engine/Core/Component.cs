@@ -48,11 +48,11 @@ public abstract class Component
         TypeInfo = ComponentTypeInfo.Of(GetType());
     }
 
-    internal void ResetRuntimeState(bool enabled)
+    internal void ResetRuntimeState(bool enabled, bool keepLists = false)
     {
         _enabled = enabled;
         Created = Started = EnabledCallbackDone = Destroyed = DestroyQueued = false;
-        Routines = null;
+        if (keepLists) Routines?.Clear(); else Routines = null;
     }
 
     protected internal virtual void OnCreate() { }

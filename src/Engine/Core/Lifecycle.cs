@@ -91,15 +91,18 @@ internal static class Lifecycle
         R.ComponentDestroyQueue.Add(c);
     }
 
-    public static void DestroyNow(SceneObject obj)
+    /// <summary>Destroys now; a pooled root copy (when <paramref name="mayPark"/>) is torn down the same way and parked.</summary>
+    public static void DestroyNow(SceneObject obj, bool mayPark = false)
     {
         if (obj.IsDestroyed) return;
         bool live = obj.IsLive;
         if (live) TearDown(obj);
         var parent = obj.Transform.Parent;
+        bool park = mayPark && live && parent == null && obj.PoolOrigin != null && TemplatePool.CanPark(obj);
         if (parent != null) parent.Children.Remove(obj.Transform);
         else obj.OwnerScene?.RemoveRoot(obj);
         MarkDestroyed(obj);
+        if (park) TemplatePool.Park(obj);
     }
 
     static void TearDown(SceneObject obj)

@@ -246,7 +246,8 @@ public sealed class Runtime : IDisposable
             for (int i = DelayedDestroys.Count - 1; i >= 0; i--)
             {
                 var o = DelayedDestroys[i];
-                if (o.IsDestroyed) { DelayedDestroys.RemoveAt(i); continue; }
+                // A pooled copy parked and revived since it was listed has no delay any more.
+                if (o.IsDestroyed || o.DestroyAt < 0) { DelayedDestroys.RemoveAt(i); continue; }
                 if (Clock.GameTime >= o.DestroyAt)
                 {
                     DelayedDestroys.RemoveAt(i);
@@ -260,7 +261,7 @@ public sealed class Runtime : IDisposable
         {
             for (int i = 0; i < ComponentDestroyQueue.Count; i++) Lifecycle.DestroyComponentNow(ComponentDestroyQueue[i]);
             ComponentDestroyQueue.Clear();
-            for (int i = 0; i < DestroyQueue.Count; i++) Lifecycle.DestroyNow(DestroyQueue[i]);
+            for (int i = 0; i < DestroyQueue.Count; i++) Lifecycle.DestroyNow(DestroyQueue[i], mayPark: true);
             DestroyQueue.Clear();
         }
     }

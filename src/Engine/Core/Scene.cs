@@ -31,6 +31,9 @@ public sealed class Scene
     {
         if (o.RootOf == this) return;
         o.RootOf?.RemoveRoot(o);
+        // Fill the holes before the list would grow: objects that come and go (pooled effects)
+        // then never allocate, even in a game nothing reads the roots of.
+        if (_holes > 0 && _roots.Count == _roots.Capacity) Compact();
         o.RootOf = this;
         o.RootSlot = _roots.Count;
         _roots.Add(o);

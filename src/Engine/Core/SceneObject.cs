@@ -18,6 +18,8 @@ public sealed class SceneObject
     internal int RootSlot;
     internal bool DestroyQueued;
     internal double DestroyAt = -1;
+    /// <summary>Set on copies a <see cref="TemplatePool"/> made: destroying one parks it.</summary>
+    internal TemplatePool.Origin? PoolOrigin;
 
     public Transform Transform { get; }
     public string Tag { get; set; } = "";
@@ -56,6 +58,15 @@ public sealed class SceneObject
     }
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
+
+    /// <summary>A parked pooled copy, about to live again: not destroyed, nothing queued, its own active flag as given.</summary>
+    internal void ResetForReuse(bool activeSelf)
+    {
+        _activeSelf = activeSelf;
+        IsDestroyed = false;
+        DestroyQueued = false;
+        DestroyAt = -1;
+    }
 
     public void SetActive(bool value)
     {

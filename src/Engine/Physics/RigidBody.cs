@@ -30,7 +30,7 @@ public sealed class RigidBody : Component
     [NotCloned] internal int Index = -1;
     [NotCloned] internal int Depth;
     [NotCloned] internal int SyncedVersion;
-    [NotCloned] internal List<Collider>? AttachedList;
+    [NotCloned, KeptOnReuse] internal List<Collider>? AttachedList; // emptied when the body leaves the world
     [NotCloned] internal CallbackFlagCache ObjectFlags;
     [NotCloned] internal float SweepThreshold;
     [NotCloned] internal Vector2 PreviousPosition;

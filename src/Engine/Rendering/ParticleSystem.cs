@@ -65,7 +65,7 @@ public sealed class ParticleSystem : Renderer
         public float Age, Lifetime;
     }
 
-    [NotCloned] Particle[]? _pool; // copies get their own pool
+    [NotCloned, KeptOnReuse] Particle[]? _pool; // copies get their own pool
     [NotCloned] int _count;
     [NotCloned] float _time, _emitCarry;
     [NotCloned] bool _playing, _emitting, _freshCycle;

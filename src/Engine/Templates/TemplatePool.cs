@@ -3,18 +3,36 @@ using Microsoft.Xna.Framework;
 namespace Engine;
 
 /// <summary>
-/// Reuses copies of short-lived templates (hit sparks, puffs) so that effects made many times a
-/// second do not allocate: <see cref="Spawn"/> wakes a parked copy or makes one, <see cref="Release"/>
-/// parks it again. A reused copy gets OnEnable, not OnCreate: its per-use set-up belongs there.
-/// Parked copies live in the scene they were made in and go with it.
+/// Reuses copies of templates that come and go during play (bullets, sparks, blood, broken gear)
+/// so that making one does not allocate. <see cref="Spawn"/> takes a parked copy, sets it back to
+/// what the template holds and brings it to life exactly as a new copy (OnCreate, OnEnable,
+/// OnStart); destroying it (<see cref="SceneObject.Destroy(SceneObject?, float)"/>) tears it down
+/// as usual and parks it. A copy whose objects or components were added or removed meanwhile is
+/// destroyed for good. <see cref="Reserve"/> makes copies ahead, when a room is built. Parked
+/// copies belong to the scene they were made in and go with it.
 /// </summary>
 public static class TemplatePool
 {
-    sealed class Pools
+    /// <summary>What a pooled copy remembers of where it came from.</summary>
+    internal sealed class Origin
+    {
+        public readonly Template Template;
+        public readonly Dictionary<object, object> Map;
+        public readonly Pools Owner;
+        public Origin(Template template, Dictionary<object, object> map, Pools owner) { Template = template; Map = map; Owner = owner; }
+    }
+
+    internal sealed class Pools
     {
         public readonly Dictionary<Template, Stack<SceneObject>> Parked = new();
-        public readonly Dictionary<SceneObject, Template> Origin = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<Template, int> Reserved = new();
         public Scene? Scene;
+
+        public Stack<SceneObject> StackOf(Template t)
+        {
+            if (!Parked.TryGetValue(t, out var s)) Parked[t] = s = new Stack<SceneObject>();
+            return s;
+        }
     }
 
     static Pools Current
@@ -22,46 +40,74 @@ public static class TemplatePool
         get
         {
             var rt = Runtime.Current;
-            var p = rt.GetService(static _ => new Pools());
+            var p = rt.State<Pools>();
             if (p.Scene != rt.Scenes.ActiveScene)
             {
-                // A scene change destroyed whatever was parked.
+                // A scene change destroyed whatever was live; parked copies go with the old scene.
                 p.Parked.Clear();
-                p.Origin.Clear();
+                p.Reserved.Clear();
                 p.Scene = rt.Scenes.ActiveScene;
             }
             return p;
         }
     }
 
+    /// <summary>A copy at a world position and rotation (degrees): a parked one when there is one.</summary>
     public static SceneObject? Spawn(Template template, Vector2 position, float rotation)
     {
         var p = Current;
-        if (p.Parked.TryGetValue(template, out var stack))
-            while (stack.Count > 0)
-            {
-                var o = stack.Pop();
-                if (o.IsDestroyed) { p.Origin.Remove(o); continue; }
-                o.Transform.SetPositionAndRotation(position, rotation);
-                o.SetActive(true);
-                return o;
-            }
-        var made = template.Instantiate(position, rotation);
-        if (made != null) p.Origin[made] = template;
+        if (p.Parked.TryGetValue(template, out var stack) && stack.Count > 0)
+        {
+            var o = stack.Pop();
+            Cloner.Revive(template.Prototype, o, o.PoolOrigin!.Map, position, rotation);
+            return o;
+        }
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var made = Cloner.Instantiate(template.Prototype, position, rotation, null, false, map);
+        made.PoolOrigin = new Origin(template, map, p);
         return made;
     }
 
-    /// <summary>Parks a pooled copy for reuse; anything else is destroyed.</summary>
-    public static void Release(SceneObject obj)
+    /// <summary>
+    /// Makes sure <paramref name="count"/> more copies than reserved before can be spawned without
+    /// allocating: call it while a room is built, once per copy the room may show at once.
+    /// </summary>
+    public static void Reserve(Template? template, int count = 1)
     {
-        if (obj.IsDestroyed) return;
+        if (template == null || count <= 0 || !template.IsLoaded) return;
         var p = Current;
-        if (!p.Origin.TryGetValue(obj, out var template)) { SceneObject.Destroy(obj); return; }
-        obj.SetActive(false);
-        if (!p.Parked.TryGetValue(template, out var stack)) p.Parked[template] = stack = new Stack<SceneObject>();
-        stack.Push(obj);
+        p.Reserved.TryGetValue(template, out int had);
+        p.Reserved[template] = had + count;
+        var stack = p.StackOf(template);
+        if (stack.Count >= had + count) return;
+        while (stack.Count < had + count)
+        {
+            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+            var copy = Cloner.CopyDetached(template.Prototype, map);
+            copy.IsDestroyed = true; // what a parked copy looks like to anyone holding it
+            copy.PoolOrigin = new Origin(template, map, p);
+            stack.Push(copy);
+        }
     }
+
+    /// <summary>Destroys a copy; a pooled one is parked for reuse at the end of the frame.</summary>
+    public static void Release(SceneObject obj) => SceneObject.Destroy(obj);
 
     public static int ParkedCount(Template template) =>
         Current.Parked.TryGetValue(template, out var s) ? s.Count : 0;
+
+    /// <summary>
+    /// Asked for a pooled root at its end-of-frame destruction, after its components were torn
+    /// down: it may be parked when it still has the template's shape and its scene is the pool's.
+    /// </summary>
+    internal static bool CanPark(SceneObject obj)
+    {
+        var origin = obj.PoolOrigin!;
+        var rt = Runtime.Current;
+        var p = rt.State<Pools>();
+        if (p != origin.Owner || p.Scene != rt.Scenes.ActiveScene || obj.OwnerScene != p.Scene) return false;
+        return Cloner.SameShape(origin.Template.Prototype, obj);
+    }
+
+    internal static void Park(SceneObject obj) => obj.PoolOrigin!.Owner.StackOf(obj.PoolOrigin.Template).Push(obj);
 }

@@ -117,6 +117,6 @@ public sealed class EnemyController : Component
     {
         var audio = AudioController.Instance;
         if (audio == null) return;
-        audio.Play(DeathCryPrefix + audio.PickVariant(DeathCryPrefix));
+        audio.Play(audio.VariantName(DeathCryPrefix, audio.PickVariant(DeathCryPrefix)));
     }
 }

@@ -21,7 +21,11 @@ public sealed class EnemyProtection : Component
     public EnemyProtectionManager? ProtectionManager => _manager;
     public bool IsEnable => SceneObject.ActiveSelf;
 
-    protected override void OnCreate() => _manager = GetComponentInParent<EnemyProtectionManager>();
+    protected override void OnCreate()
+    {
+        _manager = GetComponentInParent<EnemyProtectionManager>();
+        TemplatePool.Reserve(destroyParticles);
+    }
 
     /// <summary>Shows or hides the piece; a broken piece stays hidden.</summary>
     public void SetEnabled(bool enable)
@@ -43,6 +47,6 @@ public sealed class EnemyProtection : Component
         if (destroyed) return;
         SetEnabled(false);
         destroyed = true;
-        destroyParticles?.Instantiate(Transform.Position, 0);
+        if (destroyParticles != null) TemplatePool.Spawn(destroyParticles, Transform.Position, 0);
     }
 }

@@ -23,6 +23,9 @@ public sealed class EnemyWound : Component
     {
         woundRenderer = GetComponent<SpriteRenderer>();
         if (woundRenderer != null) woundRenderer.Enabled = false;
+        // Any wound may bleed with any of the effects, all wounds at once: one of each per wound.
+        if (bloodPartciles != null)
+            for (int i = 0; i < bloodPartciles.partciles.Count; i++) TemplatePool.Reserve(bloodPartciles.partciles[i]);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -36,7 +39,8 @@ public sealed class EnemyWound : Component
         woundRenderer.Enabled = true;
         var effect = bloodPartciles?.GetRandomPrefab();
         if (effect == null) return;
-        var blood = effect.Instantiate(Transform.Position, 0);
+        var blood = TemplatePool.Spawn(effect, Transform.Position, 0);
+        if (blood == null) return;
         blood.GetComponent<ParticleSystem>()?.Play(withChildren: true);
         SceneObject.Destroy(blood, BloodLifetime);
     }

@@ -74,6 +74,33 @@ public sealed class AudioController : Singleton<AudioController>
         return s.SceneObject;
     }
 
+    /// <summary>Prefix of the effect clips; the rest of the folder is music.</summary>
+    public const string EffectPrefix = "snd_";
+
+    /// <summary>
+    /// Reads every shipped effect now, while a room is built: a clip read on first play would
+    /// allocate its samples in the middle of play (a ricochet, a death cry, the win).
+    /// </summary>
+    public void PreloadEffects()
+    {
+        _shipped ??= Resources.List(SoundsFolder.TrimEnd('/'), Resources.SoundExtensions);
+        foreach (var path in _shipped)
+        {
+            var name = path.Substring(SoundsFolder.Length);
+            if (name.StartsWith(EffectPrefix, StringComparison.Ordinal)) GetClip(name);
+        }
+    }
+
+    /// <summary>The name of a numbered variant ("snd_death_enemy_" and 2: "snd_death_enemy_2"), made once.</summary>
+    public string VariantName(string prefix, int variant)
+    {
+        if (!_variantNames.TryGetValue(prefix, out var names)) _variantNames[prefix] = names = new List<string>();
+        while (names.Count < variant) names.Add(prefix + (names.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return names[variant - 1];
+    }
+
+    readonly Dictionary<string, List<string>> _variantNames = new();
+
     AudioClip? GetClip(string name)
     {
         if (clips.TryGetValue(name, out var c)) return c;

@@ -73,6 +73,7 @@ public sealed class GameController : Component, IBackAction
         _armourTip = ArmourTip.ShowIfFirst(Level.worldId) || ObjectTip.ShowIfFirst();
 
         var audio = AudioController.Instance;
+        audio?.PreloadEffects();
         if (audio != null && audio.IsBackgroundPlaying())
         {
             audio.SetBackgroundVolume(0.37f, 0);
@@ -385,7 +386,7 @@ public sealed class GameController : Component, IBackAction
     {
         var audio = AudioController.Instance;
         if (audio == null) return;
-        audio.Play("snd_death_good_guy_" + audio.PickVariant("snd_death_good_guy_").ToString(CultureInfo.InvariantCulture));
+        audio.Play(audio.VariantName("snd_death_good_guy_", audio.PickVariant("snd_death_good_guy_")));
     }
 
     public void DestroyAllBullets()

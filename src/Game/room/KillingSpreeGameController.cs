@@ -69,6 +69,7 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         GameActions.OnBackToMenu.Register(OnBackToMenu);
         GameActions.OnSkipLevel.Register(OnSkipLevel);
 
+        AudioController.Instance?.PreloadEffects();
         var globals = Globals.Instance!;
         if (globals.gameData.Mode == GameMode.Non || globals.gameData.LevelData == null)
             GameplayeHelper.InitializeGameData(GameMode.KillingSpree, 1);
@@ -370,7 +371,7 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         gameRoomUI?.Timer?.StopTimer();
         endPanelsFactory?.CreateLosePanel(EndPanelsFactory.LoseType.NoLifes, true, GameplayeHelper.CanLevelBeSkipped(Mode, levelData));
         var audio = AudioController.Instance;
-        audio?.Play("snd_death_good_guy_" + audio.PickVariant("snd_death_good_guy_").ToString(CultureInfo.InvariantCulture));
+        audio?.Play(audio.VariantName("snd_death_good_guy_", audio.PickVariant("snd_death_good_guy_")));
         audio?.Play("snd_lose");
         GameActions.OnInputEnableChanged.Rise(false);
     }

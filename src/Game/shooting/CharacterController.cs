@@ -36,6 +36,18 @@ public class CharacterController : Component
         // The body lets bullets through: a bullet made at a muzzle that swings across the body
         // would otherwise start inside it. Bullets hit the character through its bullet trigger.
         Physics.IgnoreLayerCollision(GameData.PLAYER_LAYER, GameData.BULLET_LAYER);
+        ReserveBullets(bulletPrefab);
+    }
+
+    /// <summary>Bullet hits spark this often at once: a bullet strikes a few walls within a spark's half second.</summary>
+    public const int SparksAtOnce = 4;
+
+    /// <summary>A bullet and its sparks made ahead, while the room is built, so a shot allocates nothing.</summary>
+    public static void ReserveBullets(Template? bullet)
+    {
+        if (bullet == null || !bullet.IsLoaded) return;
+        TemplatePool.Reserve(bullet);
+        TemplatePool.Reserve(bullet.Prototype.GetComponent<BulletBehaviour>()?.bulletHitParticles, SparksAtOnce);
     }
 
     protected override void OnDestroy() => bulletTrigger?.OnTriggerActive.RemoveListener(OnBulletHit);
@@ -80,7 +92,7 @@ public class CharacterController : Component
     {
         loadedBullet = null;
         if (bulletPrefab == null || !bulletPrefab.IsLoaded) return;
-        loadedBullet = bulletPrefab.Instantiate(shootPoint != null ? shootPoint.Position : Transform.Position);
+        loadedBullet = TemplatePool.Spawn(bulletPrefab, shootPoint != null ? shootPoint.Position : Transform.Position, 0f);
     }
 
     /// <summary>From the arm pivot towards <paramref name="lookAt"/>, two units long (zero when they coincide).</summary>
