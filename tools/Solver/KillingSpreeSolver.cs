@@ -3,6 +3,7 @@ using Engine;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
 using RicochetRooms.Core;
+using RicochetRooms.Props;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 
@@ -15,6 +16,9 @@ namespace RicochetRooms.Solver;
 /// level itself with its spawns drawn from a fixed seed: each target, as it can be hit, is shot
 /// through the middle of its point's widest window, one bullet in the air at a time. The play is
 /// replayed from a fresh start and must end the same.
+/// In a room with energy walls that blink, the lesson is to wait for the walls to drop: each point
+/// is measured with the walls held down, and the play fires only while they are down with time
+/// left for the bullet to pass.
 /// </summary>
 public sealed class KillingSpreeSolver
 {
@@ -24,6 +28,9 @@ public sealed class KillingSpreeSolver
     public Action<string>? Progress { get; init; }
 
     const float FlightSeconds = 4f;
+
+    /// <summary>A blinking wall must stay down this much longer for a shot fired now: the bullet crosses the room meanwhile.</summary>
+    public const float MinSecondsLeftDown = 0.4f;
 
     /// <summary>One spawn point's best window, or none.</summary>
     public sealed record PointWindow(string Point, AimWindow? Window);
@@ -111,9 +118,24 @@ public sealed class KillingSpreeSolver
     /// <summary>How a shot at a lone target ended: killed (with the bounces before the kill) and no heart lost by the bullet.</summary>
     readonly record struct Probe(bool Killed, int Bounces, bool Clean);
 
+    /// <summary>Takes every energy wall of the room down for good.</summary>
+    static void HoldWallsDown()
+    {
+        foreach (var f in SceneObject.FindObjectsOfType<GravityFieldBehaviour>()) f.DisableGravityField();
+    }
+
+    /// <summary>Whether a shot may go now: no energy wall is up, nor charging again within <see cref="MinSecondsLeftDown"/>.</summary>
+    static bool WallsDownLongEnough()
+    {
+        foreach (var f in SceneObject.FindObjectsOfType<GravityFieldBehaviour>())
+            if (f.IsSolid || (1f - f.fillAmount) * f._fillTime < MinSecondsLeftDown) return false;
+        return true;
+    }
+
     Probe Shoot(int level, string point, Point pixel)
     {
         using var room = SpreeSession.Start(level, Seed);
+        HoldWallsDown();
         foreach (var s in SceneObject.FindObjectsOfType<TargetSpawn>())
         {
             s.spawnHostage = false;
@@ -231,10 +253,11 @@ public sealed class KillingSpreeSolver
         using var room = SpreeSession.Start(level, seed, framesPerSecond);
         var shots = new List<PlayedShot>();
         var c = room.Controller;
+        bool blinking = SceneObject.FindObjectOfType<GravityFieldBehaviour>() != null;
         int limit = room.FramesFor((c.levelData?.levelTime ?? 60f) + 10f);
         while (room.Host.Frame < limit && !c.specialPanelVisible && !c.isGameExiting)
         {
-            if (BulletBehaviour.BULLETS_EXISTS > 0 || !room.CanShoot) { room.Host.Step(); continue; }
+            if (BulletBehaviour.BULLETS_EXISTS > 0 || !room.CanShoot || blinking && !WallsDownLongEnough()) { room.Host.Step(); continue; }
             var target = HittableTarget();
             var point = target?.GetComponent<TargetSpawnElement>()?.itsTargetSpawn?.SceneObject.Name;
             if (target == null || point == null || aim(point) is not { } shot) { room.Host.Step(); continue; }

@@ -94,6 +94,43 @@ public class GrenadeRoomPlayTests
         Assert.Equal(0, GameProgress.Instance!.GetProgress(GameMode.Grenade).GetLevelStatus(1).levelScore);
     }
 
+    [Fact]
+    public void A_grenade_goes_through_portals_and_the_solver_throws_it_into_a_room_only_a_portal_opens()
+    {
+        using var sandbox = new GameDataSandbox();
+        // The enemy stands in a room up on the right walled off by two units of stone: no blast outside reaches it.
+        void Level(bool portals)
+        {
+            sandbox.WriteContent("LevelsGrenadesData", "[Level_1]\nworldId = 1\nlevelId = 1\ngoldBullets = 1\n");
+            var dir = Path.Combine(sandbox.ContentPath, "LevelsGrenades");
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, "LevelGrenade1.json"), $$"""
+                { "name": "LevelGrenade1", "children": [
+                  { "template": "Prefabs/Walls/RoomFrame" },
+                  { "template": "Prefabs/CharacterGrenade", "name": "Character", "position": [-3.6, -8.8] },
+                  { "template": "Prefabs/Walls/Wall", "position": [3.06, -0.5], "overrides": { ".": { "WallShape": { "size": [4.13, 2.0] } } } },
+                  { "template": "Prefabs/Walls/Wall", "position": [1.0, 3.75], "overrides": { ".": { "WallShape": { "size": [2.0, 8.5] } } } },
+                  { "template": "Prefabs/Enemy", "position": [3.9, 0.5], "scale": [-1, 1] }
+                  {{(portals ? """
+                  , { "template": "Prefabs/Props/PortalBlue", "name": "PortalA", "position": [-0.8, -8.8], "rotation": 0,
+                      "overrides": { ".": { "Portal": { "targetPortal": "#PortalB" } } } },
+                    { "template": "Prefabs/Props/PortalOrange", "name": "PortalB", "position": [5.125, 2.5], "rotation": 90,
+                      "overrides": { ".": { "Portal": { "targetPortal": "#PortalA" } } } }
+                  """ : "")}} ] }
+                """);
+            Templates.ClearCache();
+        }
+        Level(portals: true);
+        var r = new GrenadeSolver { CaptureLayout = false }.Solve(1);
+        Assert.True(r.Winnable);
+        Assert.Equal(3, r.BestStars);
+        Assert.Single(r.Throws);
+
+        // The same throw without the portals leaves the enemy standing.
+        Level(portals: false);
+        Assert.False(GrenadeRun.Play(1, r.Throws).Won);
+    }
+
     /// <summary>The frame number of each enemy death.</summary>
     sealed class DeathFrames : IDisposable
     {

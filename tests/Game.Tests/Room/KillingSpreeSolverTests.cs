@@ -56,4 +56,23 @@ public class KillingSpreeSolverTests
         // Won or not with this seed, a player meeting a boxed target has no shot: the room is unfair.
         Assert.Contains(gates, g => g.Gate == QualityGates.Window || g.Gate == QualityGates.ThreeStars);
     }
+    [Fact]
+    public void Behind_a_blinking_energy_wall_the_play_waits_for_it_to_drop_and_the_replay_of_its_shots_wins_the_same()
+    {
+        using var sandbox = new GameDataSandbox();
+        // The wall stands between the hero and both points: up 2 s, down 1.5 s.
+        Room(sandbox, """
+            , { "template": "Prefabs/Props/GravityField", "name": "Field", "position": [-1.5, -5.0],
+                "overrides": { ".": { "GravityFieldBehaviour": { "size": 7.4, "_enableTime": 2.0, "_fillTime": 1.5 } } } }
+            """);
+        var r = new KillingSpreeSolver().Solve(1);
+        Assert.True(r.Winnable);
+        Assert.Equal(3, r.BestStars);
+        Assert.Empty(SolverReport.JudgeGates(GameMode.KillingSpree, new[] { r }));
+
+        var pixels = r.Report!.Solution!.Shots.Select(s => new Microsoft.Xna.Framework.Point(s.X, s.Y)).ToList();
+        var replay = KillingSpreeSolver.Replay(1, 1, pixels);
+        Assert.True(replay.Won);
+        Assert.Equal(3, replay.Stars);
+    }
 }
