@@ -16,6 +16,9 @@ public sealed class Template
 
     internal Template(string path) { Path = path; }
 
+    /// <summary>The JSON of a template made from text (<see cref="Templates.FromText"/>), not from a file.</summary>
+    internal string? SourceText { get; init; }
+
     /// <summary>The resource path, without extension ("Prefabs/Enemy").</summary>
     public string Path { get; }
 

@@ -32,6 +32,15 @@ internal sealed partial class TemplateReader
             reader.Problem($"cannot be read: {e.Message}", null);
             return null;
         }
+        return reader.Parse(text, path);
+    }
+
+    /// <summary>The prototype of a template given as text (named <paramref name="path"/> in log lines), or null when it is not valid JSON.</summary>
+    public static SceneObject? ReadText(string path, string text) => new TemplateReader(path).Parse(text, path);
+
+    SceneObject? Parse(string text, string path)
+    {
+        var reader = this;
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text, Options); }
         catch (JsonException e)

@@ -39,6 +39,18 @@ public static class Templates
         }
     }
 
+    /// <summary>
+    /// A template from JSON text rather than a content file (a room the player made), named
+    /// <paramref name="name"/> in log lines and kept by nobody: faults are logged like a file's,
+    /// and <see cref="Template.IsLoaded"/> is false when the text is not a JSON object.
+    /// </summary>
+    public static Template FromText(string name, string json)
+    {
+        var t = new Template(name) { SourceText = json };
+        EnsureBuilt(t);
+        return t;
+    }
+
     /// <summary>A copy in the active scene at the file's pose, or null when the template is missing.</summary>
     public static SceneObject? Instantiate(string path) => Load(path)?.Instantiate();
 
@@ -115,7 +127,7 @@ public static class Templates
         t.BuildState = Template.State.Building;
         Building.Add(t);
         SceneObject? prototype = null;
-        try { prototype = TemplateReader.Read(t.Path); }
+        try { prototype = t.SourceText != null ? TemplateReader.ReadText(t.Path, t.SourceText) : TemplateReader.Read(t.Path); }
         catch (Exception e) { Log.Error($"Template \"{t.Path}\" failed to load: {e}"); }
         finally { Building.Remove(t); }
         t.SetPrototype(prototype);

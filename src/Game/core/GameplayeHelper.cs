@@ -11,7 +11,8 @@ public static class GameplayeHelper
     /// <summary>Looks the level up and stores it as the level to play; null when it does not exist.</summary>
     public static LevelData? InitializeGameData(GameMode mode, int absoluteLevelID)
     {
-        var level = GameModeDataManager.Instance!.GetGameModeData(mode)?.GetLevel(absoluteLevelID);
+        LevelData? level = RicochetRooms.Editor.CustomLevels.Find(mode, absoluteLevelID)
+                           ?? GameModeDataManager.Instance!.GetGameModeData(mode)?.GetLevel(absoluteLevelID);
         InitializeGameData(mode, level);
         return level;
     }
@@ -28,7 +29,7 @@ public static class GameplayeHelper
     /// <summary>The level <paramref name="next"/> places after the current one in the same mode, or null.</summary>
     public static LevelData? GetSpecLevel(GameModeDataManager catalogue, SinglePlayerGameData currentData, int next)
     {
-        if (currentData.LevelData == null) return null;
+        if (currentData.LevelData is null or RicochetRooms.Editor.CustomLevelData) return null;
         return catalogue.GetGameModeData(currentData.Mode)?.GetLevel(currentData.LevelData.absoluteLevelId + next);
     }
 
@@ -37,7 +38,7 @@ public static class GameplayeHelper
 
     /// <summary>True while the following level is still locked (also after a mode's last level).</summary>
     public static bool CanLevelBeSkipped(GameProgress progress, GameMode mode, LevelData levelData) =>
-        progress.GetProgress(mode).GetLevelStatus(levelData.absoluteLevelId + 1).isLocked;
+        levelData is not RicochetRooms.Editor.CustomLevelData && progress.GetProgress(mode).GetLevelStatus(levelData.absoluteLevelId + 1).isLocked;
 
     public static bool NeedShowPapers(LevelData data) => NeedShowPapers(GameProgress.Instance!, data);
 

@@ -221,6 +221,15 @@ public sealed class GameController : Component, IBackAction
 
     public void OnBackToMenu()
     {
+        if (Level is RicochetRooms.Editor.CustomLevelData custom)
+        {
+            isGameExiting = true;
+            TimeManager.SetTimeScale(0);
+            GameActions.OnInputEnableChanged.Rise(false);
+            AudioController.Instance?.Play("snd_button");
+            RicochetRooms.Editor.LevelEditor.LeaveCustomRoom(custom);
+            return;
+        }
         MainMenuController.hasToOpenPicker = true;
         MainMenuController.modeFinished = Mode;
         isGameExiting = true;
@@ -244,6 +253,11 @@ public sealed class GameController : Component, IBackAction
 
     public void OnNextLevel()
     {
+        if (Level is RicochetRooms.Editor.CustomLevelData)
+        {
+            OnBackToMenu();
+            return;
+        }
         isGameExiting = true;
         PassTo(GameplayeHelper.GetNextLevel(gameData));
     }
@@ -280,6 +294,7 @@ public sealed class GameController : Component, IBackAction
 
     public void OnSkipLevel(int level)
     {
+        if (Level is RicochetRooms.Editor.CustomLevelData) return; // nothing to skip to
         GameProgress.Instance!.SetProgress(Mode, Level.absoluteLevelId, 0);
         var prefs = UserPreferences.Instance!;
         prefs.playerData.levelsCompleted += level;
@@ -301,6 +316,27 @@ public sealed class GameController : Component, IBackAction
     }
 
     IEnumerator ShowWinPanel()
+    {
+        if (Level is RicochetRooms.Editor.CustomLevelData) return ShowCustomWinPanel();
+        return ShowCatalogueWinPanel();
+    }
+
+    /// <summary>A room the player made: the stars it would earn are shown, nothing is booked or paid.</summary>
+    IEnumerator ShowCustomWinPanel()
+    {
+        var hud = _gameRoomUI;
+        int bulletsLeft = hud?.Bullets != null ? hud.Bullets.normalBullets + hud.Bullets.goldenBullets : 0;
+        int lifes = hud?.Lifes?.LifesLeft ?? 0;
+        int stars = StarsCalculator.CalculateStars(Level, bulletsLeft, lifes);
+        yield return Wait.Seconds(GetWinPanelWaitTime());
+        TimeManager.EndEffect();
+        var win = endPanelsFactory?.CreateWinPanel();
+        AudioController.Instance?.Play("snd_win");
+        win?.Initialize(stars, 0, 0);
+        win?.ShowStarLoss(StarsCalculator.GetStarLoss(Level, bulletsLeft, lifes));
+    }
+
+    IEnumerator ShowCatalogueWinPanel()
     {
         var progress = GameProgress.Instance!.GetProgress(Mode);
         int starsBefore = Mode == GameMode.Standard ? progress.GetStarsInMode() : 0;

@@ -18,6 +18,7 @@ public static class LevelsBuilder
     /// <summary>The new room object, or null (logged) when the level has no template.</summary>
     public static SceneObject? SpawnLevel(GameMode mode, int levelId)
     {
+        if (RicochetRooms.Editor.CustomLevels.Find(mode, levelId) is { } custom) return custom.Template.Instantiate();
         var parser = GetLevelPathParser(mode);
         if (parser == null)
         {

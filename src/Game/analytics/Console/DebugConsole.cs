@@ -49,6 +49,15 @@ public sealed class DebugConsole : IFrameSystem, IDisposable
     }
 
     /// <summary>The runtime's console, when one is installed (window runs).</summary>
+    sealed class SceneKeys { public bool f1Taken; }
+
+    /// <summary>A scene that shows its own help on F1 (the level editor) takes it; ` still opens the console.</summary>
+    public static bool F1TakenByScene
+    {
+        get => Runtime.HasCurrent && Runtime.Current.State<SceneKeys>().f1Taken;
+        set => Runtime.Current.State<SceneKeys>().f1Taken = value;
+    }
+
     public static DebugConsole? Current => Runtime.HasCurrent ? Runtime.Current.TryGetService<DebugConsole>() : null;
 
     public FramePhase Phase => FramePhase.EarlyUpdate;
@@ -139,7 +148,7 @@ public sealed class DebugConsole : IFrameSystem, IDisposable
     {
         Output.TakePending();
         var input = _runtime.Input;
-        bool toggle = input.KeyPressed(Keys.OemTilde) || input.KeyPressed(Keys.F1);
+        bool toggle = input.KeyPressed(Keys.OemTilde) || input.KeyPressed(Keys.F1) && !F1TakenByScene;
         if (!IsOpen)
         {
             if (!toggle) return;

@@ -134,7 +134,10 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler
             panelAnimation.OnPanelShow.Register(ShowStars);
             panelAnimation.FadeIn();
         }
-        isShowAdBtn = RewardedVideo.IsReady;
+        // A room the player made pays nothing, so no video multiplies it.
+        bool custom = RicochetRooms.Editor.CustomLevels.Current != null;
+        isShowAdBtn = RewardedVideo.IsReady && !custom;
+        if (custom) prize?.SceneObject.SetActive(false);
         adBtn?.SceneObject.SetActive(isShowAdBtn);
         noThxBtn?.SetActive(isShowAdBtn);
         nextBtn?.SetActive(!isShowAdBtn);

@@ -1,0 +1,316 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Ads;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+
+namespace RicochetRooms.Editor;
+
+/// <summary>
+/// The editor's controls, made in code on one canvas that keeps clear of the banner like every
+/// panel: the tool bar at the top, the room's settings under it, the selection line, the bottom
+/// bar, the palette, the help card (F1) and the proof's card. Sizes are units of the 540 × 960 canvas.
+/// </summary>
+public sealed class EditorPanels
+{
+    public const int SortingOrder = 20;
+    static readonly Color Bar = new(16, 14, 30, 225), Line = new(16, 14, 30, 170), Card = new(24, 20, 42, 240);
+    static readonly Color Gold = new(255, 214, 90), Soft = new(214, 220, 240), Good = new(110, 230, 120), Bad = new(255, 120, 100);
+
+    readonly LevelEditor _editor;
+    readonly RectTransform _root, _palette, _help, _proof, _proofFill, _gearRow;
+    readonly Text _status, _proofTitle, _proofText, _proofToggleText;
+    readonly List<(Text Text, Func<string> Value)> _labels = new();
+    readonly Button _undo, _redo;
+    readonly Button[] _gear = new Button[3];
+    int _percentShown = -1;
+    ProofResult? _resultShown;
+    bool _currentShown;
+
+    public RectTransform Root => _root;
+    public bool PaletteOpen => _palette.SceneObject.ActiveSelf;
+    public bool HelpOpen => _help.SceneObject.ActiveSelf;
+    /// <summary>A card over the room takes the pointer and keys.</summary>
+    public bool Modal => PaletteOpen || HelpOpen;
+
+    /// <summary>Every button by its name, for tests and the window scripts.</summary>
+    public Dictionary<string, Button> Buttons { get; } = new();
+
+    public EditorPanels(LevelEditor editor)
+    {
+        _editor = editor;
+        _root = RectTransform.Create("EditorCanvas");
+        _root.SceneObject.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        _root.SceneObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+
+        // ---- top: tools, then the room's settings ----
+        var top = OverlayUi.Band("Top", _root, top: true, 92);
+        OverlayUi.Image(top, null, Bar, catchesPointer: true);
+        string[] tools = { "Back", "Undo", "Redo", "Save", "Play", "Prove" };
+        string[] toolSprites = { "ui/buttons/button_grey", "ui/buttons/button_blue", "ui/buttons/button_blue", "ui/buttons/button_purple", "ui/buttons/button_green", "ui/buttons/button_orange" };
+        Action[] toolActions = { editor.Back, editor.Undo, editor.Redo, editor.Save, editor.TestPlay, editor.Prove };
+        for (int i = 0; i < tools.Length; i++)
+        {
+            string key = "Editor_" + tools[i];
+            MakeButton(top, tools[i], new Vector2(9 + i * 88, -5), new Vector2(82, 40), toolSprites[i], 17, toolActions[i], () => LevelEditor.Text(key));
+        }
+        _undo = Buttons["Undo"];
+        _redo = Buttons["Redo"];
+        MakeButton(top, "Mode", new Vector2(9, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleMode(),
+            () => Format("Editor_Mode", LevelEditor.Text("Mode_" + editor.Room.Room.Mode)));
+        MakeButton(top, "Gold", new Vector2(141, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleGold(),
+            () => Format("Editor_Gold", editor.Room.Room.GoldBullets.ToString(CultureInfo.InvariantCulture)));
+        MakeButton(top, "World", new Vector2(273, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleWorld(),
+            () => Format("Editor_World", editor.Room.Room.World.ToString(CultureInfo.InvariantCulture)));
+        MakeButton(top, "Frame", new Vector2(405, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleFrame(),
+            () => LevelEditor.Text(FrameKey(editor.Room.Room.Frame?.Template)));
+
+        // ---- the selection line: what is selected, or what just happened; an enemy's gear ----
+        var line = OverlayUi.Band("Selection", _root, top: true, 30, 92);
+        OverlayUi.Image(line, null, Line);
+        _status = OverlayUi.Label(OverlayUi.Inset("Text", line, 10, 0, 10, 0), 15, Soft, TextAnchor.MiddleLeft, wrap: false);
+        _status.ResizeTextForBestFit = true;
+        _status.ResizeTextMinSize = 10;
+        _status.ResizeTextMaxSize = 15;
+        _gearRow = OverlayUi.Rect("Gear", line, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(282, 26));
+        _gearRow.Pivot = new Vector2(1, 0.5f);
+        string[] gear = { "Editor_Gear_Helmet", "Editor_Gear_Armour", "Editor_Gear_Legs" };
+        for (int i = 0; i < 3; i++)
+        {
+            int part = i;
+            string key = gear[i];
+            _gear[i] = MakeButton(_gearRow, "Gear" + i, new Vector2(i * 94, 0), new Vector2(90, 26), "ui/buttons/button_grey", 13,
+                () => editor.ToggleGear(part), () => LevelEditor.Text(key));
+        }
+
+        // ---- bottom bar ----
+        var bottom = OverlayUi.Band("Bottom", _root, top: false, 84);
+        OverlayUi.Image(bottom, null, Bar, catchesPointer: true);
+        MakeButton(bottom, "Add", new Vector2(9, -14), new Vector2(120, 56), "ui/buttons/button_green", 22, TogglePalette, () => LevelEditor.Text("Editor_Add"));
+        string[] edits = { "Rotate", "Flip", "Delete", "Grid", "Help" };
+        string[] editSprites = { "ui/buttons/button_blue", "ui/buttons/button_blue", "ui/buttons/button_red", "ui/buttons/button_grey", "ui/buttons/button_grey" };
+        Action[] editActions = { () => editor.RotateSelected(LevelEditor.RotateStep), editor.FlipSelected, editor.DeleteSelected, editor.ToggleGrid, ToggleHelp };
+        for (int i = 0; i < edits.Length; i++)
+        {
+            string key = "Editor_" + edits[i];
+            MakeButton(bottom, edits[i], new Vector2(137 + i * 79, -14), new Vector2(74, 56), editSprites[i], 15, editActions[i],
+                edits[i] == "Grid" ? () => LevelEditor.Text(editor.GridOn ? "Editor_Grid" : "Editor_GridFine") : () => LevelEditor.Text(key));
+        }
+
+        _proof = BuildProofCard(out _proofTitle, out _proofText, out _proofFill, out _proofToggleText);
+        _palette = BuildPalette();
+        _help = BuildHelp();
+        _palette.SceneObject.SetActive(false);
+        _help.SceneObject.SetActive(false);
+        _proof.SceneObject.SetActive(false);
+        Refresh();
+    }
+
+    static string FrameKey(string? template) => template switch
+    {
+        RoomPalette.FrameOpenTop => "Editor_Frame_OpenTop",
+        RoomPalette.FrameFloorOnly => "Editor_Frame_FloorOnly",
+        _ => "Editor_Frame_Closed",
+    };
+
+    static string Format(string key, string value) => string.Format(CultureInfo.InvariantCulture, LevelEditor.Text(key), value);
+
+    /// <summary>A button at a top-left offset in its parent, with a caption kept up to date by <see cref="Refresh"/>.</summary>
+    Button MakeButton(RectTransform parent, string name, Vector2 topLeft, Vector2 size, string sprite, int captionSize, Action onClick, Func<string> caption)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), topLeft, size);
+        OverlayUi.Image(rt, sprite, Color.White, sliced: true, catchesPointer: true);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        var text = OverlayUi.Label(OverlayUi.Inset("Caption", rt, 7, 3, 7, 3), captionSize, Color.White, TextAnchor.MiddleCenter, bold: true, wrap: false);
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 9;
+        text.ResizeTextMaxSize = captionSize;
+        _labels.Add((text, caption));
+        Buttons[name] = button;
+        return button;
+    }
+
+    Text Label(RectTransform rt, int size, Color color, TextAnchor alignment, Func<string> value, bool bold = false, bool wrap = true)
+    {
+        var text = OverlayUi.Label(rt, size, color, alignment, bold, wrap);
+        _labels.Add((text, value));
+        return text;
+    }
+
+    RectTransform CardFrame(string name, Vector2 anchor, Vector2 offset, Vector2 size, string titleKey, Action close)
+    {
+        var card = OverlayUi.Rect(name, _root, anchor, offset, size);
+        card.Pivot = anchor;
+        OverlayUi.Image(card, "ui/panels/panel_dark", Color.White, sliced: true, catchesPointer: true);
+        Label(OverlayUi.Rect("Title", card, new Vector2(0, 1), new Vector2(18, -10), new Vector2(size.X - 80, 34)), 22, Gold, TextAnchor.MiddleLeft,
+            () => LevelEditor.Text(titleKey), bold: true, wrap: false).RectTransform.Pivot = new Vector2(0, 1);
+        var x = OverlayUi.Rect("Close", card, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(40, 40));
+        x.Pivot = new Vector2(1, 1);
+        OverlayUi.Image(x, "ui/buttons/button_close", Color.White, catchesPointer: true).PreserveAspect = true;
+        var b = x.SceneObject.AddComponent<Button>();
+        b.OnClick.AddListener(close);
+        Buttons[name + "Close"] = b;
+        return card;
+    }
+
+    RectTransform BuildPalette()
+    {
+        var card = CardFrame("Palette", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(528, 640), "Editor_Palette", ClosePalette);
+        float y = -54;
+        foreach (var group in Enum.GetValues<PaletteGroup>())
+        {
+            string key = "Editor_Group_" + group;
+            var head = OverlayUi.Rect("Group" + group, card, new Vector2(0, 1), new Vector2(16, y), new Vector2(300, 24));
+            head.Pivot = new Vector2(0, 1);
+            Label(head, 15, Soft, TextAnchor.MiddleLeft, () => LevelEditor.Text(key), bold: true, wrap: false);
+            y -= 26;
+            int col = 0;
+            foreach (var item in RoomPalette.Items.Where(i => i.Group == group))
+            {
+                var it = item;
+                MakeButton(card, "Item" + item.Key, new Vector2(12 + col * 170, y), new Vector2(164, 40), "ui/buttons/button_blue", 15,
+                    () => _editor.Arm(it), () => LevelEditor.Text(it.TextKey));
+                if (++col == 3) { col = 0; y -= 45; }
+            }
+            if (col != 0) y -= 45;
+            y -= 4;
+        }
+        return card;
+    }
+
+    RectTransform BuildHelp()
+    {
+        var card = CardFrame("Help", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(500, 660), "Editor_Help_Title", ToggleHelp);
+        Label(OverlayUi.Inset("Keys", card, 22, 22, 330, 60), 16, Gold, TextAnchor.UpperLeft, () => LevelEditor.Text("Editor_Help_Keys"), bold: true).LineSpacing = 1.25f;
+        Label(OverlayUi.Inset("Actions", card, 176, 22, 18, 60), 16, Soft, TextAnchor.UpperLeft, () => LevelEditor.Text("Editor_Help_Actions")).LineSpacing = 1.25f;
+        return card;
+    }
+
+    RectTransform BuildProofCard(out Text title, out Text text, out RectTransform fill, out Text toggle)
+    {
+        var card = OverlayUi.Rect("Proof", _root, new Vector2(0.5f, 1), new Vector2(0, -126), new Vector2(528, 132));
+        card.Pivot = new Vector2(0.5f, 1);
+        OverlayUi.Image(card, "ui/panels/panel_dark", new Color(255, 255, 255, 235), sliced: true, catchesPointer: true);
+        title = OverlayUi.Label(OverlayUi.Rect("Title", card, new Vector2(0, 1), new Vector2(16, -8), new Vector2(300, 28)), 19, Gold, TextAnchor.MiddleLeft, bold: true, wrap: false);
+        title.RectTransform.Pivot = new Vector2(0, 1);
+        var bar = OverlayUi.Rect("Bar", card, new Vector2(0, 1), new Vector2(16, -42), new Vector2(496, 14));
+        bar.Pivot = new Vector2(0, 1);
+        OverlayUi.Image(bar, null, new Color(50, 44, 74));
+        fill = OverlayUi.Rect("Fill", bar, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 14));
+        fill.Pivot = new Vector2(0, 0.5f);
+        OverlayUi.Image(fill, null, Gold);
+        text = OverlayUi.Label(OverlayUi.Inset("Verdict", card, 16, 8, 16, 40), 14, Soft, TextAnchor.UpperLeft);
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 10;
+        text.ResizeTextMaxSize = 15;
+        var x = OverlayUi.Rect("Close", card, new Vector2(1, 1), new Vector2(-8, -6), new Vector2(32, 32));
+        x.Pivot = new Vector2(1, 1);
+        OverlayUi.Image(x, "ui/buttons/button_close", Color.White, catchesPointer: true).PreserveAspect = true;
+        var close = x.SceneObject.AddComponent<Button>();
+        close.OnClick.AddListener(_editor.CloseProof);
+        Buttons["ProofClose"] = close;
+        var t = MakeButton(card, "ProofToggle", new Vector2(392, -6), new Vector2(92, 30), "ui/buttons/button_grey", 13, _editor.ToggleProofView,
+            () => LevelEditor.Text(_editor.ProofShown ? "Editor_Proof_Hide" : "Editor_Proof_Show"));
+        toggle = t.SceneObject.GetComponentInChildren<Text>()!;
+        return card;
+    }
+
+    public void TogglePalette()
+    {
+        _help.SceneObject.SetActive(false);
+        _palette.SceneObject.SetActive(!PaletteOpen);
+    }
+
+    public void ClosePalette() => _palette.SceneObject.SetActive(false);
+
+    public void ToggleHelp()
+    {
+        _palette.SceneObject.SetActive(false);
+        _help.SceneObject.SetActive(!HelpOpen);
+    }
+
+    /// <summary>Closes the topmost card; false when none was open.</summary>
+    public bool CloseTop()
+    {
+        if (HelpOpen) { _help.SceneObject.SetActive(false); return true; }
+        if (PaletteOpen) { ClosePalette(); return true; }
+        return false;
+    }
+
+    /// <summary>Writes every caption and state again (after an edit or a language switch).</summary>
+    public void Refresh()
+    {
+        foreach (var (text, value) in _labels) text.Value = value();
+        _undo.Interactable = _editor.Room.CanUndo;
+        _redo.Interactable = _editor.Room.CanRedo;
+        var room = _editor.Room.Room;
+        int sel = _editor.Selected;
+        var piece = sel >= 0 && sel < room.Pieces.Count ? room.Pieces[sel] : null;
+        bool enemy = piece?.Template == RoomPalette.Enemy;
+        _gearRow.SceneObject.SetActive(enemy);
+        if (enemy)
+            for (int i = 0; i < 3; i++)
+            {
+                string field = i switch { 0 => "EnableHeadProtection", 1 => "EnableBodyProtection", _ => "EnableLegsProtection" };
+                var image = _gear[i].SceneObject.GetComponent<Image>()!;
+                image.Sprite = piece!.FieldBool("EnemyProtectionManager", field) ? "ui/buttons/button_orange" : "ui/buttons/button_grey";
+            }
+        string status = _editor.Status;
+        if (status.Length == 0)
+        {
+            if (_editor.Armed != null) status = Format("Editor_Status_ClickToPlace", LevelEditor.Text(_editor.Armed.TextKey));
+            else if (piece != null && RoomPalette.Of(piece.Template) is { } item) status = Format("Editor_Status_Selected", LevelEditor.Text(item.TextKey));
+            else status = LevelEditor.Text("Editor_Status_Hint");
+        }
+        _status.Value = status;
+        _resultShown = null;
+        _percentShown = -1;
+        Update();
+    }
+
+    /// <summary>Each frame: the proof's progress and verdict (texts only change when they do).</summary>
+    public void Update()
+    {
+        var proof = LevelEditor.Proof;
+        if (proof == null)
+        {
+            if (_proof.SceneObject.ActiveSelf) _proof.SceneObject.SetActive(false);
+            return;
+        }
+        if (!_proof.SceneObject.ActiveSelf) _proof.SceneObject.SetActive(true);
+        int percent = (int)(proof.Progress * 100);
+        _proofFill.SizeDelta = new Vector2(496 * proof.Progress, 14);
+        var result = proof.Result;
+        bool current = _editor.ProofCurrent;
+        if (result == null)
+        {
+            if (percent == _percentShown) return;
+            _percentShown = percent;
+            _proofTitle.Value = Format("Editor_Proof_Running", percent.ToString(CultureInfo.InvariantCulture));
+            _proofTitle.Color = Gold;
+            _proofText.Value = LevelEditor.Text("Editor_Proof_Meanwhile");
+            return;
+        }
+        if (ReferenceEquals(result, _resultShown) && current == _currentShown) return;
+        _resultShown = result;
+        _currentShown = current;
+        _proofToggleText.Value = LevelEditor.Text(_editor.ProofShown ? "Editor_Proof_Hide" : "Editor_Proof_Show");
+        (_proofTitle.Value, _proofTitle.Color, _proofText.Value) = Verdict(result, current);
+    }
+
+    static (string, Color, string) Verdict(ProofResult r, bool current)
+    {
+        string stale = current ? "" : LevelEditor.Text("Editor_Proof_Stale") + "\n";
+        if (r.Error != null) return (LevelEditor.Text("Editor_Proof_Failed"), Bad, stale + r.Error);
+        if (!r.Winnable) return (LevelEditor.Text("Editor_Proof_NotWinnable"), Bad, stale + LevelEditor.Text("Editor_Proof_NotWinnableText"));
+        string stars = Format("Editor_Proof_Winnable", r.Stars.ToString(CultureInfo.InvariantCulture));
+        string shots = r.Shots.Length > 0 ? Format("Editor_Proof_Shots", r.Shots) + "\n" : "";
+        if (!r.Judged) return (stars, Good, stale + shots + LevelEditor.Text("Editor_Proof_NotJudged"));
+        if (r.Fair) return (stars + " · " + LevelEditor.Text("Editor_Proof_Fair"), Good, stale + shots + LevelEditor.Text("Editor_Proof_HeatMap"));
+        return (stars + " · " + LevelEditor.Text("Editor_Proof_Unfair"), Gold, stale + string.Join("\n", r.GateFailures));
+    }
+}

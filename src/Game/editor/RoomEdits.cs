@@ -1,0 +1,297 @@
+using System.Text.Json.Nodes;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
+
+namespace RicochetRooms.Editor;
+
+/// <summary>
+/// The room being edited with its history: every edit goes through <see cref="Edit"/>, which keeps
+/// the room as it was for undo. Rooms are small, so a step of history is a whole copy.
+/// </summary>
+public sealed class RoomEdits
+{
+    public const int HistoryLimit = 200;
+    public const float GridStep = 0.25f, FineStep = 0.05f;
+
+    readonly List<RoomDocument> _undo = new(), _redo = new();
+
+    public RoomDocument Room { get; private set; }
+    /// <summary>Counts changes, so views rebuild when it moves.</summary>
+    public int Version { get; private set; }
+    public bool CanUndo => _undo.Count > 0;
+    public bool CanRedo => _redo.Count > 0;
+
+    public RoomEdits(RoomDocument room) { Room = room; }
+
+    public void Edit(Action<RoomDocument> change)
+    {
+        var before = Room.Clone();
+        change(Room);
+        Push(before);
+    }
+
+    /// <summary>Books a change already made to <see cref="Room"/> (a drag), given the room before it.</summary>
+    public void Push(RoomDocument before)
+    {
+        if (before.ToJson() == Room.ToJson()) { Version++; return; }
+        _undo.Add(before);
+        if (_undo.Count > HistoryLimit) _undo.RemoveAt(0);
+        _redo.Clear();
+        Version++;
+    }
+
+    public bool Undo()
+    {
+        if (_undo.Count == 0) return false;
+        _redo.Add(Room);
+        Room = _undo[^1];
+        _undo.RemoveAt(_undo.Count - 1);
+        Version++;
+        return true;
+    }
+
+    public bool Redo()
+    {
+        if (_redo.Count == 0) return false;
+        _undo.Add(Room);
+        Room = _redo[^1];
+        _redo.RemoveAt(_redo.Count - 1);
+        Version++;
+        return true;
+    }
+
+    public void Touch() => Version++;
+
+    // ---- the edits ----
+
+    public static float Snap(float v, float step) => MathF.Round(v / step) * step;
+    public static Vector2 Snap(Vector2 v, float step) => new(Snap(v.X, step), Snap(v.Y, step));
+
+    /// <summary>Places a palette item at a point (figures and floor things stand on it); returns the index of the new piece.</summary>
+    public int Place(PaletteItem item, Vector2 at)
+    {
+        int index = -1;
+        Edit(room =>
+        {
+            if (item.Key == "Hero")
+            {
+                // One hero: placing it moves it.
+                index = room.Pieces.FindIndex(p => RoomPalette.IsHero(p.Template));
+                if (index >= 0) { room.Pieces[index].Position = at; return; }
+            }
+            var piece = new RoomPiece { Template = item.Key == "Hero" ? RoomPalette.HeroFor(room.Mode) : item.Template, Position = at };
+            if (item.Handle == PieceHandle.Box && item.SizeComponent != null) piece.SetField(item.SizeComponent, "size", item.DefaultSize);
+            if (item.Handle == PieceHandle.Length) piece.SetField("GravityFieldBehaviour", "size", 3f);
+            if (item.Handle == PieceHandle.Trampoline) piece.SetField("TrampolineBehaviour", "trampolineSize", 2f);
+            if (item.Handle == PieceHandle.Rail) { piece.SetField("PlatformBehaviour", "Angle", 0f); piece.SetField("PlatformBehaviour", "Distance", 1f); }
+            if (item.Gear.Head) piece.SetField("EnemyProtectionManager", "EnableHeadProtection", true);
+            if (item.Gear.Body) piece.SetField("EnemyProtectionManager", "EnableBodyProtection", true);
+            if (item.Gear.Legs) piece.SetField("EnemyProtectionManager", "EnableLegsProtection", true);
+            // Figures face the middle of the room.
+            if (item.Group == PaletteGroup.Figures && at.X > 0 && item.Key != "Hero") piece.Scale = new Vector2(-1, 1);
+            if (item.Template == RoomPalette.SpawningBlock || item.Template == RoomPalette.DespawningBlock)
+                piece.Name = FreeName(room, item.NamePrefix!);
+            room.Pieces.Add(piece);
+            index = room.Pieces.Count - 1;
+            if (item.Template == RoomPalette.PortalBlue)
+            {
+                // A pair, each naming the other; the orange one across the room.
+                piece.Name = FreeName(room, "Portal");
+                var other = new RoomPiece { Template = RoomPalette.PortalOrange, Name = FreeName(room, "Portal", piece.Name) };
+                other.Position = Math.Abs(at.X) > 1.5f ? new Vector2(-at.X, at.Y) : new Vector2(at.X + 3f, at.Y);
+                piece.SetField("Portal", "targetPortal", JsonValue.Create("#" + other.Name));
+                other.SetField("Portal", "targetPortal", JsonValue.Create("#" + piece.Name));
+                room.Pieces.Add(other);
+            }
+        });
+        return index;
+    }
+
+    static string FreeName(RoomDocument room, string prefix, string? taken = null)
+    {
+        for (int n = 1; ; n++)
+        {
+            var name = prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (name != taken && !room.Pieces.Any(p => p.Name == name)) return name;
+        }
+    }
+
+    /// <summary>The other portal of a pair, or -1.</summary>
+    public static int PairOf(RoomDocument room, int index)
+    {
+        var p = room.Pieces[index];
+        if (p.Template is not (RoomPalette.PortalBlue or RoomPalette.PortalOrange)) return -1;
+        var target = (p.Field("Portal", "targetPortal") as JsonValue)?.GetValue<string>()?.TrimStart('#');
+        return target == null ? -1 : room.Pieces.FindIndex(q => q.Name == target);
+    }
+
+    /// <summary>Removes a piece (a portal with its pair); the hero and the frame stay.</summary>
+    public bool Delete(int index)
+    {
+        if (index < 0 || index >= Room.Pieces.Count) return false;
+        var p = Room.Pieces[index];
+        if (RoomPalette.IsHero(p.Template) || RoomPalette.IsFrame(p.Template)) return false;
+        Edit(room =>
+        {
+            var pair = PairOf(room, index);
+            var gone = room.Pieces[index];
+            var partner = pair >= 0 ? room.Pieces[pair] : null;
+            room.Pieces.Remove(gone);
+            if (partner != null) room.Pieces.Remove(partner);
+        });
+        return true;
+    }
+
+    /// <summary>Turns a piece by <paramref name="degrees"/>: a bazooka turns its aim, figures do not turn.</summary>
+    public bool Rotate(int index, float degrees)
+    {
+        if (index < 0 || index >= Room.Pieces.Count) return false;
+        var p = Room.Pieces[index];
+        if (p.Template == RoomPalette.Bazooka)
+        {
+            Edit(room => { var b = room.Pieces[index]; b.SetField("EnemyBazookaBehaviour", "angle", Wrap(b.FieldFloat("EnemyBazookaBehaviour", "angle", 0) + degrees)); });
+            return true;
+        }
+        if (RoomPalette.IsFrame(p.Template) || RoomPalette.Of(p.Template)?.Group == PaletteGroup.Figures) return false;
+        Edit(room => room.Pieces[index].Rotation = Wrap(room.Pieces[index].Rotation + degrees));
+        return true;
+    }
+
+    static float Wrap(float degrees)
+    {
+        float d = degrees % 360f;
+        if (d > 180f) d -= 360f;
+        if (d <= -180f) d += 360f;
+        return d;
+    }
+
+    public bool Flip(int index)
+    {
+        if (index < 0 || index >= Room.Pieces.Count || RoomPalette.IsFrame(Room.Pieces[index].Template)) return false;
+        Edit(room => { var p = room.Pieces[index]; p.Scale = new Vector2(-p.Scale.X, p.Scale.Y); });
+        return true;
+    }
+
+    /// <summary>Switches one piece of an enemy's gear (0 helmet, 1 armour, 2 leg guards).</summary>
+    public bool ToggleGear(int index, int part)
+    {
+        if (index < 0 || index >= Room.Pieces.Count || Room.Pieces[index].Template != RoomPalette.Enemy) return false;
+        string field = part switch { 0 => "EnableHeadProtection", 1 => "EnableBodyProtection", _ => "EnableLegsProtection" };
+        Edit(room => { var p = room.Pieces[index]; p.SetField("EnemyProtectionManager", field, !p.FieldBool("EnemyProtectionManager", field)); });
+        return true;
+    }
+
+    public void SetMode(GameMode mode)
+    {
+        if (Room.Mode == mode) return;
+        Edit(room =>
+        {
+            room.Mode = mode;
+            var hero = room.Hero;
+            if (hero != null) hero.Template = RoomPalette.HeroFor(mode);
+        });
+    }
+
+    public void CycleMode() => SetMode(RoomDocument.Modes[(Array.IndexOf(RoomDocument.Modes, Room.Mode) + 1) % RoomDocument.Modes.Length]);
+    public void CycleGold() => Edit(room => room.GoldBullets = room.GoldBullets % RoomPalette.MaxGoldBullets + 1);
+    public void CycleWorld() => Edit(room => room.World = room.World % Props.RoomArt.WorldsWithArt + 1);
+
+    public void CycleFrame() => Edit(room =>
+    {
+        var frame = room.Frame;
+        if (frame == null) { room.Pieces.Insert(0, new RoomPiece { Template = RoomPalette.FrameClosed }); return; }
+        frame.Template = RoomPalette.Frames[(Array.IndexOf(RoomPalette.Frames, frame.Template) + 1) % RoomPalette.Frames.Length];
+    });
+
+    // ---- what the mouse grabs ----
+
+    public static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        float r = MathHelper.ToRadians(degrees), c = MathF.Cos(r), s = MathF.Sin(r);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    public static Vector2 ToWorld(RoomPiece p, Vector2 local) => p.Position + Rotate(new Vector2(local.X * p.Scale.X, local.Y * p.Scale.Y), p.Rotation);
+
+    public static Vector2 ToLocal(RoomPiece p, Vector2 world)
+    {
+        var v = Rotate(world - p.Position, -p.Rotation);
+        return new Vector2(v.X / p.Scale.X, v.Y / p.Scale.Y);
+    }
+
+    /// <summary>The box a click selects the piece by, in its local units.</summary>
+    public static (Vector2 Centre, Vector2 Size) PickBox(RoomPiece p)
+    {
+        var item = RoomPalette.Of(p.Template);
+        if (item == null) return (Vector2.Zero, Vector2.Zero);
+        return item.Handle switch
+        {
+            PieceHandle.Box => (Vector2.Zero, p.FieldVector(item.SizeComponent!, "size", item.DefaultSize)),
+            PieceHandle.Length => (Vector2.Zero, new Vector2(0.45f, p.FieldFloat("GravityFieldBehaviour", "size", 3f))),
+            PieceHandle.Trampoline => (new Vector2(0, 0.62f), new Vector2(p.FieldFloat("TrampolineBehaviour", "trampolineSize", 1.2f), 1.25f)),
+            _ => (item.PickCentre, item.PickSize),
+        };
+    }
+
+    /// <summary>The topmost piece under a point (the frame never), or -1.</summary>
+    public int PieceAt(Vector2 world)
+    {
+        for (int i = Room.Pieces.Count - 1; i >= 0; i--)
+        {
+            var p = Room.Pieces[i];
+            if (RoomPalette.IsFrame(p.Template)) continue;
+            var (c, s) = PickBox(p);
+            var l = ToLocal(p, world) - c;
+            // Thin pieces are hard to hit: at least a quarter unit each way.
+            if (MathF.Abs(l.X) <= MathF.Max(s.X / 2, 0.25f) && MathF.Abs(l.Y) <= MathF.Max(s.Y / 2, 0.25f)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Where the piece's resize handle is, world units; null when it has none.</summary>
+    public static Vector2? HandleOf(RoomPiece p)
+    {
+        var item = RoomPalette.Of(p.Template);
+        switch (item?.Handle)
+        {
+            case PieceHandle.Box:
+                var s = p.FieldVector(item.SizeComponent!, "size", item.DefaultSize);
+                return ToWorld(p, s / 2);
+            case PieceHandle.Length:
+                return ToWorld(p, new Vector2(0, p.FieldFloat("GravityFieldBehaviour", "size", 3f) / 2));
+            case PieceHandle.Trampoline:
+                return ToWorld(p, new Vector2(p.FieldFloat("TrampolineBehaviour", "trampolineSize", 1.2f) / 2, 1.23f));
+            case PieceHandle.Rail:
+                float a = MathHelper.ToRadians(p.FieldFloat("PlatformBehaviour", "Angle", 0));
+                return p.Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 2f * p.FieldFloat("PlatformBehaviour", "Distance", 2f);
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Drags the piece's handle to a point: its size, length, width or rail follows.</summary>
+    public static void DragHandle(RoomPiece p, Vector2 world, float step)
+    {
+        var item = RoomPalette.Of(p.Template);
+        var local = ToLocal(p, world);
+        switch (item?.Handle)
+        {
+            case PieceHandle.Box:
+                var size = new Vector2(Math.Clamp(Snap(2 * MathF.Abs(local.X), step), 0.2f, 12f), Math.Clamp(Snap(2 * MathF.Abs(local.Y), step), 0.2f, 17f));
+                p.SetField(item.SizeComponent!, "size", size);
+                break;
+            case PieceHandle.Length:
+                p.SetField("GravityFieldBehaviour", "size", Math.Clamp(Snap(2 * MathF.Abs(local.Y), step), 0.5f, 16f));
+                break;
+            case PieceHandle.Trampoline:
+                p.SetField("TrampolineBehaviour", "trampolineSize", Math.Clamp(Snap(2 * MathF.Abs(local.X), step), 1.2f, 5f));
+                break;
+            case PieceHandle.Rail:
+                var d = world - p.Position;
+                float angle = Snap(MathHelper.ToDegrees(MathF.Atan2(d.Y, d.X)), 15f);
+                p.SetField("PlatformBehaviour", "Angle", angle);
+                p.SetField("PlatformBehaviour", "Distance", Math.Clamp(Snap(d.Length() / 2, step), 0.25f, 8f));
+                break;
+        }
+    }
+}

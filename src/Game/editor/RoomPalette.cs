@@ -1,0 +1,102 @@
+using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
+
+namespace RicochetRooms.Editor;
+
+/// <summary>How a piece is resized in the editor: which field its handle drags.</summary>
+public enum PieceHandle
+{
+    None,
+    /// <summary>A box's width and height ("size" of <see cref="PaletteItem.SizeComponent"/>), from its centre.</summary>
+    Box,
+    /// <summary>An energy wall's length along its local y axis.</summary>
+    Length,
+    /// <summary>A trampoline's bar width.</summary>
+    Trampoline,
+    /// <summary>A platform's rail: its far end.</summary>
+    Rail,
+}
+
+public enum PaletteGroup { Walls, Objects, Props, Figures }
+
+/// <summary>One thing the editor's palette places.</summary>
+/// <param name="Key">Its name in the language tables ("Editor_Item_" + key).</param>
+/// <param name="PickCentre">The middle of the box a click selects it by, in the piece's local units.</param>
+/// <param name="NamePrefix">Pieces other pieces refer to get names ("Portal1"); null for the rest.</param>
+public sealed record PaletteItem(string Key, PaletteGroup Group, string Template, Vector2 PickCentre, Vector2 PickSize,
+    PieceHandle Handle = PieceHandle.None, string? SizeComponent = null, Vector2 DefaultSize = default, string? NamePrefix = null)
+{
+    public string TextKey => "Editor_Item_" + Key;
+    /// <summary>Enemy gear this item adds (head, body, legs).</summary>
+    public (bool Head, bool Body, bool Legs) Gear { get; init; }
+}
+
+/// <summary>Every piece the editor can place, and what it knows of each template.</summary>
+public static class RoomPalette
+{
+    public const float FloorTop = -8.8f, CeilingUnder = 8.0f, SideInner = 5.125f;
+    public const int MaxGoldBullets = 3;
+
+    public const string FrameClosed = "Prefabs/Walls/RoomFrame", FrameOpenTop = "Prefabs/Walls/RoomOpenTop", FrameFloorOnly = "Prefabs/Walls/RoomFloorOnly";
+    public const string Hero = "Prefabs/Character", GrenadeHero = "Prefabs/CharacterGrenade";
+    public const string Enemy = "Prefabs/Enemy", Bazooka = "Prefabs/EnemyBazooka", Hostage = "Prefabs/Hostage";
+    public const string Wall = "Prefabs/Walls/Wall";
+    public const string PortalBlue = "Prefabs/Props/PortalBlue", PortalOrange = "Prefabs/Props/PortalOrange";
+    public const string Button = "Prefabs/Props/LevelButton", SpawningBlock = "Prefabs/Props/SpawningBlock", DespawningBlock = "Prefabs/Props/DespawningBlock";
+    public const string Platform = "Prefabs/Props/Platform", Trampoline = "Prefabs/Props/Trampoline", EnergyWall = "Prefabs/Props/GravityField";
+
+    public static readonly string[] Frames = { FrameClosed, FrameOpenTop, FrameFloorOnly };
+
+    static readonly Vector2 Figure = new(0.13f, 1.05f), FigureSize = new(0.9f, 2.1f);
+
+    public static readonly PaletteItem[] Items =
+    {
+        new("Wall", PaletteGroup.Walls, Wall, Vector2.Zero, Vector2.One, PieceHandle.Box, "WallShape", new Vector2(3f, 0.5f)),
+        new("Glass", PaletteGroup.Walls, "Prefabs/Props/BulletproofGlass", Vector2.Zero, Vector2.One, PieceHandle.Box, "PropShape", new Vector2(0.3f, 3f)),
+        new("SpawningBlock", PaletteGroup.Walls, SpawningBlock, Vector2.Zero, Vector2.One, PieceHandle.Box, "PropShape", new Vector2(2f, 0.5f), "Ghost"),
+        new("DespawningBlock", PaletteGroup.Walls, DespawningBlock, Vector2.Zero, Vector2.One, PieceHandle.Box, "PropShape", new Vector2(2f, 0.5f), "Lid"),
+        new("Button", PaletteGroup.Walls, Button, new Vector2(0, 0.15f), new Vector2(0.9f, 0.35f)),
+
+        new("Portals", PaletteGroup.Objects, PortalBlue, new Vector2(0, 0.15f), new Vector2(1.2f, 0.4f), NamePrefix: "Portal"),
+        new("Trampoline", PaletteGroup.Objects, Trampoline, new Vector2(0, 0.62f), new Vector2(1.2f, 1.25f), PieceHandle.Trampoline, NamePrefix: null),
+        new("EnergyWall", PaletteGroup.Objects, EnergyWall, Vector2.Zero, new Vector2(0.4f, 3f), PieceHandle.Length),
+        new("Laser", PaletteGroup.Objects, "Prefabs/Props/Laser", new Vector2(0, 0.12f), new Vector2(0.75f, 0.4f)),
+        new("Platform", PaletteGroup.Objects, Platform, Vector2.Zero, new Vector2(1.6f, 0.45f), PieceHandle.Rail),
+
+        new("Chest", PaletteGroup.Props, "Prefabs/Props/WoodenChest", Vector2.Zero, new Vector2(0.8f)),
+        new("MetalBox", PaletteGroup.Props, "Prefabs/Props/MetalBox", Vector2.Zero, new Vector2(0.8f)),
+        new("TNT", PaletteGroup.Props, "Prefabs/Props/TNT", Vector2.Zero, new Vector2(0.8f)),
+        new("Balloon", PaletteGroup.Props, "Prefabs/Props/Balloon", Vector2.Zero, new Vector2(0.7f, 0.9f)),
+        new("MetalBeam", PaletteGroup.Props, "Prefabs/Props/MetalBeam", Vector2.Zero, Vector2.One, PieceHandle.Box, "PropShape", new Vector2(2f, 0.3f)),
+        new("MetalWeight", PaletteGroup.Props, "Prefabs/Props/MetalWeight", Vector2.Zero, new Vector2(0.7f)),
+        new("HangingWeight", PaletteGroup.Props, "Prefabs/Props/HangingWeight", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f)),
+        new("HangingTNT", PaletteGroup.Props, "Prefabs/Props/HangingTNT", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f)),
+        new("HangingChest", PaletteGroup.Props, "Prefabs/Props/HangingChest", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f)),
+
+        new("Hero", PaletteGroup.Figures, Hero, new Vector2(0, 1f), new Vector2(1f, 2f)),
+        new("Enemy", PaletteGroup.Figures, Enemy, Figure, FigureSize),
+        new("EnemyHelmet", PaletteGroup.Figures, Enemy, Figure, FigureSize) { Gear = (true, false, false) },
+        new("EnemyArmour", PaletteGroup.Figures, Enemy, Figure, FigureSize) { Gear = (false, true, false) },
+        new("EnemyLegGuards", PaletteGroup.Figures, Enemy, Figure, FigureSize) { Gear = (false, false, true) },
+        new("Bazooka", PaletteGroup.Figures, Bazooka, Figure, FigureSize),
+        new("Hostage", PaletteGroup.Figures, Hostage, Figure, FigureSize),
+    };
+
+    static readonly PaletteItem OrangePortal = Items[5] with { Key = "Portals", Template = PortalOrange };
+    static readonly PaletteItem GrenadeHeroItem = Items.First(i => i.Key == "Hero") with { Template = GrenadeHero };
+
+    /// <summary>What the editor knows of a template (the first item that places it), or null.</summary>
+    public static PaletteItem? Of(string template)
+    {
+        if (template == PortalOrange) return OrangePortal;
+        if (template == GrenadeHero) return GrenadeHeroItem;
+        foreach (var i in Items) if (i.Template == template) return i;
+        return null;
+    }
+
+    public static bool IsFrame(string template) => Array.IndexOf(Frames, template) >= 0;
+    public static bool IsHero(string template) => template is Hero or GrenadeHero;
+    public static bool IsEnemy(string template) => template is Enemy or Bazooka;
+    public static bool IsKnown(string template) => IsFrame(template) || Of(template) != null;
+    public static string HeroFor(GameMode mode) => mode == GameMode.Grenade ? GrenadeHero : Hero;
+}
