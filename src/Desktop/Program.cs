@@ -119,6 +119,7 @@ public static class Program
     static int RunHeadless(DesktopOptions options)
     {
         using var runtime = new Runtime();
+        RicochetRooms.Editor.RoomProof.Prover = new RicochetRooms.Solver.RoomProver();
         Boot.Start(runtime, options.Scene, options.GameArgs);
         using var host = new HeadlessHost(runtime: runtime);
         if (options.Frames > 0)
@@ -155,6 +156,7 @@ public static class Program
             FpsLogPath = options.FpsLogPath,
         };
         using var runtime = new Runtime();
+        RicochetRooms.Editor.RoomProof.Prover = new RicochetRooms.Solver.RoomProver();
         Boot.Start(runtime, options.Scene, options.GameArgs);
         // What only a window can show: the debug console, then the ad network's banner and cards
         // (headless runs keep the simulated player). The console goes first so it hears its keys

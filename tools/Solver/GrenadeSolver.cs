@@ -19,6 +19,7 @@ public static class GrenadeRun
     /// <param name="then">Called with the room after the throws, before it closes.</param>
     public static GrenadeRunResult Play(int absoluteLevelId, IReadOnlyList<Point> throws, Action<LevelSession>? then = null, int framesPerSecond = 60)
     {
+        LevelRun.NotifyRun();
         using var room = LevelSession.Start(GameMode.Grenade, absoluteLevelId, framesPerSecond);
         int thrown = 0;
         foreach (var pixel in throws)

@@ -47,9 +47,24 @@ public static class LevelRun
         List<Vector2>? bulletPath = null, int abortAfterBounces = -1, float waitSeconds = 0) =>
         Play(mode, absoluteLevelId, pointers.Count, (room, i) => room.Fire(pointers[i]), framesPerSecond, bulletPath, abortAfterBounces, waitSeconds);
 
+    [ThreadStatic] static Action? t_onRun;
+
+    /// <summary>Calls <paramref name="onRun"/> before every run this thread plays until disposed (a progress count; it may throw to stop the search).</summary>
+    public static IDisposable CountRuns(Action onRun)
+    {
+        var before = t_onRun;
+        t_onRun = onRun;
+        return new Restore(() => t_onRun = before);
+    }
+
+    sealed class Restore(Action undo) : IDisposable { public void Dispose() => undo(); }
+
+    internal static void NotifyRun() => t_onRun?.Invoke();
+
     static RunResult Play(GameMode mode, int absoluteLevelId, int shotCount, Func<LevelSession, int, bool> fire, int fps,
         List<Vector2>? bulletPath = null, int abortAfterBounces = -1, float waitSeconds = 0)
     {
+        NotifyRun();
         using var room = LevelSession.Start(mode, absoluteLevelId, fps);
         if (waitSeconds > 0) room.Host.RunUntil(() => !room.Controller.ActionsAllowed, room.FramesFor(waitSeconds));
         var enemies = SceneObject.FindObjectsOfType<EnemyController>();

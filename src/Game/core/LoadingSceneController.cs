@@ -40,6 +40,18 @@ public sealed class LoadingSceneController : Component
     /// <summary>"--mode Standard --level 5" on the command line starts that level at once.</summary>
     static bool StartRequestedLevel()
     {
+        // "--level-file PATH" plays a room from a level file; a file that cannot be played is explained on the menu.
+        if (Boot.Option("level-file") is { } file)
+        {
+            var level = RicochetRooms.Editor.RoomFiles.Open(file, RicochetRooms.Editor.CustomRoomOrigin.File, out var message);
+            if (level != null)
+            {
+                RicochetRooms.Editor.CustomLevels.Play(level);
+                return true;
+            }
+            RicochetRooms.Editor.MyRoomsPanel.PendingMessage = message;
+            return false;
+        }
         var modeText = Boot.Option("mode");
         var levelText = Boot.Option("level");
         if (modeText == null && levelText == null) return false;

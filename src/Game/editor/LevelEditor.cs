@@ -215,7 +215,7 @@ public sealed class LevelEditor : Component, IBackAction
         {
             var item = _armed;
             _armed = null;
-            Selected = Room.Place(item, RoomEdits.Snap(world, Step));
+            Selected = Room.Place(item, world, Step);
             Say("Editor_Status_Placed", Text(item.TextKey));
             return;
         }
@@ -243,7 +243,7 @@ public sealed class LevelEditor : Component, IBackAction
         if (_dragPiece >= 0 && _dragPiece < room.Pieces.Count)
         {
             var p = room.Pieces[_dragPiece];
-            var to = RoomEdits.Snap(world + _dragOffset, Step);
+            var to = RoomEdits.SnapFor(p, world + _dragOffset, Step);
             if (to == p.Position) return;
             p.Position = to;
             _dragMoved = true;
@@ -293,7 +293,7 @@ public sealed class LevelEditor : Component, IBackAction
     void Nudge(Vector2 by)
     {
         if (Selected < 0 || RoomPalette.IsFrame(Room.Room.Pieces[Selected].Template)) return;
-        Room.Edit(room => room.Pieces[Selected].Position = RoomEdits.Snap(room.Pieces[Selected].Position + by, Step));
+        Room.Edit(room => room.Pieces[Selected].Position = RoomEdits.SnapFor(room.Pieces[Selected], room.Pieces[Selected].Position + by, Step));
     }
 
     public void ToggleGrid()

@@ -67,8 +67,22 @@ public sealed class RoomEdits
     public static float Snap(float v, float step) => MathF.Round(v / step) * step;
     public static Vector2 Snap(Vector2 v, float step) => new(Snap(v.X, step), Snap(v.Y, step));
 
+    /// <summary>
+    /// Where a piece goes for a point: on the grid (counted from the floor's top, so that feet on
+    /// the grid stand on the floor), and resting on the floor when its bottom comes within a step of it.
+    /// </summary>
+    public static Vector2 SnapFor(RoomPiece p, Vector2 at, float step)
+    {
+        var to = new Vector2(Snap(at.X, step), RoomPalette.FloorTop + Snap(at.Y - RoomPalette.FloorTop, step));
+        if (p.Rotation != 0) return to;
+        var (c, s) = PickBox(p);
+        float bottom = to.Y + c.Y * p.Scale.Y - s.Y / 2 * MathF.Abs(p.Scale.Y);
+        if (MathF.Abs(bottom - RoomPalette.FloorTop) < step * 0.55f) to.Y += RoomPalette.FloorTop - bottom;
+        return new Vector2(MathF.Round(to.X, 3), MathF.Round(to.Y, 3));
+    }
+
     /// <summary>Places a palette item at a point (figures and floor things stand on it); returns the index of the new piece.</summary>
-    public int Place(PaletteItem item, Vector2 at)
+    public int Place(PaletteItem item, Vector2 at, float step = GridStep)
     {
         int index = -1;
         Edit(room =>
@@ -77,7 +91,7 @@ public sealed class RoomEdits
             {
                 // One hero: placing it moves it.
                 index = room.Pieces.FindIndex(p => RoomPalette.IsHero(p.Template));
-                if (index >= 0) { room.Pieces[index].Position = at; return; }
+                if (index >= 0) { room.Pieces[index].Position = SnapFor(room.Pieces[index], at, step); return; }
             }
             var piece = new RoomPiece { Template = item.Key == "Hero" ? RoomPalette.HeroFor(room.Mode) : item.Template, Position = at };
             if (item.Handle == PieceHandle.Box && item.SizeComponent != null) piece.SetField(item.SizeComponent, "size", item.DefaultSize);
@@ -89,6 +103,7 @@ public sealed class RoomEdits
             if (item.Gear.Legs) piece.SetField("EnemyProtectionManager", "EnableLegsProtection", true);
             // Figures face the middle of the room.
             if (item.Group == PaletteGroup.Figures && at.X > 0 && item.Key != "Hero") piece.Scale = new Vector2(-1, 1);
+            piece.Position = at = SnapFor(piece, at, step);
             if (item.Template == RoomPalette.SpawningBlock || item.Template == RoomPalette.DespawningBlock)
                 piece.Name = FreeName(room, item.NamePrefix!);
             room.Pieces.Add(piece);

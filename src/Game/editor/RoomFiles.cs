@@ -59,9 +59,7 @@ public static class RoomFiles
         {
             throw new RoomFileException("the file cannot be read: " + e.Message);
         }
-        var room = RoomDocument.Parse(text);
-        if (room.Title.Length == 0) room.Title = Path.GetFileNameWithoutExtension(path);
-        return room;
+        return RoomDocument.Parse(text);
     }
 
     /// <summary>Reads and registers a file for play; the message says why it cannot be played.</summary>

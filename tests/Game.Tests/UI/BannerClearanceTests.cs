@@ -46,7 +46,36 @@ public sealed class BannerClearanceTests
         "Prefabs/UI/SkinsPanel/SkinDiscountPanel",
         "Prefabs/UI/GameRoomHUD",
         "Prefabs/UI/KillingSpreeHUD",
+        // Made in code, not from templates:
+        CodeMyRooms,
+        CodeMyRoomsNotice,
+        CodeEditor,
     };
+
+    const string CodeMyRooms = "code: My rooms", CodeMyRoomsNotice = "code: My rooms, a file that cannot be played", CodeEditor = "code: the level editor";
+
+    /// <summary>The panel a list entry names, made as the game makes it.</summary>
+    static SceneObject Make(PanelsWorld world, string name)
+    {
+        switch (name)
+        {
+            case CodeMyRooms:
+                File.WriteAllText(Path.Combine(Directory.CreateDirectory(RicochetRooms.Editor.RoomFiles.Folder).FullName, "room-1.json"), RicochetRooms.Editor.RoomDocument.NewRoom().ToJson());
+                return RicochetRooms.Editor.MyRoomsPanel.Open().SceneObject;
+            case CodeMyRoomsNotice:
+                return RicochetRooms.Editor.MyRoomsPanel.Open("\"x.json\" cannot be played: it is not valid JSON (line 1).").SceneObject;
+            case CodeEditor:
+                var editor = new SceneObject("Editor").AddComponent<RicochetRooms.Editor.LevelEditor>();
+                world.Host.Step();
+                // The editor takes the banner down; were it up, the controls would keep above it.
+                PavoBannerAdMgr.Instance!.ShowBanner();
+                var view = SceneObject.FindObjectOfType<AdWindowView>()!;
+                Assert.True(world.Host.RunUntil(() => view.BannerStrip.Banner != null, 120), "the banner did not come up again");
+                return editor.Ui!.Root.SceneObject;
+            default:
+                return Templates.Load(name)?.Instantiate() ?? throw new InvalidOperationException("no template " + name);
+        }
+    }
 
     /// <summary>Panels that only show something (they go on their own or take no pointer).</summary>
     static readonly HashSet<string> WithoutControls = new()
@@ -67,7 +96,7 @@ public sealed class BannerClearanceTests
         Assert.True(world.Host.RunUntil(() => view.BannerStrip.Banner != null, 120), "the banner did not come up");
         GameplayeHelper.InitializeGameData(GameMode.Standard, 5);
 
-        var made = Templates.Load(template)?.Instantiate() ?? throw new InvalidOperationException("no template " + template);
+        var made = Make(world, template);
         made.GetComponent<UI_WinPanel>()?.Initialize(3, 150, 10, 50);
         world.Host.RunSeconds(1.5f); // faded in; stars and prize shown
 

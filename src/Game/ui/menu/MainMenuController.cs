@@ -71,6 +71,7 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
         // A tester's shortcut: "--picker Standard" opens that mode's levels.
         if (Enum.TryParse<GameMode>(Boot.Option("picker"), true, out var asked)) { hasToOpenPicker = true; modeFinished = asked; }
         if (hasToOpenPicker) OpenPicker(modeFinished);
+        RicochetRooms.Editor.MyRoomsPanel.OpenIfHandedOver();
         MenuAds.CloseBanner();
         if (UserPreferences.Instance is { playerData.RODOAccepted: false } && consentPanelPrefab != null)
             consentPanelPrefab.Instantiate();
@@ -184,6 +185,18 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
     {
         yield return Wait.RealSeconds(WorldBeginSeconds);
         LoadingCanvasController.LoadScene(scene);
+    }
+
+    public void OnMyRoomsButtonPressed()
+    {
+        MenuSounds.PlayButton();
+        RicochetRooms.Editor.MyRoomsPanel.Open();
+    }
+
+    public void OnEditorButtonPressed()
+    {
+        MenuSounds.PlayButton();
+        RicochetRooms.Editor.LevelEditor.Open(null, null);
     }
 
     public void OnLevelsButtonPressed()

@@ -43,6 +43,22 @@ public static class Glyphs
         a.Add(Union(Rotated(bar, 45, x, y), Rotated(bar, -45, x, y)), Pal.OffWhite).Shine(0.2f);
     }
 
+    /// <summary>A pencil leaning right: the level editor.</summary>
+    public static void Pencil(Sketch a, float x, float y, float s)
+    {
+        var body = Union(RoundBox(x, y - s * 0.06f, s * 0.22f, s * 0.62f, s * 0.05f),
+            Poly(x - s * 0.11f, y + s * 0.25f, x + s * 0.11f, y + s * 0.25f, x, y + s * 0.46f));
+        a.Add(Rotated(body, 40, x, y), Pal.OffWhite).Shine(0.2f);
+    }
+
+    /// <summary>A house with a door: the player's own rooms.</summary>
+    public static void House(Sketch a, float x, float y, float s)
+    {
+        var house = Union(Poly(x - s * 0.46f, y - s * 0.04f, x, y - s * 0.44f, x + s * 0.46f, y - s * 0.04f),
+            RoundBox(x, y + s * 0.16f, s * 0.66f, s * 0.46f, s * 0.05f));
+        a.Add(Diff(Round(house, s * 0.04f), RoundBox(x, y + s * 0.24f, s * 0.18f, s * 0.3f, s * 0.04f)), Pal.OffWhite).Shine(0.2f);
+    }
+
     public static void Grid(Sketch a, float x, float y, float s)
     {
         var g = new SKPath();

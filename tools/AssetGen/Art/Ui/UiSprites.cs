@@ -32,6 +32,8 @@ public static class UiSprites
         yield return Ui("ui/buttons/button_next", 160, 160, a => { RoundButton(a, Green); Glyphs.Arrow(a, 80, 72, 74, right: true); });
         yield return Ui("ui/buttons/button_options", 160, 160, a => { RoundButton(a, Purple); Glyphs.Cog(a, 80, 72, 78, Pal.OffWhite); });
         yield return Ui("ui/buttons/button_close", 130, 130, a => { ButtonBase(a, 10, 10, 110, 100, Red, 50); Glyphs.Cross(a, 65, 57, 56); });
+        yield return Ui("ui/buttons/button_editor", 160, 160, a => { RoundButton(a, Orange); Glyphs.Pencil(a, 80, 72, 78); });
+        yield return Ui("ui/buttons/button_my_rooms", 160, 160, a => { RoundButton(a, Green); Glyphs.House(a, 80, 72, 76); });
         yield return Ui("ui/buttons/button_skins", 160, 160, a => { RoundButton(a, Pal.Hex("E0609A")); Glyphs.Shirt(a, 80, 72, 78); });
         // The money panel's way to more coins and gems.
         yield return Ui("ui/buttons/button_plus", 96, 96, a =>

@@ -1,0 +1,104 @@
+using Engine;
+using Game.Tests.Data;
+using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+using RicochetRooms.Editor;
+using RicochetRooms.Solver;
+using RicochetRooms.UI;
+
+namespace Game.Tests.Editor;
+
+/// <summary>Rooms from level files: read strictly, played with the usual room and panels, never paid.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class CustomRoomTests
+{
+    public static readonly TheoryData<string, string> MalformedFiles = new()
+    {
+        { "{ \"children\": [ ", "not valid JSON" },
+        { "[1, 2]", "does not hold one object" },
+        { "{ \"name\": \"x\" }", "no \"children\"" },
+        { "{ \"children\": [ { \"template\": \"Prefabs/Enemy\" } ] }", "no hero" },
+        { "{ \"children\": [ { \"template\": \"Prefabs/Character\" } ] }", "no enemy" },
+        { "{ \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/UI/Panels/WinPanel\" } ] }", "does not know" },
+        { "{ \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\", \"position\": [1e9, 0] } ] }", "within" },
+        { "{ \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\", \"position\": \"left\" } ] }", "two numbers" },
+        { "{ \"components\": [ { \"type\": \"CustomRoomInfo\", \"mode\": \"KillingSpree\" } ], \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\" } ] }", "not one the editor makes" },
+        { "{ \"components\": [ { \"type\": \"CustomRoomInfo\", \"mode\": \"Grenade\" } ], \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\" } ] }", "needs the hero" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedFiles))]
+    public void A_malformed_level_file_is_refused_with_the_reason(string text, string reason)
+    {
+        using var sandbox = new GameDataSandbox();
+        using var rt = new Runtime();
+        var path = Path.Combine(sandbox.Root, "bad.json");
+        File.WriteAllText(path, text);
+        var level = RoomFiles.Open(path, CustomRoomOrigin.File, out var message);
+        Assert.Null(level);
+        Assert.Contains("bad.json", message);
+        Assert.Contains(reason, message);
+    }
+
+    [Fact]
+    public void Level_file_on_the_command_line_plays_a_good_file_and_explains_a_bad_one_on_the_menu()
+    {
+        using var sandbox = new GameDataSandbox();
+        var good = Path.Combine(sandbox.Root, "good.json");
+        File.WriteAllText(good, RoomDocument.NewRoom().ToJson());
+        using (var host = new HeadlessHost())
+        {
+            Boot.Start(host.Runtime, null, new Dictionary<string, string> { ["level-file"] = good });
+            host.Run(30);
+            var controller = SceneObject.FindObjectOfType<RicochetRooms.Room.GameController>();
+            Assert.NotNull(controller);
+            Assert.IsType<CustomLevelData>(controller!.gameData.LevelData);
+        }
+        var bad = Path.Combine(sandbox.Root, "bad.json");
+        File.WriteAllText(bad, "{ \"children\": 12 }");
+        using (var host = new HeadlessHost())
+        {
+            Boot.Start(host.Runtime, null, new Dictionary<string, string> { ["level-file"] = bad });
+            host.Run(30);
+            Assert.NotNull(SceneObject.FindObjectOfType<MainMenuController>());
+            var panel = SceneObject.FindObjectOfType<MyRoomsPanel>();
+            Assert.NotNull(panel);
+            Assert.Contains("bad.json", panel!.Message);
+            Assert.Contains(sandbox.LogLines, l => l.Contains("bad.json") && l.Contains("no \"children\""));
+        }
+    }
+
+    [Fact]
+    public void A_custom_room_plays_with_the_usual_win_panel_and_books_no_stars_or_coins()
+    {
+        using var sandbox = new GameDataSandbox();
+        int coins;
+        using (var rt = new Runtime()) coins = PlayerCurrency.Money;
+        var room = RoomDocument.NewRoom();
+        room.GoldBullets = 1;
+        var level = CustomLevels.Register(room, CustomRoomOrigin.MyRooms);
+        var best = (LevelSolver.Quick with { MaxShots = 1 }).Solve(GameMode.Standard, level.absoluteLevelId);
+        Assert.True(best.Winnable);
+
+        using (var session = LevelSession.Start(GameMode.Standard, level.absoluteLevelId))
+        {
+            Assert.True(session.Fire(best.WinningShots[0]));
+            Assert.True(session.Host.RunUntil(() => SceneObject.FindObjectOfType<UI_WinPanel>() != null, 600), "no win panel");
+            session.Host.RunSeconds(2);
+            var win = SceneObject.FindObjectOfType<UI_WinPanel>()!;
+            Assert.Equal(3, win.stars);          // shown as a player would earn them
+            Assert.Equal(0, win.money);
+            Assert.False(win.prize!.SceneObject.ActiveSelf);
+            Assert.False(win.adBtn!.SceneObject.ActiveSelf); // no video to multiply nothing
+            // Next goes back to the list of rooms, not to a level of the catalogue.
+            win.OnPlayNext();
+            session.Host.Run(5);
+            Assert.NotNull(SceneObject.FindObjectOfType<MyRoomsPanel>());
+        }
+        using var later = new Runtime();
+        Assert.Equal(coins, PlayerCurrency.Money);
+        Assert.Equal(0, UserPreferences.Instance!.playerData.levelsCompleted);
+        Assert.Equal(0, GameProgress.Instance!.GetProgress(GameMode.Standard).GetStarsInMode());
+    }
+}

@@ -1,0 +1,195 @@
+using Engine;
+using Game.Tests.Data;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using RicochetRooms.Core;
+using RicochetRooms.Data;
+using RicochetRooms.Editor;
+using RicochetRooms.Solver;
+using RicochetRooms.UI;
+
+namespace Game.Tests.Editor;
+
+/// <summary>The level editor driven as a player drives it: the palette, the mouse, the keys, saving, proving, playing.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class LevelEditorTests
+{
+    const float Floor = RoomPalette.FloorTop;
+
+    [Fact]
+    public void A_room_built_with_the_mouse_is_saved_loaded_and_proven_winnable_while_the_editor_goes_on()
+    {
+        using var world = new EditorWorld();
+        // The new room: the hero at the left, an enemy at the right. Add a shelf high up, widen it,
+        // a chest on the floor between them and a helmet on the enemy.
+        int shelf = world.Place("Wall", new Vector2(0, 4));
+        Assert.Equal(RoomPalette.Wall, world.Room.Pieces[shelf].Template);
+        var handle = RoomEdits.HandleOf(world.Room.Pieces[shelf])!.Value;
+        world.Drag(handle, handle + new Vector2(1, 0));
+        Assert.Equal(new Vector2(5f, 0.5f), world.Room.Pieces[shelf].FieldVector("WallShape", "size", Vector2.Zero));
+        int chest = world.Place("Chest", new Vector2(0, Floor + 0.4f));
+        Assert.Equal(-8.4f, world.Room.Pieces[chest].Position.Y, 3); // resting on the floor
+        int enemy = world.Room.Pieces.FindIndex(p => p.Template == RoomPalette.Enemy);
+        world.Click(world.Room.Pieces[enemy].Position + new Vector2(0.1f, 1f));
+        Assert.Equal(enemy, world.Editor.Selected);
+        world.Key(Keys.D1);
+        Assert.True(world.Room.Pieces[enemy].FieldBool("EnemyProtectionManager", "EnableHeadProtection"));
+
+        world.Key(Keys.S, ctrl: true);
+        var saved = Path.Combine(world.Sandbox.DataPath, RoomFiles.FolderName, "room-1.json");
+        Assert.True(File.Exists(saved), "Ctrl+S saved no room-1.json into the levels folder");
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(saved)!, "*.tmp"));
+        Assert.Equal(saved, LevelEditor.FilePath);
+
+        // Loaded again as the player's room, the file is the same room.
+        var loaded = RoomFiles.Load(saved);
+        Assert.Equal(world.Room.ToJson(), loaded.ToJson());
+        LevelEditor.Open(loaded, saved);
+        world.Host.Run(3);
+        string before = world.Json;
+
+        world.Key(Keys.V);
+        var proof = LevelEditor.Proof;
+        Assert.NotNull(proof);
+        // The editor stays usable while the solver plays the room in the background.
+        world.Drag(world.Room.Pieces[shelf].Position, world.Room.Pieces[shelf].Position + new Vector2(0, 1));
+        bool editedWhileRunning = proof!.Running;
+        Assert.NotEqual(before, world.Json);
+        Assert.True(editedWhileRunning, "the proof ended before an edit could be made beside it");
+        for (int i = 0; i < 6000 && proof.Running; i++) { world.Host.Step(); Thread.Sleep(10); }
+        var result = proof.Result;
+        Assert.NotNull(result);
+        Assert.Null(result!.Error);
+        Assert.True(result.Winnable);
+        Assert.Equal(3, result.Stars);
+        Assert.Contains(result.Directions, d => d.Kind == ShotKind.ThreeStars);
+        Assert.NotEmpty(result.BestShotPath);
+        Assert.Equal(before, proof.Room.ToJson()); // it proved the room as it was when it started
+        Assert.False(world.Editor.ProofCurrent);   // and knows the room changed since
+        // The solver's games kept to their own folders: the player's data has no progress from them.
+        using var later = new Runtime();
+        Assert.Equal(0, UserPreferences.Instance!.playerData.levelsCompleted);
+    }
+
+    /// <summary>Each kind of edit, made with the mouse or a key, is undone by Ctrl+Z and made again by Ctrl+Y.</summary>
+    public static readonly TheoryData<string> EditKinds = new()
+    {
+        "place", "move", "turn", "flip", "delete", "wall size", "trampoline width", "energy wall length", "platform rail",
+        "portal pair", "gear", "bazooka aim", "mode", "gold bullets", "world look", "walls", "nudge",
+    };
+
+    [Theory]
+    [MemberData(nameof(EditKinds))]
+    public void Every_kind_of_edit_is_undone_and_redone(string kind)
+    {
+        var room = RoomDocument.NewRoom();
+        var edits = new RoomEdits(room);
+        int wall = edits.Place(RoomPalette.Items.First(i => i.Key == "Wall"), new Vector2(0, 2));
+        int tramp = edits.Place(RoomPalette.Items.First(i => i.Key == "Trampoline"), new Vector2(-1, Floor));
+        int field = edits.Place(RoomPalette.Items.First(i => i.Key == "EnergyWall"), new Vector2(1, -2));
+        int platform = edits.Place(RoomPalette.Items.First(i => i.Key == "Platform"), new Vector2(-2, -4));
+        int portal = edits.Place(RoomPalette.Items.First(i => i.Key == "Portals"), new Vector2(-3, 6));
+        int bazooka = edits.Place(RoomPalette.Items.First(i => i.Key == "Bazooka"), new Vector2(3, 2));
+        using var world = new EditorWorld(edits.Room);
+        var pieces = world.Room.Pieces;
+        int enemy = pieces.FindIndex(p => p.Template == RoomPalette.Enemy);
+        string before = world.Json;
+
+        void Select(int i) { world.Click(RoomEdits.ToWorld(pieces[i], RoomEdits.PickBox(pieces[i]).Centre)); Assert.Equal(i, world.Editor.Selected); }
+        void DragHandle(int i, Vector2 by) { Select(i); var h = RoomEdits.HandleOf(pieces[i])!.Value; world.Drag(h, h + by); }
+
+        switch (kind)
+        {
+            case "place": world.Place("TNT", new Vector2(2, -6)); break;
+            case "move": world.Drag(pieces[wall].Position, pieces[wall].Position + new Vector2(1.5f, -1)); break;
+            case "turn": Select(wall); world.Key(Keys.Q); break;
+            case "flip": Select(enemy); world.Tap("Flip"); break;
+            case "delete": Select(wall); world.Key(Keys.Delete); break;
+            case "wall size": DragHandle(wall, new Vector2(0.5f, 0.5f)); break;
+            case "trampoline width": DragHandle(tramp, new Vector2(0.75f, 0)); break;
+            case "energy wall length": DragHandle(field, new Vector2(0, 1)); break;
+            case "platform rail": DragHandle(platform, new Vector2(0, 2)); break;
+            case "portal pair": world.Drag(pieces[portal + 1].Position + new Vector2(0, 0.15f), new Vector2(4, -7)); break;
+            case "gear": Select(enemy); world.Tap("Gear1"); break;
+            case "bazooka aim": Select(bazooka); world.Key(Keys.E); break;
+            case "mode": world.Tap("Mode"); break;
+            case "gold bullets": world.Tap("Gold"); break;
+            case "world look": world.Tap("World"); break;
+            case "walls": world.Tap("Frame"); break;
+            case "nudge": Select(wall); world.Key(Keys.Up); break;
+        }
+        string after = world.Json;
+        Assert.NotEqual(before, after);
+        world.Key(Keys.Z, ctrl: true);
+        Assert.Equal(before, world.Json);
+        world.Key(Keys.Y, ctrl: true);
+        Assert.Equal(after, world.Json);
+        world.Tap("Undo");
+        Assert.Equal(before, world.Json);
+        world.Tap("Redo");
+        Assert.Equal(after, world.Json);
+    }
+
+    [Fact]
+    public void The_edits_say_what_they_changed()
+    {
+        var edits = new RoomEdits(RoomDocument.NewRoom());
+        int portal = edits.Place(RoomPalette.Items.First(i => i.Key == "Portals"), new Vector2(-3, 6));
+        var room = edits.Room;
+        Assert.Equal(portal + 1, RoomEdits.PairOf(room, portal));
+        Assert.Equal(portal, RoomEdits.PairOf(room, portal + 1));
+        Assert.True(edits.Delete(portal + 1));
+        Assert.DoesNotContain(edits.Room.Pieces, p => p.Template is RoomPalette.PortalBlue or RoomPalette.PortalOrange); // the pair goes together
+        int hero = edits.Room.Pieces.FindIndex(p => RoomPalette.IsHero(p.Template));
+        Assert.False(edits.Delete(hero));
+        edits.SetMode(GameMode.Grenade);
+        Assert.Equal(RoomPalette.GrenadeHero, edits.Room.Hero!.Template);
+        edits.Undo();
+        Assert.Equal(RoomPalette.Hero, edits.Room.Hero!.Template);
+    }
+
+    [Fact]
+    public void Test_play_opens_the_room_and_its_menu_button_comes_back_to_the_editor_with_the_room_intact()
+    {
+        using var world = new EditorWorld();
+        world.Place("Wall", new Vector2(0, 3));
+        string room = world.Json;
+        world.Key(Keys.P);
+        world.Host.Run(40);
+        var controller = SceneObject.FindObjectOfType<RicochetRooms.Room.GameController>();
+        Assert.NotNull(controller);
+        Assert.IsType<CustomLevelData>(controller!.gameData.LevelData);
+        GameActions.OnBackToMenu.Rise();
+        world.Host.Run(5);
+        Assert.NotNull(LevelEditor.Current);
+        Assert.Equal(room, world.Json);
+        Assert.True(LevelEditor.Edits.CanUndo);
+    }
+}
+
+/// <summary>Every text the editor and My rooms show is in both language tables.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class EditorTextsTests
+{
+    [Fact]
+    public void Every_editor_text_is_in_English_and_Polish()
+    {
+        using var sandbox = new GameDataSandbox();
+        var root = Path.GetDirectoryName(GameDataSandbox.RepoContent)!;
+        var source = string.Join("\n", Directory.GetFiles(Path.Combine(root, "src", "Game", "editor"), "*.cs").Select(File.ReadAllText));
+        var keys = System.Text.RegularExpressions.Regex.Matches(source, "\"((?:Editor|MyRooms)_[A-Za-z_]+)\"").Select(m => m.Groups[1].Value)
+            .Where(k => !k.EndsWith('_'))
+            .Concat(RoomPalette.Items.Select(i => i.TextKey))
+            .Concat(new[] { "Back", "Undo", "Redo", "Save", "Play", "Prove", "Rotate", "Flip", "Delete", "Grid", "Help" }.Select(k => "Editor_" + k))
+            .Concat(Enum.GetNames<PaletteGroup>().Select(g => "Editor_Group_" + g))
+            .Concat(new[] { "MainMenu_Editor", "MainMenu_MyRooms" })
+            .Distinct().ToList();
+        foreach (var table in new[] { "Strings_English", "Strings_Polish" })
+        {
+            var ini = new IniParser();
+            ini.Open("Languages/" + table);
+            foreach (var key in keys)
+                Assert.True(ini.GetValue(key, "text", "").Trim().Length > 0, $"{table} has no text for {key}");
+        }
+    }
+}
