@@ -37,7 +37,8 @@ public sealed class LocalisationTablesTests
     [Fact]
     public void TranslationsKeepTheMarkersAndAreNotCopies()
     {
-        string[] sameInBoth = { "Common_Menu", "Common_Ok", "Skin_ninja", "Skin_robot", "Options_Language_English", "Options_Language_Polish" };
+        string[] sameInBoth = { "Common_Menu", "Common_Ok", "Skin_ninja", "Skin_robot", "Options_Language_English", "Options_Language_Polish",
+            "Editor_Item_Laser", "Editor_Item_TNT" };
         string[] markers = { "#", "^", "<br>", "{0}" };
         foreach (var key in English.SectionNames)
         {
@@ -80,6 +81,8 @@ public sealed class LocalisationTablesTests
 
         foreach (var field in typeof(TextKeys).GetFields(BindingFlags.Public | BindingFlags.Static))
             named.TryAdd((string)field.GetRawConstantValue()!, nameof(TextKeys));
+        foreach (var key in EditorTexts.Keys)
+            named.TryAdd(key, nameof(EditorTexts));
 
         var lookup = new Regex(
             "\\b(?:GetString|GetStringWithNewLines|GetStringWithSpaces|GetStringWithNewLinesAndSpaces|GetRichString|Translate)\\(\\s*\"([^\"]+)\"\\s*\\)");

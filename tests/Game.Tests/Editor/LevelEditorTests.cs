@@ -167,29 +167,17 @@ public sealed class LevelEditorTests
     }
 }
 
-/// <summary>Every text the editor and My rooms show is in both language tables.</summary>
-[Collection(GameStaticsCollection.Name)]
+/// <summary>The editor's list of its language keys names every key its code looks up (the tables' own tests check the list).</summary>
 public sealed class EditorTextsTests
 {
     [Fact]
-    public void Every_editor_text_is_in_English_and_Polish()
+    public void The_list_of_editor_texts_holds_every_key_the_editor_code_names()
     {
-        using var sandbox = new GameDataSandbox();
         var root = Path.GetDirectoryName(GameDataSandbox.RepoContent)!;
         var source = string.Join("\n", Directory.GetFiles(Path.Combine(root, "src", "Game", "editor"), "*.cs").Select(File.ReadAllText));
-        var keys = System.Text.RegularExpressions.Regex.Matches(source, "\"((?:Editor|MyRooms)_[A-Za-z_]+)\"").Select(m => m.Groups[1].Value)
-            .Where(k => !k.EndsWith('_'))
-            .Concat(RoomPalette.Items.Select(i => i.TextKey))
-            .Concat(new[] { "Back", "Undo", "Redo", "Save", "Play", "Prove", "Rotate", "Flip", "Delete", "Grid", "Help" }.Select(k => "Editor_" + k))
-            .Concat(Enum.GetNames<PaletteGroup>().Select(g => "Editor_Group_" + g))
-            .Concat(new[] { "MainMenu_Editor", "MainMenu_MyRooms" })
-            .Distinct().ToList();
-        foreach (var table in new[] { "Strings_English", "Strings_Polish" })
-        {
-            var ini = new IniParser();
-            ini.Open("Languages/" + table);
-            foreach (var key in keys)
-                Assert.True(ini.GetValue(key, "text", "").Trim().Length > 0, $"{table} has no text for {key}");
-        }
+        var named = System.Text.RegularExpressions.Regex.Matches(source, "\"((?:Editor|MyRooms)_[A-Za-z_]+)\"").Select(m => m.Groups[1].Value)
+            .Where(k => !k.EndsWith('_')).Distinct();
+        Assert.Empty(named.Except(EditorTexts.Keys));
+        Assert.Contains("Editor_Item_HangingTNT", EditorTexts.Keys);
     }
 }

@@ -1,0 +1,74 @@
+using RicochetRooms.Editor;
+
+namespace RicochetRooms.Data;
+
+/// <summary>The language keys of the level editor and My rooms (their own list beside <see cref="TextKeys"/>, since the editor builds some of them).</summary>
+public static class EditorTexts
+{
+    static readonly string[] Literal =
+    {
+        "Editor_Add",
+        "Editor_Frame_Closed",
+        "Editor_Frame_FloorOnly",
+        "Editor_Frame_OpenTop",
+        "Editor_Gear_Armour",
+        "Editor_Gear_Helmet",
+        "Editor_Gear_Legs",
+        "Editor_Gold",
+        "Editor_Grid",
+        "Editor_GridFine",
+        "Editor_Help_Actions",
+        "Editor_Help_Keys",
+        "Editor_Help_Title",
+        "Editor_Mode",
+        "Editor_Palette",
+        "Editor_Proof_Failed",
+        "Editor_Proof_Fair",
+        "Editor_Proof_HeatMap",
+        "Editor_Proof_Hide",
+        "Editor_Proof_Meanwhile",
+        "Editor_Proof_NotJudged",
+        "Editor_Proof_NotWinnable",
+        "Editor_Proof_NotWinnableText",
+        "Editor_Proof_Running",
+        "Editor_Proof_Shots",
+        "Editor_Proof_Show",
+        "Editor_Proof_Stale",
+        "Editor_Proof_Unfair",
+        "Editor_Proof_Winnable",
+        "Editor_Status_CannotDelete",
+        "Editor_Status_ClickToPlace",
+        "Editor_Status_Deleted",
+        "Editor_Status_GridOff",
+        "Editor_Status_GridOn",
+        "Editor_Status_Hint",
+        "Editor_Status_NoEnemy",
+        "Editor_Status_NoHero",
+        "Editor_Status_NoProver",
+        "Editor_Status_Placed",
+        "Editor_Status_Redone",
+        "Editor_Status_SaveFailed",
+        "Editor_Status_Saved",
+        "Editor_Status_Selected",
+        "Editor_Status_Undone",
+        "Editor_World",
+        "MyRooms_CannotPlay",
+        "MyRooms_Edit",
+        "MyRooms_Empty",
+        "MyRooms_New",
+        "MyRooms_NoStars",
+        "MyRooms_Play",
+        "MyRooms_Title",
+    };
+
+    static readonly string[] Tools = { "Back", "Undo", "Redo", "Save", "Play", "Prove", "Rotate", "Flip", "Delete", "Help" };
+
+    /// <summary>Every key the editor and My rooms look up.</summary>
+    public static IEnumerable<string> Keys =>
+        Literal
+            .Concat(Tools.Select(t => "Editor_" + t))
+            .Concat(Enum.GetNames<PaletteGroup>().Select(g => "Editor_Group_" + g))
+            .Concat(RoomPalette.Items.Select(i => i.TextKey))
+            .Concat(new[] { "MainMenu_Editor", "MainMenu_MyRooms" })
+            .Distinct();
+}
