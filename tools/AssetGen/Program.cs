@@ -4,6 +4,7 @@ using AssetGen.Sheet;
 
 // Usage: AssetGen [--out DIR] [--only PREFIX[,PREFIX...]] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N]
 //                 [--preview PATH [--preview-world N] [--preview-skin STEM]] [--house-ads DIR]
+//                 [--level-sheet PATH TITLE SHOT.png...]
 string? outDir = null, sheet = null, sheetPrefix = null, preview = null, houseAds = null;
 int previewWorld = 1;
 string previewSkin = "classic";
@@ -28,9 +29,15 @@ for (int i = 0; i < args.Length; i++)
         case "--preview-skin": previewSkin = args[++i]; break;
         case "--threads": threads = int.Parse(args[++i]); break;
         case "--house-ads": houseAds = args[++i]; break;
+        case "--level-sheet":
+            // The rooms of one world from the game's screenshots (tools/level-sheets.sh); nothing is generated.
+            if (args.Length < i + 3) { Console.Error.WriteLine("--level-sheet needs PATH TITLE and the screenshots"); return 2; }
+            LevelSheet.Write(args[i + 1], args[i + 2], args[(i + 3)..]);
+            Console.WriteLine($"Level sheet: {Path.GetFullPath(args[i + 1])}");
+            return 0;
         case "--help":
         case "-h":
-            Console.WriteLine("AssetGen [--list] [--out DIR] [--only PREFIX,...] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N] [--preview PATH [--preview-world N] [--preview-skin STEM]] [--house-ads DIR]");
+            Console.WriteLine("AssetGen [--list] [--out DIR] [--only PREFIX,...] [--sheet PATH] [--sheet-only PREFIX] [--no-gen] [--threads N] [--preview PATH [--preview-world N] [--preview-skin STEM]] [--house-ads DIR] [--level-sheet PATH TITLE SHOT.png...]");
             return 0;
         default:
             Console.Error.WriteLine($"Unknown argument: {args[i]}");
