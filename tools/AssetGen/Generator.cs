@@ -55,21 +55,27 @@ public static class Generator
         // Long jobs first so they do not end up alone at the tail of the run.
         var work = new List<(long Cost, Action Run)>();
         foreach (var s in sounds)
-            work.Add((s.Name.StartsWith("msc_") ? 1_000_000 : 10_000, () =>
+        {
+            void Run()
             {
                 var (bytes, info) = SoundWriter.Encode(s.Name, s.Render(), s.Loop, s.TrimDb);
                 var path = SoundWriter.FilePath(root, s.Name);
                 WriteFile(path, bytes);
                 written.Add(Path.GetFullPath(path));
                 infos.Add(info);
-            }));
+            }
+            work.Add((s.Name.StartsWith("msc_") ? 1_000_000 : 10_000, Run));
+        }
         foreach (var j in sprites)
-            work.Add(((long)j.W * j.H, () =>
+        {
+            void Run()
             {
                 var path = SpriteWriter.FilePath(root, j.Name);
                 WriteFile(path, SpriteWriter.Render(j));
                 written.Add(Path.GetFullPath(path));
-            }));
+            }
+            work.Add(((long)j.W * j.H, Run));
+        }
         work.Sort((a, b) => b.Cost.CompareTo(a.Cost));
 
         var options = new ParallelOptions { MaxDegreeOfParallelism = threads > 0 ? threads : Environment.ProcessorCount };

@@ -18,17 +18,17 @@ public static class HeatMap
         var img = new Rgba(size.X, size.Y, new Color(28, 30, 38));
         var s = new Vector2(report.ShoulderX, report.ShoulderY);
         foreach (var d in report.Directions)
+        {
+            var color = d.Outcome switch
             {
-                var color = d.Outcome switch
-                {
-                    "win" when d.Stars == 3 => new Color(70, 220, 90, 150),
-                    "win" => new Color(240, 210, 60, 150),
-                    "heart" => new Color(230, 60, 60, 60),
-                    "partial" => new Color(90, 140, 255, 40),
-                    _ => new Color(160, 160, 160, 18),
-                };
-                img.Line(s / Scale, new Vector2(d.X, d.Y) / Scale, color);
-            }
+                "win" when d.Stars == 3 => new Color(70, 220, 90, 150),
+                "win" => new Color(240, 210, 60, 150),
+                "heart" => new Color(230, 60, 60, 60),
+                "partial" => new Color(90, 140, 255, 40),
+                _ => new Color(160, 160, 160, 18),
+            };
+            img.Line(s / Scale, new Vector2(d.X, d.Y) / Scale, color);
+        }
         foreach (var piece in layout.Pieces)
         {
             var c = piece.Kind switch

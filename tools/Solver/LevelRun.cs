@@ -114,7 +114,8 @@ public static class LevelRun
             for (int i = 0; i < enemies.Count && i < 64; i++)
                 if (enemies[i].getDeadStatus()) mask |= 1UL << i;
             return new RunResult(room.Won, room.Won ? room.Stars : 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame,
-                mask, heartsLost, room.Won ? (wonAt - releaseFrame) * room.Host.FrameSeconds : 0f, shots) { HostagesDead = room.HostagesDead };
+                mask, heartsLost, room.Won ? (wonAt - releaseFrame) * room.Host.FrameSeconds : 0f, shots)
+            { HostagesDead = room.HostagesDead };
         }
         finally
         {

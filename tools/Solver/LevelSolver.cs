@@ -167,11 +167,11 @@ public sealed record LevelSolver
         ConsiderWins(Array.Empty<int>(), first);
         // Every winning window, refined, for the report; the 3-star ones within the bounce limit are candidates.
         if (RefineAllWins)
-        foreach (var w in Windows(first, s => s.Run.Won, s => s.Run.Stars))
-        {
-            var win = Refine(Array.Empty<int>(), first, w, r => r.Won && r.Stars == first[w.from].Run.Stars, 1);
-            windows.Add(win);
-        }
+            foreach (var w in Windows(first, s => s.Run.Won, s => s.Run.Stars))
+            {
+                var win = Refine(Array.Empty<int>(), first, w, r => r.Won && r.Stars == first[w.from].Run.Stars, 1);
+                windows.Add(win);
+            }
         foreach (var w in Windows(first, s => Qualifies(s.Run, threeStarShots), _ => 0))
         {
             var win = Refine(Array.Empty<int>(), first, w, r => Qualifies(r, threeStarShots), 1);
@@ -241,8 +241,15 @@ public sealed record LevelSolver
         // ---- a plain search when the quick one cut every win short ----
         if (chosen.Count == 0 && AbortAfterBounces >= 0)
         {
-            var plain = this with { AbortAfterBounces = -1, StepDegrees = FallbackStepDegrees, FollowUpStepDegrees = FallbackStepDegrees,
-                                    CheckRobustness = false, CaptureLayout = false, RefineAllWins = false };
+            var plain = this with
+            {
+                AbortAfterBounces = -1,
+                StepDegrees = FallbackStepDegrees,
+                FollowUpStepDegrees = FallbackStepDegrees,
+                CheckRobustness = false,
+                CaptureLayout = false,
+                RefineAllWins = false
+            };
             var found = plain.SolveAtWait(mode, level);
             runs += found.Runs;
             if (found.Winnable && (found.BestStars > bestStars || found.BestStars == bestStars && (found.Report?.Solution?.Shots.Max(x => x.BouncesBeforeLastKill) ?? int.MaxValue) < bestBounces))

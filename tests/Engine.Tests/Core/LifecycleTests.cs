@@ -30,7 +30,7 @@ public class LifecycleTests
         var child = new SceneObject("child");
         child.Transform.SetParent(parent.Transform);
         var r = child.AddComponent<Recorder>();
-        
+
         parent.AddComponent<DestroyOnUpdate>();
         host.Step();
         Assert.True(parent.IsDestroyed);
@@ -55,7 +55,7 @@ public class LifecycleTests
         var parent = new SceneObject("p");
         var child = new SceneObject("c");
         child.Transform.SetParent(parent.Transform);
-        var r = child.AddComponent<Recorder>(); 
+        var r = child.AddComponent<Recorder>();
         parent.SetActive(false);
         Assert.False(child.ActiveInHierarchy);
         Assert.True(child.ActiveSelf);
@@ -70,7 +70,7 @@ public class LifecycleTests
         var journal = new Journal(); Recorder.Next = journal;
         var o = new SceneObject("o");
         o.SetActive(false);
-        var r = o.AddComponent<Recorder>(); 
+        var r = o.AddComponent<Recorder>();
         Assert.Empty(journal.Lines);
         o.SetActive(true);
         Assert.Equal(new[] { "o:create", "o:enable" }, journal.Lines);

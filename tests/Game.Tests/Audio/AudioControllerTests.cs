@@ -1,6 +1,6 @@
-using Game.Tests.Support;
 using Engine;
 using Game.Tests.Data;
+using Game.Tests.Support;
 using RicochetRooms.Audio;
 using RicochetRooms.Data;
 

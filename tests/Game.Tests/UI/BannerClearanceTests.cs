@@ -1,6 +1,6 @@
 using Engine;
-using Game.Tests.Data;
 using Engine.UI;
+using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Ads;
 using RicochetRooms.Core;

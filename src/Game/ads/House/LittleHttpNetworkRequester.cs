@@ -31,7 +31,8 @@ public class LittleHttpNetworkRequester : Singleton<LittleHttpNetworkRequester>
         UseCookies = false,
         AutomaticDecompression = DecompressionMethods.None,
         MaxResponseHeadersLength = 64, // kilobytes
-    }) { Timeout = Timeout.InfiniteTimeSpan };
+    })
+    { Timeout = Timeout.InfiniteTimeSpan };
 
     static readonly byte[] ZeroByte = { 0 };
 

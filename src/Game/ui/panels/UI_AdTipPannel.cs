@@ -141,7 +141,9 @@ public sealed class UI_AdTipPannel : Component, IBackAction
         var prefs = UserPreferences.Instance;
         switch (type)
         {
-            case 1: case 2: case 3:
+            case 1:
+            case 2:
+            case 3:
                 if (prefs == null) return;
                 if (type == 1) prefs.playerData.unlockHos = true;
                 else if (type == 2) prefs.playerData.unlockBomb = true;

@@ -115,16 +115,16 @@ public static class FigureHead
                 a.Add(Smooth(-0.28f, Hy + 0.0f, -0.26f, Hy + 0.25f, -0.05f, Hy + 0.35f, 0.22f, Hy + 0.3f, 0.29f, Hy + 0.05f, 0.2f, Hy + 0.2f, -0.02f, Hy + 0.2f, -0.2f, Hy + 0.15f), c).Shine(0.3f);
                 break;
             case HairStyle.Curly:
+            {
+                var curls = new SKPath();
+                for (int i = 0; i < 7; i++)
                 {
-                    var curls = new SKPath();
-                    for (int i = 0; i < 7; i++)
-                    {
-                        float ang = MathF.PI * (0.05f + 0.9f * i / 6f);
-                        curls = Union(curls, Circle(MathF.Cos(ang) * 0.26f, Hy + 0.06f + MathF.Sin(ang) * 0.22f, 0.09f));
-                    }
-                    a.Add(curls, c).Shine(0.2f);
-                    break;
+                    float ang = MathF.PI * (0.05f + 0.9f * i / 6f);
+                    curls = Union(curls, Circle(MathF.Cos(ang) * 0.26f, Hy + 0.06f + MathF.Sin(ang) * 0.22f, 0.09f));
                 }
+                a.Add(curls, c).Shine(0.2f);
+                break;
+            }
             case HairStyle.Bob:
             case HairStyle.Long:
             case HairStyle.Bun:

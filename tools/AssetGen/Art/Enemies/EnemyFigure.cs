@@ -52,12 +52,12 @@ public static class EnemyFigure
                 a.Add(Smooth(x + 0.24f, y + 0.14f, x + 0.44f, y + 0.16f, x + 0.42f, y + 0.02f, x + 0.3f, y + 0.07f), l.Hair);
                 break;
             case EnemyHair.Mohawk:
-                {
-                    var spikes = Poly(x - 0.08f, y + 0.2f, x - 0.12f, y + 0.34f, x - 0.04f, y + 0.3f, x - 0.04f, y + 0.45f, x + 0.03f, y + 0.34f, x + 0.08f, y + 0.44f, x + 0.1f, y + 0.3f, x + 0.16f, y + 0.32f, x + 0.09f, y + 0.2f);
-                    a.Add(Round(spikes, 0.02f), l.Hair).Shine(0.3f);
-                    a.Detail(c => { using var p = Ink.Fill(Pal.Darken(l.Skin, 0.15f)); c.DrawOval(x, y + 0.2f, 0.2f, 0.05f, p); });
-                    break;
-                }
+            {
+                var spikes = Poly(x - 0.08f, y + 0.2f, x - 0.12f, y + 0.34f, x - 0.04f, y + 0.3f, x - 0.04f, y + 0.45f, x + 0.03f, y + 0.34f, x + 0.08f, y + 0.44f, x + 0.1f, y + 0.3f, x + 0.16f, y + 0.32f, x + 0.09f, y + 0.2f);
+                a.Add(Round(spikes, 0.02f), l.Hair).Shine(0.3f);
+                a.Detail(c => { using var p = Ink.Fill(Pal.Darken(l.Skin, 0.15f)); c.DrawOval(x, y + 0.2f, 0.2f, 0.05f, p); });
+                break;
+            }
         }
         if (l.Visor && !dead)
         {
