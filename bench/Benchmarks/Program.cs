@@ -7,7 +7,7 @@ using RicochetRooms.Solver;
 bool quick = args.Contains("--quick");
 // The solver's benchmark runs as the solver tool does, with its larger young generation.
 if (args.Contains("solver") && RicochetRooms.Solver.YoungGeneration.RestartWithLargeYoungGeneration() is { } exitCode) return exitCode;
-var only = args.Where((a, i) => !a.StartsWith("--") && (i == 0 || args[i - 1] != "--workers")).ToHashSet();
+var only = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--workers")).ToHashSet();
 bool Wanted(string name) => only.Count == 0 || only.Contains(name);
 Log.EchoToConsole = false;
 Console.WriteLine($"Benchmarks{(quick ? " (quick)" : "")} on {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.Now:yyyy-MM-dd}");

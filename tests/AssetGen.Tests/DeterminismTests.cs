@@ -21,7 +21,7 @@ public sealed class DeterminismTests(GeneratedContent full)
         {
             var result = Generator.Run(root, name => Subset.Any(p => name.StartsWith(p, StringComparison.Ordinal)), threads: 1);
             Assert.True(result.Sprites.Count > 30 && result.Sounds.Count == 3, $"subset too small: {result.Sprites.Count} sprites, {result.Sounds.Count} sounds");
-            var files = Directory.GetFiles(root, "*.*", SearchOption.AllDirectories).Where(f => f.EndsWith(".png") || f.EndsWith(".wav")).ToList();
+            var files = Directory.GetFiles(root, "*.*", SearchOption.AllDirectories).Where(f => f.EndsWith(".png", StringComparison.Ordinal) || f.EndsWith(".wav", StringComparison.Ordinal)).ToList();
             Assert.Equal(result.Sprites.Count + result.Sounds.Count, files.Count);
             foreach (var file in files)
             {

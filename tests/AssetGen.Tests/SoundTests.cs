@@ -37,7 +37,7 @@ public sealed class SoundTests(GeneratedContent content)
         foreach (var (name, info) in content.SoundIndex)
         {
             double seconds = info.GetProperty("seconds").GetDouble();
-            if (name.StartsWith("msc_")) Assert.True(seconds >= 60, $"{name} lasts {seconds} s");
+            if (name.StartsWith("msc_", StringComparison.Ordinal)) Assert.True(seconds >= 60, $"{name} lasts {seconds} s");
             else Assert.True(seconds <= 3, $"{name} lasts {seconds} s");
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace AssetGen.Tests;
 
 [Collection(GeneratedCollection.Name)]
@@ -39,7 +40,7 @@ public sealed class SpriteTests(GeneratedContent content)
         string atlas = $"w{world}_enemies";
         string prefix = atlas[..atlas.IndexOf('_')];
         string folder = $"EnemyAtlases/{atlas}/";
-        var baseParts = content.SpriteIndex.Keys.Where(n => n.StartsWith("enemy/enemy_") && !n.Contains("wound")).ToList();
+        var baseParts = content.SpriteIndex.Keys.Where(n => n.StartsWith("enemy/enemy_", StringComparison.Ordinal) && !n.Contains("wound")).ToList();
         Assert.True(baseParts.Count >= 11, "base enemy set is incomplete");
         foreach (var part in baseParts)
         {
@@ -85,6 +86,6 @@ public sealed class SpriteTests(GeneratedContent content)
     [InlineData("levels/w{0}/floor")]
     public void Each_world_has_its_pictures(string pattern)
     {
-        for (int w = 1; w <= 4; w++) Assert.True(content.SpriteIndex.ContainsKey(string.Format(pattern, w)), string.Format(pattern, w));
+        for (int w = 1; w <= 4; w++) Assert.True(content.SpriteIndex.ContainsKey(string.Format(CultureInfo.InvariantCulture, pattern, w)), string.Format(CultureInfo.InvariantCulture, pattern, w));
     }
 }

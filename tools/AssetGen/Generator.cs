@@ -64,7 +64,7 @@ public static class Generator
                 written.Add(Path.GetFullPath(path));
                 infos.Add(info);
             }
-            work.Add((s.Name.StartsWith("msc_") ? 1_000_000 : 10_000, Run));
+            work.Add((s.Name.StartsWith("msc_", StringComparison.Ordinal) ? 1_000_000 : 10_000, Run));
         }
         foreach (var j in sprites)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using AssetGen;
 using AssetGen.Output;
 using AssetGen.Sheet;
@@ -25,9 +26,9 @@ for (int i = 0; i < args.Length; i++)
             foreach (var j in Generator.AllSounds().OrderBy(j => j.Name, StringComparer.Ordinal)) Console.WriteLine("sounds/" + j.Name);
             return 0;
         case "--preview": preview = args[++i]; break;
-        case "--preview-world": previewWorld = int.Parse(args[++i]); break;
+        case "--preview-world": previewWorld = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--preview-skin": previewSkin = args[++i]; break;
-        case "--threads": threads = int.Parse(args[++i]); break;
+        case "--threads": threads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--house-ads": houseAds = args[++i]; break;
         case "--level-sheet":
             // The rooms of one world from the game's screenshots (tools/level-sheets.sh); nothing is generated.

@@ -18,6 +18,7 @@ namespace HouseAdsServer;
 /// </summary>
 public static class AdsServer
 {
+    static readonly char[] Slashes = { '/', '\\' };
     public const string Endpoint = "/AdsData/GetAdData.php";
     public static readonly IReadOnlyDictionary<int, string> RecordFiles = new Dictionary<int, string>
     {
@@ -41,7 +42,7 @@ public static class AdsServer
     static IResult Answer(HttpContext http, string folder, TextWriter? log)
     {
         var q = http.Request.Query;
-        int.TryParse(q["AdTypeRequest"], out int adType);
+        _ = int.TryParse(q["AdTypeRequest"], out int adType); // unreadable asks for type 0
         var asked = $"{http.Request.Method} AdTypeRequest={q["AdTypeRequest"]} ApplicationID={q["ApplicationID"]} ValueOfRequest={q["ValueOfRequest"]} PlatfromID={q["PlatfromID"]}";
         if (!RecordFiles.TryGetValue(adType, out var fileName) || !File.Exists(Path.Combine(folder, fileName)))
         {
@@ -68,7 +69,7 @@ public static class AdsServer
     static IResult Picture(HttpContext http, string folder, string file, TextWriter? log)
     {
         var path = Path.Combine(folder, file);
-        bool served = file.IndexOfAny(new[] { '/', '\\' }) < 0 && file != ".." && File.Exists(path) && Path.GetDirectoryName(Path.GetFullPath(path)) == folder;
+        bool served = file.IndexOfAny(Slashes) < 0 && file != ".." && File.Exists(path) && Path.GetDirectoryName(Path.GetFullPath(path)) == folder;
         Log(log, $"GET /ads/{file} -> {(served ? "sent" : "404")}");
         if (!served) return Results.NotFound();
         var type = Path.GetExtension(file).ToLowerInvariant() switch

@@ -41,7 +41,7 @@ public sealed class AudioClip
     public static AudioClip Create(string name, short[] interleaved, int channels, int frequency)
     {
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo");
-        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
         return new AudioClip(name, interleaved, channels, frequency);
     }
 

@@ -127,14 +127,16 @@ public static class DataFolder
         if (string.IsNullOrEmpty(folder) || OperatingSystem.IsWindows()) return;
         int fd = Posix.open(folder, Posix.O_RDONLY);
         if (fd < 0) return;
-        Posix.fsync(fd);
-        Posix.close(fd);
+        _ = Posix.fsync(fd); // a folder that cannot be synced is no worse off than before
+        _ = Posix.close(fd);
     }
 
     static class Posix
     {
         public const int O_RDONLY = 0;
+#pragma warning disable CA2101 // the path goes as UTF-8 (LPUTF8Str), which is what libc takes
         [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] public static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+#pragma warning restore CA2101
         [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] public static extern int fsync(int fd);
         [System.Runtime.InteropServices.DllImport("libc")] public static extern int close(int fd);
     }

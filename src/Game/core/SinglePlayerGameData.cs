@@ -1,3 +1,4 @@
+using System.Globalization;
 using RicochetRooms.Data;
 
 namespace RicochetRooms.Core;
@@ -17,5 +18,5 @@ public readonly struct SinglePlayerGameData
     public GameMode Mode => mode;
     public LevelData? LevelData => levelData;
 
-    public override string ToString() => $"{mode} level {levelData?.absoluteLevelId.ToString() ?? "none"}";
+    public override string ToString() => $"{mode} level {levelData?.absoluteLevelId.ToString(CultureInfo.InvariantCulture) ?? "none"}";
 }

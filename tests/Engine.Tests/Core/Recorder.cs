@@ -12,7 +12,7 @@ public sealed class Journal
 public class Recorder : Component
 {
     /// <summary>Shared by reference, so copies made by instantiation write to the same journal.</summary>
-    public static Journal? Next;
+    public static Journal? Next { get; set; }
     public Journal Journal = Next ?? new Journal();
     public string Tag = "";
     void Note(string what) => Journal.Add((Tag.Length > 0 ? Tag : SceneObject.Name) + ":" + what);

@@ -34,9 +34,9 @@ public sealed class LogFileTests : IDisposable
 
         var lines = File.ReadAllLines(path);
         Assert.All(lines, l => Assert.Matches(Stamped, l));
-        Assert.Contains(lines, l => l.EndsWith(" INFO  [CindraRemoteConfig] Fetch Failure"));
-        Assert.Contains(lines, l => l.EndsWith(" WARN  a warning of the log test"));
-        Assert.Contains(lines, l => l.EndsWith(" ERROR an error of the log test"));
+        Assert.Contains(lines, l => l.EndsWith(" INFO  [CindraRemoteConfig] Fetch Failure", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith(" WARN  a warning of the log test", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith(" ERROR an error of the log test", StringComparison.Ordinal));
         Assert.Contains("[CindraRemoteConfig] Fetch Failure", heard);
     }
 

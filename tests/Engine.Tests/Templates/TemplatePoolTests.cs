@@ -15,7 +15,7 @@ public sealed class PoolProbe : Component
     protected override void OnDestroy() => Destroys++;
 }
 
-public class TemplatePoolTests : IDisposable
+public sealed class TemplatePoolTests : IDisposable
 {
     readonly string _root = Path.Combine(Path.GetTempPath(), "rr-pool-" + Guid.NewGuid().ToString("N"));
     readonly string[] _saved = Resources.ContentRoots.ToArray();

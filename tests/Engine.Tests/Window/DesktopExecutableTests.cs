@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Engine.Tests.Window;
 
@@ -116,7 +117,7 @@ public class DesktopExecutableTests
             var first = File.ReadAllLines(fpsLog)[0];
             var m = System.Text.RegularExpressions.Regex.Match(first, @"^1 s: (\d+) frames, worst (\d+\.\d) ms$");
             Assert.True(m.Success, first);
-            Assert.InRange(int.Parse(m.Groups[1].Value), 1, 100);
+            Assert.InRange(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), 1, 100);
         }
         finally { Directory.Delete(data, true); }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Rendering;
 using Microsoft.Xna.Framework;
 
@@ -63,6 +64,6 @@ public class DesktopWindowTests
     {
         var text = DesktopPointerTests.Xdotool($"getwindowgeometry {id}");
         var m = System.Text.RegularExpressions.Regex.Match(text, @"Geometry: (\d+)x(\d+)");
-        return m.Success ? new Point(int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)) : Point.Zero;
+        return m.Success ? new Point(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)) : Point.Zero;
     }
 }

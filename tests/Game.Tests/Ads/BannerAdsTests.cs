@@ -20,7 +20,7 @@ public sealed class BannerAdsTests
         Assert.Equal("534", view.Banner!.PlacementId);
         Assert.Equal(BannerPosition.Bottom, view.Banner.Position);
         Assert.Equal(new[] { "ad_banner_request", "ad_banner_loaded_ok", "ad_banner_show" },
-            world.CloudEvents().Select(e => e.GetProperty("event").GetString()).Where(n => n!.StartsWith("ad_banner")).ToArray());
+            world.CloudEvents().Select(e => e.GetProperty("event").GetString()).Where(n => n!.StartsWith("ad_banner", StringComparison.Ordinal)).ToArray());
         Assert.Single(world.AttributionRecords("event", "banner_show"));
 
         view.Banner.Click();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Tests.Ads;
 using Game.Tests.Data;
 using RicochetRooms.Analytics;
@@ -63,7 +64,7 @@ public sealed class GameAnalyticsTests
         using var world = new AdsWorld(cloud: cloud);
 
         Assert.Contains("[cindra SDK] #1 task.Result: UnavailableUpdating", world.Sandbox.LogLines);
-        Assert.DoesNotContain(world.Sandbox.LogLines, l => l.StartsWith("[cindra SDK] #2") || l.StartsWith("[CindraRemoteConfig]"));
+        Assert.DoesNotContain(world.Sandbox.LogLines, l => l.StartsWith("[cindra SDK] #2", StringComparison.Ordinal) || l.StartsWith("[CindraRemoteConfig]", StringComparison.Ordinal));
         Assert.False(GameAnalyticsCindra.Instance!.CindraAvailable);
     }
 
@@ -75,7 +76,7 @@ public sealed class GameAnalyticsTests
     public void Attribution_takes_only_its_six_events(string name, string? parameter, int recorded)
     {
         using var world = new AdsWorld();
-        var para = parameter == null ? null : new Dictionary<string, object?> { [parameter.Split('=')[0]] = int.Parse(parameter.Split('=')[1]) };
+        var para = parameter == null ? null : new Dictionary<string, object?> { [parameter.Split('=')[0]] = int.Parse(parameter.Split('=')[1], CultureInfo.InvariantCulture) };
 
         GameAnalytics.Kestrel.Event(name, para);
 
@@ -94,7 +95,7 @@ public sealed class GameAnalyticsTests
     {
         using var world = new AdsWorld();
 
-        Assert.Contains(world.Sandbox.LogLines, l => l.StartsWith("isPreinstalledPackge failed: "));
+        Assert.Contains(world.Sandbox.LogLines, l => l.StartsWith("isPreinstalledPackge failed: ", StringComparison.Ordinal));
         Assert.Contains("[Kestrel SDK] isPreinstalledPackage: False", world.Sandbox.LogLines);
         Assert.True(GameAnalytics.Kestrel.initialized);
         Assert.Equal(KestrelAnalyticsProvider.EventNames.Order(), GameAnalytics.Kestrel.events.Keys.Order());

@@ -32,7 +32,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal((1f, 3f, 30f, 0f), Run());
         Assert.Contains("[CindraRemoteConfig] Fetch completed successfully!", _sandbox.LogLines);
         Assert.Contains("[CindraRemoteConfig] :{}", _sandbox.LogLines);
-        Assert.Contains(_sandbox.LogLines, l => l.StartsWith("[CindraRemoteConfig] Remote data loaded and ready (last fetch time "));
+        Assert.Contains(_sandbox.LogLines, l => l.StartsWith("[CindraRemoteConfig] Remote data loaded and ready (last fetch time ", StringComparison.Ordinal));
         _sandbox.LogLines.Clear();
 
         Assert.Equal((1f, 0f, 2.7f, 1f), Run());

@@ -23,7 +23,7 @@ public class StartupFoundationsTests
         SceneObject.Destroy(first.SceneObject);
         host.Step();
         Assert.Null(Service.Instance);
-        Assert.Contains(sandbox.LogLines, l => l.StartsWith("[Singleton]实列") && l.Contains("不会再次创建"));
+        Assert.Contains(sandbox.LogLines, l => l.StartsWith("[Singleton]实列", StringComparison.Ordinal) && l.Contains("不会再次创建"));
     }
 
     [Fact]

@@ -172,7 +172,7 @@ public sealed class CatalogueTests : IDisposable
         // Worlds of twenty levels, numbered without gaps across the mode; the newest world may still be growing.
         Assert.True(standard.OverallLevels >= 20);
         Assert.All(standard.worldsData.Where(w => w.worldId != standard.GetLastWorld().worldId),
-            w => Assert.Equal(20, standard.GetWorldLevels(w.worldId).Count()));
+            w => Assert.Equal(20, standard.GetWorldLevels(w.worldId).Count));
         Assert.All(standard.levelsData, l => Assert.Equal(((l.absoluteLevelId - 1) / 20 + 1, (l.absoluteLevelId - 1) % 20 + 1), (l.worldId, l.levelId)));
         Assert.True(standard.IsLastWorldLevel(20));
         Assert.False(standard.IsLastWorldLevel(19));

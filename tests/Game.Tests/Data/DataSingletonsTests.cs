@@ -20,7 +20,7 @@ public sealed class DataSingletonsTests : IDisposable
 
     /// <summary>The Standard levels the catalogue file lists.</summary>
     static int ShippedStandardLevels =>
-        System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(GameDataSandbox.RepoContent, "LevelsData.ini")), @"^\[Level_\d+\]", System.Text.RegularExpressions.RegexOptions.Multiline).Count;
+        System.Text.RegularExpressions.Regex.Count(File.ReadAllText(Path.Combine(GameDataSandbox.RepoContent, "LevelsData.ini")), @"^\[Level_\d+\]", System.Text.RegularExpressions.RegexOptions.Multiline);
 
     [Fact]
     public void ServicesLoadTheirDataOnCreation()

@@ -137,7 +137,7 @@ public sealed class GameProgressTests : IDisposable
         var standard = NewProgress().GetProgress(GameMode.Standard);
 
         Assert.Equal("1:0", Describe(standard));
-        var backup = Assert.Single(_sandbox.DataFiles(), f => f.StartsWith("pgrs_1.bin" + CipherFile.BackupInfix));
+        var backup = Assert.Single(_sandbox.DataFiles(), f => f.StartsWith("pgrs_1.bin" + CipherFile.BackupInfix, StringComparison.Ordinal));
         Assert.Equal(bad, File.ReadAllText(_sandbox.DataFile(backup)));
         var line = Assert.Single(_sandbox.LogLines);
         Assert.Contains(backup, line);

@@ -89,7 +89,7 @@ public sealed class LocalisationTablesTests
         foreach (var file in Directory.GetFiles(GameSource, "*.cs", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(GameSource, file);
-            if (relative.StartsWith("bin") || relative.StartsWith("obj")) continue;
+            if (relative.StartsWith("bin", StringComparison.Ordinal) || relative.StartsWith("obj", StringComparison.Ordinal)) continue;
             foreach (Match m in lookup.Matches(File.ReadAllText(file)))
                 named.TryAdd(m.Groups[1].Value, relative);
         }

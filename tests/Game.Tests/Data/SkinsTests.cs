@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
@@ -33,7 +34,7 @@ public sealed class SkinsTests : IDisposable
             string.Join(", ", skins.Select(s => $"{s.id} {s.skinId} {s.gender}")));
         Assert.All(skins, s => Assert.Equal("Skin_" + s.skinId, s.name));
         Assert.All(skins.Where(s => s.TryGetCoinPrice(out _) && s.id != 1), s =>
-            Assert.InRange(int.Parse(s.price), 500, 5000));
+            Assert.InRange(int.Parse(s.price, CultureInfo.InvariantCulture), 500, 5000));
         Assert.Contains(skins, s => !s.TryGetCoinPrice(out _));
         Assert.Empty(_sandbox.LogLines);
     }

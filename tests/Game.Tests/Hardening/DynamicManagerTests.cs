@@ -29,6 +29,6 @@ public sealed class DynamicManagerTests : IDisposable
         Assert.StartsWith("SingletonManager", made!.Transform.Parent?.SceneObject.Name);
         Assert.Null(HardeningMissingManager.SingletonAndCreate(false, false));
         Assert.Equal(new[] { "[SingletonDynamicManager] Error : Prefab (HardeningMissingManager) not found." },
-            _sandbox.LogLines.Where(l => l.Contains("SingletonDynamicManager") || l.StartsWith("Template")).ToArray());
+            _sandbox.LogLines.Where(l => l.Contains("SingletonDynamicManager") || l.StartsWith("Template", StringComparison.Ordinal)).ToArray());
     }
 }

@@ -48,7 +48,7 @@ public sealed class HostileSaveFilesTests : IDisposable
         Assert.Equal((money, 7, gameRuns, music, "Zoë"), (data.money, data.gems, data.gameRuns, data.music, data.playerName));
         Assert.Equal(new[] { 1 }, data.skins.OwnedSkins);
         Assert.Equal(line, _sandbox.LogLines[0]);
-        var backup = Assert.Single(_sandbox.DataFiles(), f => f.StartsWith("userPreferences.dat" + CipherFile.BackupInfix));
+        var backup = Assert.Single(_sandbox.DataFiles(), f => f.StartsWith("userPreferences.dat" + CipherFile.BackupInfix, StringComparison.Ordinal));
         Assert.Equal($"userPreferences.dat: kept the original as {backup}; the other fields were kept", _sandbox.LogLines[1]);
         Assert.Equal(2, _sandbox.LogLines.Count);
         Assert.Equal(original, File.ReadAllText(_sandbox.DataFile(backup)));
@@ -120,7 +120,7 @@ public sealed class HostileSaveFilesTests : IDisposable
 
         Assert.Equal($"1:3 2:3 3:0 {past}:0", string.Join(" ", standard.levelsCompleted.Select(r => $"{r.absoluteLevelId}:{r.levelScore}")));
         Assert.Equal(6, standard.GetStarsInMode());
-        var backup = Assert.Single(_sandbox.DataFiles(), f => f.StartsWith("pgrs_1.bin" + CipherFile.BackupInfix));
+        var backup = Assert.Single(_sandbox.DataFiles(), f => f.StartsWith("pgrs_1.bin" + CipherFile.BackupInfix, StringComparison.Ordinal));
         Assert.Equal(new[]
         {
             $"pgrs_1.bin: the record {{\"absoluteLevelId\":-1,\"levelScore\":3,\"isLocked\":false}} is not a level of the catalogue ({levels} levels); dropped",
@@ -130,7 +130,7 @@ public sealed class HostileSaveFilesTests : IDisposable
             $"pgrs_1.bin: the record {{\"absoluteLevelId\":\"x\",\"levelScore\":3,\"isLocked\":false}} is not a level of the catalogue ({levels} levels); dropped",
             "pgrs_1.bin: a record that is not an object (7) was dropped",
             $"pgrs_1.bin: kept the original as {backup}; the other fields were kept",
-        }, _sandbox.LogLines.Where(l => l.StartsWith("pgrs_1.bin")).ToArray());
+        }, _sandbox.LogLines.Where(l => l.StartsWith("pgrs_1.bin", StringComparison.Ordinal)).ToArray());
         Assert.Equal(original, File.ReadAllText(_sandbox.DataFile(backup)));
     }
 

@@ -83,7 +83,7 @@ public sealed class HostileSettingsTests : IDisposable
     [InlineData("LevelsData.ini", "", "The catalogue \"LevelsData\" is empty or unreadable: it has no section Level_1")]
     public void A_value_of_the_wrong_form_or_out_of_range_gives_one_line_naming_file_key_and_value_and_the_default(string file, string text, string line)
     {
-        if (file.StartsWith("Levels")) _sandbox.WriteContent(file.Replace(".ini", ""), text);
+        if (file.StartsWith("Levels", StringComparison.Ordinal)) _sandbox.WriteContent(file.Replace(".ini", ""), text);
         else File.WriteAllText(_sandbox.DataFile(file), text);
         RicochetRooms.Core.GameSettings.Reload();
         var shipped = RicochetRooms.Ads.AdNetworkSettings.FromText(Resources.LoadText(RicochetRooms.Ads.AdNetworkSettings.ResourcePath) ?? "", null);

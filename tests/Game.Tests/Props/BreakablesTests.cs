@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Tests.Actors;
 using Game.Tests.Data;
@@ -52,9 +53,9 @@ public class BreakablesTests
         var bullet = ActorRoom.Shoot(new Vector2(-3, 0), Vector2.UnitX);
         Assert.True(room.Host.RunUntil(() => chest.IsDestroyed, 20));
         Assert.Single(PropSounds.Asked(room), s => s == "snd_wood_chest_destroy");
-        Assert.Single(SceneObject.FindObjectsOfType<ParticleSystem>(), p => p.SceneObject.Name.StartsWith("WoodBreak"));
+        Assert.Single(SceneObject.FindObjectsOfType<ParticleSystem>(), p => p.SceneObject.Name.StartsWith("WoodBreak", StringComparison.Ordinal));
         room.Run(110);
-        Assert.DoesNotContain(SceneObject.FindObjectsOfType<ParticleSystem>(), p => p.SceneObject.Name.StartsWith("WoodBreak"));
+        Assert.DoesNotContain(SceneObject.FindObjectsOfType<ParticleSystem>(), p => p.SceneObject.Name.StartsWith("WoodBreak", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -78,11 +79,11 @@ public class BreakablesTests
             room.Run(1);
             SceneObject.Destroy(bullet.SceneObject);
             room.Run(1);
-            if (shot < 3) Assert.Equal((3 - shot).ToString(), box.text.Text);
+            if (shot < 3) Assert.Equal((3 - shot).ToString(CultureInfo.InvariantCulture), box.text.Text);
         }
         Assert.True(box.IsDestroyed);
         Assert.Equal(new[] { "snd_hit_metal_box", "snd_hit_metal_box", "snd_hit_metal_box", "snd_hit_metal_box_destroy" },
-            PropSounds.Asked(room).Where(s => s.StartsWith("snd_hit_metal")));
+            PropSounds.Asked(room).Where(s => s.StartsWith("snd_hit_metal", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public class BreakablesTests
         box.SetBoxHealthSprite();
         ActorRoom.Shoot(new Vector2(-3, 0), Vector2.UnitX);
         Assert.True(room.Host.RunUntil(() => box.IsDestroyed, 20));
-        Assert.Equal(new[] { "snd_hit_metal_box", "snd_hit_metal_box_destroy" }, PropSounds.Asked(room).Where(s => s.StartsWith("snd_hit_metal")));
+        Assert.Equal(new[] { "snd_hit_metal_box", "snd_hit_metal_box_destroy" }, PropSounds.Asked(room).Where(s => s.StartsWith("snd_hit_metal", StringComparison.Ordinal)));
     }
 
     [Theory]

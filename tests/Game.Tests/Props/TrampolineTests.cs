@@ -86,11 +86,11 @@ public class TrampolineTests
         Assert.False(t.bouncyCollider!.Enabled);
         Assert.True(t.destroyedTrampoline!.ActiveSelf);
         Assert.False(t.bouncyMaterial!.SceneObject.ActiveSelf);
-        Assert.Equal(9, SceneObject.FindObjectsOfType<ParticleSystem>().Count(p => p.SceneObject.Name.StartsWith("TrampolineBreak")));
+        Assert.Equal(9, SceneObject.FindObjectsOfType<ParticleSystem>().Count(p => p.SceneObject.Name.StartsWith("TrampolineBreak", StringComparison.Ordinal)));
         // A second blast finds it wrecked already.
         Explosion.Blast(new Vector2(0, -2), 2f, 0f, 0);
         room.Run(1);
-        Assert.Equal(9, SceneObject.FindObjectsOfType<ParticleSystem>().Count(p => p.SceneObject.Name.StartsWith("TrampolineBreak")));
+        Assert.Equal(9, SceneObject.FindObjectsOfType<ParticleSystem>().Count(p => p.SceneObject.Name.StartsWith("TrampolineBreak", StringComparison.Ordinal)));
         // A bullet now flies through where the bar was.
         var bullet = ActorRoom.Shoot(new Vector2(0, 1), -Vector2.UnitY);
         room.Run(12);

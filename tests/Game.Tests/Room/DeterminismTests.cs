@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
@@ -154,8 +155,8 @@ static class RoomState
               .Append(Bits(p.X)).Append(',').Append(Bits(p.Y)).Append(',').Append(Bits(body.Transform.Rotation)).Append(',')
               .Append(Bits(v.X)).Append(',').Append(Bits(v.Y)).Append(";\n");
         }
-        sb.Append($"enemies {EnemyController.ENEMIES_ALIVE}, bullets {BulletBehaviour.BULLETS_EXISTS}, ")
-          .Append($"destroy {BulletBehaviour.DESTROY_BULLETS}/{RocketBehaviour.DESTROY_ROCKETS}");
+        sb.Append(CultureInfo.InvariantCulture, $"enemies {EnemyController.ENEMIES_ALIVE}, bullets {BulletBehaviour.BULLETS_EXISTS}, ")
+          .Append(CultureInfo.InvariantCulture, $"destroy {BulletBehaviour.DESTROY_BULLETS}/{RocketBehaviour.DESTROY_ROCKETS}");
         if (outcome != null) sb.Append(", ").Append(outcome);
         return sb.ToString();
     }

@@ -64,7 +64,7 @@ public class KillingSpreeRoomTests
         Assert.True(room.Host.RunUntil(() => first.SceneObject.IsDestroyed, 4 * 60));
         Assert.Equal(1, gone.Count);
         Assert.True(point.IsAvailable);
-        Assert.NotNull(SceneObject.FindObjectsOfType<TeleportOut>().FirstOrDefault(t => t.SceneObject.Name.StartsWith("TeleportOutEffect")));
+        Assert.NotNull(SceneObject.FindObjectsOfType<TeleportOut>().FirstOrDefault(t => t.SceneObject.Name.StartsWith("TeleportOutEffect", StringComparison.Ordinal)));
         Assert.Equal(0, room.Controller.enemiesKilled);
         Assert.Equal(1, room.Controller.enemiesDisappearedCount);
 

@@ -120,7 +120,7 @@ sealed class RaiseCounter : IDisposable
 /// <summary>Marks each copy made of a test hit-effect template.</summary>
 public sealed class HitMark : Component
 {
-    public static int Made;
+    public static int Made { get; set; }
     protected override void OnCreate() => Made++;
 }
 

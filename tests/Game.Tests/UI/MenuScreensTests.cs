@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.UI;
@@ -30,7 +31,7 @@ public class MenuScreensTests
         int id = 1;
         for (int w = 1; w <= worlds; w++)
             for (int l = 1; l <= perWorld; l++, id++)
-                sb.Append($"[Level_{id}]\nworldId = {w}\nlevelId = {l}\ngoldBullets = 1\n\n");
+                sb.Append(CultureInfo.InvariantCulture, $"[Level_{id}]\nworldId = {w}\nlevelId = {l}\ngoldBullets = 1\n\n");
         return sb.ToString();
     }
 

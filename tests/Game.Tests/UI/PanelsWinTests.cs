@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Tests.Data;
 using RicochetRooms.Core;
@@ -51,7 +52,7 @@ public sealed class PanelsWinTests
         Assert.True(world.Ads.RunUntilDone(panel.WatchAdReward(), 10));
         world.Host.RunSeconds(1f);
 
-        Assert.Equal(final.ToString(), PrizeShown(panel));
+        Assert.Equal(final.ToString(CultureInfo.InvariantCulture), PrizeShown(panel));
         Assert.Equal(0, GameEndPermissions.levelDur);
         Assert.False(panel.adBtn.SceneObject.ActiveSelf);
         Assert.False(panel.noThxBtn!.ActiveSelf);

@@ -57,8 +57,8 @@ public sealed class ScratchCardWindowTests
     public sealed class Rubber : Component
     {
         public const int Frames = 60;
-        public static Color[]? Shown;
-        public static float Counted;
+        public static Color[]? Shown { get; set; }
+        public static float Counted { get; set; }
         public ScratchCardMain? card;
         [NotCloned] int _frame;
 

@@ -17,7 +17,7 @@ public static class Json
                 case '\\': sb.Append("\\\\"); break;
                 case '\n': sb.Append("\\n"); break;
                 default:
-                    if (ch < 0x20) sb.Append("\\u").Append(((int)ch).ToString("x4"));
+                    if (ch < 0x20) sb.Append("\\u").Append(((int)ch).ToString("x4", CultureInfo.InvariantCulture));
                     else sb.Append(ch);
                     break;
             }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace AssetGen.Output;
@@ -81,7 +82,7 @@ public static class SoundWriter
     public static string Listing(IEnumerable<SoundInfo> sounds)
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"{"sound",-34} {"seconds",8} {"peak dBFS",10} {"rms dBFS",9}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"{"sound",-34} {"seconds",8} {"peak dBFS",10} {"rms dBFS",9}");
         foreach (var s in sounds.OrderBy(s => s.Name, StringComparer.Ordinal))
             sb.AppendLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"{s.Name + (s.Loop ? " (loop)" : ""),-34} {s.Seconds,8:0.000} {s.PeakDb,10:0.00} {s.RmsDb,9:0.0}"));

@@ -14,5 +14,7 @@ public struct Padding : IEquatable<Padding>
     public readonly bool Equals(Padding o) => Left == o.Left && Right == o.Right && Top == o.Top && Bottom == o.Bottom;
     public override readonly bool Equals(object? obj) => obj is Padding p && Equals(p);
     public override readonly int GetHashCode() => HashCode.Combine(Left, Right, Top, Bottom);
+    public static bool operator ==(Padding a, Padding b) => a.Equals(b);
+    public static bool operator !=(Padding a, Padding b) => !a.Equals(b);
     public override readonly string ToString() => $"(left {Left}, right {Right}, top {Top}, bottom {Bottom})";
 }

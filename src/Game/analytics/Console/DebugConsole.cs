@@ -127,7 +127,7 @@ public sealed class DebugConsole : IFrameSystem, IDisposable
     public void Complete()
     {
         var text = Line.Text;
-        if (text.IndexOf(' ') >= 0) return;
+        if (text.Contains(' ', StringComparison.Ordinal)) return;
         var matches = SortedNames().FindAll(n => n.StartsWith(text, StringComparison.OrdinalIgnoreCase));
         if (matches.Count == 0) return;
         if (matches.Count == 1) { Line.SetText(matches[0] + " "); return; }

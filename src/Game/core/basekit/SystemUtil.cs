@@ -9,13 +9,12 @@ public sealed class SystemUtil : SingletonManager<SystemUtil>
     string _packageName = "";
     string _packageVersion = "";
     int _packageBundleCode;
-    int _SDK_LEVEL = 0; // desktops have no platform API level
 
     public string BUILD_MODEL => _BUILD_MODEL;
     public string packageName => _packageName;
     public string packageVersion => _packageVersion;
     public int packageBundleCode => _packageBundleCode;
-    public int SDK_LEVEL => _SDK_LEVEL;
+    public int SDK_LEVEL => 0; // desktops have no platform API level
 
     public const string ApplicationIdentifier = "com.ricochetrooms.desktop";
 

@@ -14,6 +14,7 @@ namespace RicochetRooms.Core;
 public sealed class FPSDisplay : Component
 {
     public const string Format = "{0:0.0} ms ({1:0.} fps)";
+    static readonly System.Text.CompositeFormat ParsedFormat = System.Text.CompositeFormat.Parse(Format);
     /// <summary>Drawn over every other canvas.</summary>
     public const int SortingOrder = 32000;
 
@@ -44,7 +45,7 @@ public sealed class FPSDisplay : Component
 
     /// <summary>The text for a smoothed frame time in seconds.</summary>
     public static string TextFor(float deltaTime) =>
-        string.Format(CultureInfo.InvariantCulture, Format, deltaTime * 1000f, 1f / deltaTime);
+        string.Format(CultureInfo.InvariantCulture, ParsedFormat, deltaTime * 1000f, 1f / deltaTime);
 
     protected override void OnCreate()
     {

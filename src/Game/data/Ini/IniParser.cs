@@ -12,6 +12,7 @@ namespace RicochetRooms.Data;
 /// </summary>
 public sealed class IniParser
 {
+    static readonly char[] Slashes = { '/', '\\' };
     /// <summary>A text parsed once: never changed after, so every game reading the same text shares it.</summary>
     sealed class Parsed
     {
@@ -48,7 +49,7 @@ public sealed class IniParser
     /// <summary>Path of the data-folder file that replaces a resource.</summary>
     public static string OverridePath(string resourcePath)
     {
-        var slash = resourcePath.LastIndexOfAny(new[] { '/', '\\' });
+        var slash = resourcePath.LastIndexOfAny(Slashes);
         var name = slash >= 0 ? resourcePath[(slash + 1)..] : resourcePath;
         return DataFolder.Path + name;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -139,7 +140,7 @@ public sealed class LocalAdServer : IDisposable
             var name = line[..colon].Trim();
             var value = line[(colon + 1)..].Trim();
             if (name.Equals("Content-Type", StringComparison.OrdinalIgnoreCase)) contentType = value;
-            if (name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase)) int.TryParse(value, out length);
+            if (name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase)) _ = int.TryParse(value, out length); // a bad length reads as an empty body
         }
         var body = new byte[Math.Clamp(length, 0, 1 << 20)];
         for (int read = 0; read < body.Length;)

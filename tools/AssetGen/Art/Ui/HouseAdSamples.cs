@@ -17,6 +17,7 @@ namespace AssetGen.Art.Ui;
 public static class HouseAdSamples
 {
     public const int FullW = 600, FullH = 900, CloseSize = 72, BannerW = 468, BannerH = 60;
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     static readonly SKColor Night = Pal.Hex("140E30"), Dusk = Pal.Hex("3A1F6E"), Pink = Pal.Hex("FF3EA5"), Cyan = Pal.Hex("3EF0FF");
 
@@ -39,7 +40,7 @@ public static class HouseAdSamples
             ["AdImagePath"] = image, ["AdName"] = name, ["ShowType"] = showType, ["AddictionalText"] = "", ["AdditionalIntValue"] = "",
             ["AdUrl"] = link, ["ButtonPressed"] = pressed, ["ButtonReleased"] = released,
         };
-        File.WriteAllText(path, JsonSerializer.Serialize(record, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        File.WriteAllText(path, JsonSerializer.Serialize(record, Indented) + "\n");
     }
 
     static byte[] Png(int w, int h, Action<SKCanvas> draw) => Encode(w, h, draw, SKEncodedImageFormat.Png, 100);
