@@ -61,6 +61,7 @@ public static class EditorTexts
         "MyRooms_Title",
     };
 
+    static readonly string[] MenuKeys = { "MainMenu_Editor", "MainMenu_MyRooms" };
     static readonly string[] Tools = { "Back", "Undo", "Redo", "Save", "Play", "Prove", "Rotate", "Flip", "Delete", "Help" };
 
     /// <summary>Every key the editor and My rooms look up.</summary>
@@ -69,6 +70,6 @@ public static class EditorTexts
             .Concat(Tools.Select(t => "Editor_" + t))
             .Concat(Enum.GetNames<PaletteGroup>().Select(g => "Editor_Group_" + g))
             .Concat(RoomPalette.Items.Select(i => i.TextKey))
-            .Concat(new[] { "MainMenu_Editor", "MainMenu_MyRooms" })
+            .Concat(MenuKeys)
             .Distinct();
 }
