@@ -21,6 +21,7 @@ public sealed class EditorPanels
 
     readonly LevelEditor _editor;
     readonly RectTransform _root, _palette, _help, _proof, _proofFill, _gearRow;
+    RectTransform? _proofBar;
     readonly Text _status, _proofTitle, _proofText, _proofToggleText;
     readonly List<(Text Text, Func<string> Value)> _labels = new();
     readonly Button _undo, _redo;
@@ -184,7 +185,7 @@ public sealed class EditorPanels
 
     RectTransform BuildHelp()
     {
-        var card = CardFrame("Help", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(500, 660), "Editor_Help_Title", ToggleHelp);
+        var card = CardFrame("Help", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(500, 470), "Editor_Help_Title", ToggleHelp);
         Label(OverlayUi.Inset("Keys", card, 22, 22, 330, 60), 16, Gold, TextAnchor.UpperLeft, () => LevelEditor.Text("Editor_Help_Keys"), bold: true).LineSpacing = 1.25f;
         Label(OverlayUi.Inset("Actions", card, 176, 22, 18, 60), 16, Soft, TextAnchor.UpperLeft, () => LevelEditor.Text("Editor_Help_Actions")).LineSpacing = 1.25f;
         return card;
@@ -203,7 +204,8 @@ public sealed class EditorPanels
         fill = OverlayUi.Rect("Fill", bar, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 14));
         fill.Pivot = new Vector2(0, 0.5f);
         OverlayUi.Image(fill, null, Gold);
-        text = OverlayUi.Label(OverlayUi.Inset("Verdict", card, 16, 8, 16, 40), 14, Soft, TextAnchor.UpperLeft);
+        _proofBar = bar;
+        text = OverlayUi.Label(OverlayUi.Inset("Verdict", card, 18, 10, 18, 44), 14, Soft, TextAnchor.UpperLeft);
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = 10;
         text.ResizeTextMaxSize = 15;
@@ -286,13 +288,16 @@ public sealed class EditorPanels
         _proofFill.SizeDelta = new Vector2(496 * proof.Progress, 14);
         var result = proof.Result;
         bool current = _editor.ProofCurrent;
+        // The bar while the solver runs; the verdict takes its place.
+        bool running = result == null;
+        if (_proofBar != null && _proofBar.SceneObject.ActiveSelf != running) _proofBar.SceneObject.SetActive(running);
         if (result == null)
         {
             if (percent == _percentShown) return;
             _percentShown = percent;
             _proofTitle.Value = Format("Editor_Proof_Running", percent.ToString(CultureInfo.InvariantCulture));
             _proofTitle.Color = Gold;
-            _proofText.Value = LevelEditor.Text("Editor_Proof_Meanwhile");
+            _proofText.Value = "\n" + LevelEditor.Text("Editor_Proof_Meanwhile");
             return;
         }
         if (ReferenceEquals(result, _resultShown) && current == _currentShown) return;

@@ -77,8 +77,8 @@ public sealed class MyRoomsPanel : Component, IBackAction
         if (!notice) _files.AddRange(RoomFiles.List().Take(RowsShown));
         float height = notice ? 330 : 250 + Math.Max(1, _files.Count) * 62;
         var card = OverlayUi.Rect("Card", root, OverlayUi.Centre, new Vector2(0, 10), new Vector2(500, height));
-        OverlayUi.Image(card, "ui/panels/panel", Color.White, sliced: true, catchesPointer: true);
-        var title = OverlayUi.Label(OverlayUi.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(400, 40)), 30, Gold, TextAnchor.MiddleCenter, bold: true, wrap: false);
+        OverlayUi.Image(card, "ui/panels/panel_dark", Color.White, sliced: true, catchesPointer: true);
+        var title = OverlayUi.Label(OverlayUi.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(380, 40)), 30, Gold, TextAnchor.MiddleCenter, bold: true, wrap: false);
         title.RectTransform.Pivot = new Vector2(0.5f, 1);
         title.Value = T(notice ? "MyRooms_CannotPlay" : "MyRooms_Title");
         title.ResizeTextForBestFit = true;
@@ -117,7 +117,7 @@ public sealed class MyRoomsPanel : Component, IBackAction
             var file = _files[i];
             var row = OverlayUi.Rect("Room" + i.ToString(CultureInfo.InvariantCulture), card, new Vector2(0.5f, 1), new Vector2(0, -104 - i * 62), new Vector2(452, 56));
             row.Pivot = new Vector2(0.5f, 1);
-            OverlayUi.Image(row, "ui/panels/inset", Color.White, sliced: true);
+            OverlayUi.Image(row, null, new Color(44, 38, 70));
             var name = OverlayUi.Label(OverlayUi.Inset("Name", row, 14, 4, 196, 4), 18, Color.White, TextAnchor.MiddleLeft, bold: true, wrap: false);
             name.Value = Path.GetFileNameWithoutExtension(file);
             name.ResizeTextForBestFit = true;

@@ -73,7 +73,8 @@ public static class GameEndPermissions
     public static bool CanAdBeShow(LevelData? level, float secondsSinceLastAd)
     {
         levelDur += 1;
-        if (level == null) return false;
+        // A room the player made is no step of the game's progress: its test plays come and go without ads.
+        if (level is null or RicochetRooms.Editor.CustomLevelData) return false;
         // A zero divisor gives NaN, which is not 0: only the time rule is left.
         if ((float)levelDur % CindraCfg.minInterstitialAdLevelDur != 0f && !(secondsSinceLastAd > CindraCfg.InterstitialAdTimeDur))
             return false;
