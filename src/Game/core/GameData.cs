@@ -22,6 +22,8 @@ public static class GameData
     public const int REVIVE_PRICE = 600;
     /// <summary>Gems a level skip costs on the lose panel.</summary>
     public const int SKIP_LEVEL_PRICE = 10;
+    /// <summary>Gems a level's hint costs on the lose panel.</summary>
+    public const int HINT_PRICE = 5;
 
     public static int BULLET_LAYER => Layers.IdOf(BULLET_LAYER_NAME);
     public static int ENEMY_LAYER => Layers.IdOf(ENEMY_LAYER_NAME);

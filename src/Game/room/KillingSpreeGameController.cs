@@ -90,7 +90,8 @@ public sealed class KillingSpreeGameController : Component, IBackAction
 
         LevelsBuilder.SpawnLevel(Mode, levelData.absoluteLevelId);
         skinsSetter?.SetEnemiesSkinsNew(levelData.worldId);
-        _seed = SpawnSeed ?? SeedFromLaunch() ?? (Environment.TickCount & int.MaxValue);
+        // A bought hint replays the solver's spawns, so its first target stands where the hint aims.
+        _seed = SpawnSeed ?? SeedFromLaunch() ?? LevelHints.ToShow(Mode, levelData.absoluteLevelId)?.Seed ?? (Environment.TickCount & int.MaxValue);
         // The seed makes the run: with it a run can be played again exactly.
         Log.Info($"Killing Spree level {LevelIdText}: spawn seed {_seed.ToString(CultureInfo.InvariantCulture)} (replay with --seed {_seed.ToString(CultureInfo.InvariantCulture)})");
         if (targetSpawnsManager != null)

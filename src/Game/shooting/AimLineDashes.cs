@@ -10,7 +10,7 @@ namespace RicochetRooms.Shooting;
 /// keeps it readable on light and dark backdrops alike. With the aimer's guide on, the dashes stop
 /// at the first wall and carry on along the bounce. Drawing only; nothing to simulate.
 /// </summary>
-public sealed class AimLineDashes : Renderer
+public class AimLineDashes : Renderer
 {
     public string sprite = "props/aim_line";
     /// <summary>Width and length of one dash in world units.</summary>
@@ -41,11 +41,14 @@ public sealed class AimLineDashes : Renderer
         _aimer = GetComponent<InputAimer>();
     }
 
+    /// <summary>Where the dashes are along their path at this moment (they crawl on real time).</summary>
+    protected float Phase => spacing * 0.5f + Time.unscaledTime * crawlSpeed % spacing;
+
     protected override void Draw(WorldView view)
     {
         var line = _line;
         if (line == null || !line.IsActiveAndEnabled || spacing <= 0 || fadeLength <= 0) return;
-        float phase = spacing * 0.5f + Time.unscaledTime * crawlSpeed % spacing;
+        float phase = Phase;
         var guide = _aimer != null ? _aimer.Guide : default;
         if (!guide.HasBounce)
         {
@@ -63,7 +66,7 @@ public sealed class AimLineDashes : Renderer
 
     /// <summary>Dashes from <paramref name="a"/> to <paramref name="b"/>, a leg that starts <paramref name="offset"/> along the whole path.</summary>
     /// <remarks>Dashes keep full strength up to <paramref name="fadeFrom"/> along the path and are gone at <paramref name="fadeTo"/>.</remarks>
-    void DrawLeg(WorldView view, Vector2 a, Vector2 b, float offset, float phase, float fadeFrom, float fadeTo)
+    protected void DrawLeg(WorldView view, Vector2 a, Vector2 b, float offset, float phase, float fadeFrom, float fadeTo)
     {
         var along = b - a;
         float length = along.Length();
@@ -90,7 +93,7 @@ public sealed class AimLineDashes : Renderer
         }
     }
 
-    void DrawBounceMark(WorldView view, Vector2 at)
+    protected void DrawBounceMark(WorldView view, Vector2 at)
     {
         const float k = 1f;
         if (bounceMarkSize <= 0) return;

@@ -76,6 +76,8 @@ public static class TextKeys
     public const string LosePanel_Revive = "LosePanel_Revive";
     public const string LosePanel_Skip = "LosePanel_Skip";
     public const string LosePanel_SkipFree = "LosePanel_SkipFree";
+    public const string LosePanel_HintCaption = "LosePanel_HintCaption";
+    public const string LosePanel_HintFree = "LosePanel_HintFree";
     public const string SkipPanel_Title = "SkipPanel_Title";
     public const string SkipPanel_OneLevel = "SkipPanel_OneLevel";
     public const string SkipPanel_FiveLevels = "SkipPanel_FiveLevels";

@@ -40,6 +40,8 @@ public class PlayerData
     public bool armourTipSeen;
     /// <summary>The level objects whose card has been shown ("Portal", "Trampoline", "Field", "Laser").</summary>
     public List<string> objectTipsSeen = new();
+    /// <summary>Levels whose hint the player bought ("Standard 12"): every attempt of them shows it.</summary>
+    public List<string> hintsBought = new();
 
     /// <summary>Defaults with the ordinary starting skin (also the base a loaded file fills in).</summary>
     public PlayerData() : this(polishDevice: false) { }

@@ -55,6 +55,7 @@ public class UserPreferences : Singleton<UserPreferences>
         data.playerName ??= "";
         data.userId ??= "";
         data.saveDate ??= "";
+        data.hintsBought ??= new();
         data.money = Bounded("money", data.money, 0, PlayerCurrency.MaxBalance, repairs);
         data.gems = Bounded("gems", data.gems, 0, PlayerCurrency.MaxBalance, repairs);
         data.displayedInterstitialAdsNumber = Bounded("displayedInterstitialAdsNumber", data.displayedInterstitialAdsNumber, 0, int.MaxValue, repairs);

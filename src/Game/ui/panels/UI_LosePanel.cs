@@ -8,8 +8,9 @@ using RicochetRooms.Room;
 namespace RicochetRooms.UI;
 
 /// <summary>
-/// A lose panel over the paused room: revive for coins, skip for gems or a video, restart, back.
-/// Game time stands still while it exists.
+/// A lose panel over the paused room: revive for coins, skip for gems or a video, restart, back;
+/// from the level's second loss also its hint for gems or a video, in the artwork's place (a hint
+/// bought starts the level again with the hint shown). Game time stands still while it exists.
 /// </summary>
 public class UI_LosePanel : Component, IBackAction
 {
@@ -20,6 +21,9 @@ public class UI_LosePanel : Component, IBackAction
     public SceneObject? reviveButton;
     /// <summary>Shown when no video is available.</summary>
     public SceneObject? tipText;
+    /// <summary>The hint offer, and the artwork it takes the place of.</summary>
+    public SceneObject? hintOffer;
+    public SceneObject? artwork;
 
     public bool skipButtonEnabled = true;
     /// <summary>False after a hostage died in the classic modes: the panel then offers no revive.</summary>
@@ -40,6 +44,14 @@ public class UI_LosePanel : Component, IBackAction
         tipText?.SetActive(false);
         reviveButton?.SetActive(enableReviveButton);
         skipLevelButton?.SetActive(skipButtonEnabled);
+        bool hint = false;
+        if (LevelHints.Current is { } at)
+        {
+            LevelHints.RecordLoss(at.Mode, at.Level);
+            hint = LevelHints.IsOffered(at.Mode, at.Level);
+        }
+        hintOffer?.SetActive(hint);
+        if (hintOffer != null) artwork?.SetActive(!hint);
         bool online = NetworkReachability.IsReachable;
         if (Globals.Instance is { } globals) globals.rewardRate = online ? 1f : 0.5f;
         Log.Info(online ? "got net lose" : "no net lose");
@@ -106,6 +118,49 @@ public class UI_LosePanel : Component, IBackAction
         bool rewarded = await RewardedVideo.Show();
         _watching = false;
         if (rewarded && !IsDestroyed && !_done) Skip();
+    }
+
+    /// <summary>The hint offer is up.</summary>
+    public bool HintOffered => hintOffer is { ActiveSelf: true };
+
+    public void OnHintGemsPressed()
+    {
+        PanelSounds.PlayButton();
+        if (!Interactable || !HintOffered) return;
+        if (!PlayerCurrency.ConsumeGems(GameData.HINT_PRICE))
+        {
+            UI_IAPPanel.CrateIAPPanel();
+            return;
+        }
+        TakeHint("gems");
+    }
+
+    public void WatchADHint() => _ = WatchADHintAsync();
+
+    public async Task WatchADHintAsync()
+    {
+        PanelSounds.PlayButton();
+        if (_done || _watching || !HintOffered) return;
+        if (!RewardedVideo.IsReady)
+        {
+            tipText?.SetActive(false);
+            tipText?.SetActive(true);
+            return;
+        }
+        _watching = true;
+        bool rewarded = await RewardedVideo.Show();
+        _watching = false;
+        if (rewarded && !IsDestroyed && !_done) TakeHint("video");
+    }
+
+    // Paid for: the level starts again at once with its hint, and no interstitial comes between.
+    void TakeHint(string paidWith)
+    {
+        if (LevelHints.Current is not { } at) return;
+        _done = true;
+        LevelHints.Buy(at.Mode, at.Level, paidWith);
+        TimeManager.ResetTimeScale();
+        GameActions.OnRestartLevel.Rise();
     }
 
     void Skip()
