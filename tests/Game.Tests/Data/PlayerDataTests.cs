@@ -51,7 +51,7 @@ public sealed class PlayerDataTests : IDisposable
             "\"skins\":{\"_ownedSkins\":[1],\"_choosenSkin\":1},\"playerName\":\"\",\"userId\":\"\",\"saveDate\":\"d\"," +
             "\"RODOAccepted\":false,\"showNewTagOnKillingSpreeGameMode\":true,\"showNewTagOnBombsGameMode\":true," +
             "\"displayedAdsDiscounts\":0,\"unlockHos\":false,\"unlockBomb\":false,\"unlockKilling\":false," +
-            "\"aimGuide\":false,\"reduceMotion\":false,\"armourTipSeen\":false,\"objectTipsSeen\":[]}",
+            "\"aimGuide\":false,\"reduceMotion\":false,\"armourTipSeen\":false,\"objectTipsSeen\":[],\"hintsBought\":[]}",
             Json.Serialize(data));
     }
 
