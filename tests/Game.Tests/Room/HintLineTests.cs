@@ -51,8 +51,8 @@ public sealed class HintLineTests
         return Vector2.Distance(p, a + ab * t);
     }
 
-    static float DistanceToPath(Vector2 p, IReadOnlyList<Vector2> path) =>
-        Enumerable.Range(1, path.Count - 1).Min(i => DistanceToSegment(p, path[i - 1], path[i]));
+    static float DistanceToPath(Vector2 p, Vector2[] path) =>
+        Enumerable.Range(1, path.Length - 1).Min(i => DistanceToSegment(p, path[i - 1], path[i]));
 
     [Theory]
     [InlineData(GameMode.Standard, 12)]
