@@ -5,9 +5,8 @@ namespace Engine;
 /// <summary>
 /// The named parameters of a tween, as content code writes them:
 /// <c>Tween.Hash("from", 0f, "to", 1f, "time", 0.3f, "onupdate", "SetAlpha")</c>. Keys are
-/// matched in any case ("easeType" = "easetype"). Our own code may use the typed setters and
-/// pass delegates instead of method names. Read when a tween starts, never kept by it, so one
-/// instance may start many tweens.
+/// matched in any case ("easeType" = "easetype"). Code calls the typed forms of <see cref="Tween"/>
+/// instead. Read when a tween starts, never kept by it, so one instance may start many tweens.
 /// </summary>
 public sealed class TweenArgs
 {

@@ -78,6 +78,45 @@ public sealed class TweenEngine : IFrameSystem
         return new TweenHandle(r);
     }
 
+    /// <summary>A value tween from typed code: nothing to parse, nothing boxed.</summary>
+    internal TweenHandle StartValue(SceneObject? target, TweenValueKind kind, Vector4 from, Vector4 to, float time, EaseType ease, Delegate onUpdate)
+    {
+        var r = Take(TweenKind.Value, target, time, ease);
+        if (r == null) return default;
+        r.ValueKind = kind;
+        r.From = from;
+        r.To = to;
+        r.Updates.Add(new TweenReceiver(onUpdate.Target as Component, onUpdate));
+        _active.Add(r);
+        return new TweenHandle(r);
+    }
+
+    /// <summary>A move, turn or scale from typed code; the goal is read as <see cref="ReadValues"/> leaves it.</summary>
+    internal TweenHandle StartTransform(TweenKind kind, SceneObject? target, Vector4 goal, float time, EaseType ease)
+    {
+        var r = Take(kind, target, time, ease);
+        if (r == null) return default;
+        r.Goal = goal;
+        _active.Add(r);
+        return new TweenHandle(r);
+    }
+
+    TweenRecord? Take(TweenKind kind, SceneObject? target, float time, EaseType ease)
+    {
+        if (target == null || target.IsDestroyed) { Log.Warning($"Tween {KindName(kind)}: no object to animate"); return null; }
+        var r = _pool.Count > 0 ? _pool.Pop() : new TweenRecord();
+        r.Kind = kind;
+        r.Target = target;
+        r.Duration = MathF.Max(0, time);
+        r.Delay = 0;
+        r.Ease = ease;
+        r.Loop = LoopType.none;
+        r.RealTime = false;
+        r.IsLocal = kind == TweenKind.RotateBy || kind == TweenKind.ScaleTo;
+        r.StartFrame = _runtime.IsInFrame ? _runtime.Clock.FrameCount : -1;
+        return r;
+    }
+
     bool ReadValues(TweenRecord r, TweenArgs args, string what)
     {
         var target = r.Target;

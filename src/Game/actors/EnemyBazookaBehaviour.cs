@@ -115,14 +115,12 @@ public sealed class EnemyBazookaBehaviour : Component
     public void ArmBounceUp()
     {
         if (bazookaTransformAnimation == null) return;
-        Tween.RotateBy(bazookaTransformAnimation.SceneObject, Tween.Hash("amount", finishingArmRot, "time", 0.2f,
-            "easetype", EaseType.easeOutSine, "oncomplete", nameof(ArmFallDown), "oncompletetarget", SceneObject));
+        Tween.RotateBy(bazookaTransformAnimation.SceneObject, finishingArmRot, 0.2f, EaseType.easeOutSine).OnComplete(ArmFallDown);
     }
 
     public void ArmFallDown()
     {
         if (bazookaTransformAnimation == null) return;
-        Tween.RotateBy(bazookaTransformAnimation.SceneObject, Tween.Hash("amount", startingArmRot, "time", 0.2f,
-            "easetype", EaseType.easeOutSine));
+        Tween.RotateBy(bazookaTransformAnimation.SceneObject, startingArmRot, 0.2f, EaseType.easeOutSine);
     }
 }

@@ -205,8 +205,7 @@ public sealed class AudioController : Singleton<AudioController>
     {
         if (targetVolume > 0 && Player is { music: false }) return;
         if (time <= 0 || background == null) { BackgroundVolumeTween(targetVolume); return; }
-        Tween.Value(SceneObject, Tween.Hash("from", background.Volume, "to", targetVolume, "time", time,
-            "onupdate", nameof(BackgroundVolumeTween), "ignoretimescale", true));
+        Tween.Value(SceneObject, background.Volume, targetVolume, time, BackgroundVolumeTween).RealTime();
     }
 
     public void BackgroundVolumeTween(float volume)

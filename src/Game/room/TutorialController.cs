@@ -26,11 +26,9 @@ public class TutorialController : Component
     {
         TimeManager.SetTimeScale(0);
         FadeBackgroundTween(0);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", BackgroundAlpha, "time", 0.3f, "ignoretimescale", true,
-            "onupdate", nameof(FadeBackgroundTween)));
+        Tween.Value(SceneObject, 0f, BackgroundAlpha, 0.3f, FadeBackgroundTween).RealTime();
         PanelTween(-OffScreenY);
-        Tween.Value(SceneObject, Tween.Hash("from", -OffScreenY, "to", 0f, "time", 0.4f, "easetype", EaseType.easeOutBack,
-            "ignoretimescale", true, "onupdate", nameof(PanelTween)));
+        Tween.Value(SceneObject, -OffScreenY, 0f, 0.4f, PanelTween, EaseType.easeOutBack).RealTime();
     }
 
     // A card the room puts up while it is built is created before the scene change resets the scale.
@@ -51,10 +49,8 @@ public class TutorialController : Component
         PanelSounds.PlayButton();
         TimeManager.ResetTimeScale();
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", BackgroundAlpha, "to", 0f, "time", 0.3f, "ignoretimescale", true,
-            "onupdate", nameof(FadeBackgroundTween)));
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", OffScreenY, "time", 0.3f, "easetype", EaseType.easeInQuint,
-            "ignoretimescale", true, "onupdate", nameof(PanelTween), "oncomplete", nameof(DestroyPanel)));
+        Tween.Value(SceneObject, BackgroundAlpha, 0f, 0.3f, FadeBackgroundTween).RealTime();
+        Tween.Value(SceneObject, 0f, OffScreenY, 0.3f, PanelTween, EaseType.easeInQuint).RealTime().OnComplete(DestroyPanel);
     }
 
     public void FadeBackgroundTween(float alpha)

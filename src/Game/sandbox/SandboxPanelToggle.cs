@@ -23,8 +23,8 @@ public sealed class SandboxPanelToggle : Component
         if (panel == null) return;
         _shown = !_shown;
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", panel.AnchoredPosition, "to", _shown ? shownPosition : hiddenPosition,
-            "time", time, "easetype", _shown ? "easeOutBack" : "easeInQuad", "onupdate", nameof(MovePanel)));
+        Tween.Value(SceneObject, panel.AnchoredPosition, _shown ? shownPosition : hiddenPosition, time, MovePanel,
+            _shown ? EaseType.easeOutBack : EaseType.easeInQuad);
     }
 
     public void MovePanel(Vector2 position)

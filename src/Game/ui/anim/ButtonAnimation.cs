@@ -30,7 +30,6 @@ public sealed class ButtonAnimation : Component
     void Run(float from, float to, EaseType ease)
     {
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", from, "to", to, "time", animationTime, "easetype", ease,
-            "onupdate", _update ??= UpdateAnimation, "ignoretimescale", true));
+        Tween.Value(SceneObject, from, to, animationTime, _update ??= UpdateAnimation, ease).RealTime();
     }
 }

@@ -39,13 +39,12 @@ public abstract class LoopingTween : Component
     {
         Tween.Stop(SceneObject);
         Place(from);
-        Play(Tween.Hash("easetype", easetype.ToString(), "delay", delayTime, "time", circleTime,
-            "looptype", looptype.ToString(), "ignoretimescale", ignoreTimeScale));
+        Play(circleTime, easetype).Delay(delayTime).Loop(looptype).RealTime(ignoreTimeScale);
     }
 
     /// <summary>Puts the object at the start value.</summary>
     protected abstract void Place(Vector2 value);
 
-    /// <summary>Starts the tween towards <see cref="to"/> with the shared parameters.</summary>
-    protected abstract void Play(TweenArgs shared);
+    /// <summary>Starts the tween towards <see cref="to"/>; the loop, delay and clock are set on what it returns.</summary>
+    protected abstract TweenHandle Play(float time, EaseType ease);
 }

@@ -9,9 +9,7 @@ public static class ProgressTween
         Action<float> update, bool ignoreTimeScale, Action? complete = null)
     {
         Tween.Stop(target);
-        var args = Tween.Hash("from", from, "to", to, "time", time, "delay", delay, "easetype", ease,
-            "onupdate", update, "ignoretimescale", ignoreTimeScale);
-        if (complete != null) args.OnComplete(complete);
-        Tween.Value(target, args);
+        var tween = Tween.Value(target, from, to, time, update, ease).Delay(delay).RealTime(ignoreTimeScale);
+        if (complete != null) tween.OnComplete(complete);
     }
 }

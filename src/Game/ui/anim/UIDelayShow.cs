@@ -32,9 +32,7 @@ public sealed class UIDelayShow : Component
             target.Transform.LocalScale = new Vector2(0.01f, 0.01f);
             var full = _startScale;
             var grown = target;
-            Tween.ScaleTo(target, Tween.Hash("scale", full, "delay", ScaleDelay, "time", scaleTime,
-                "easeType", easeType.ToString(), "ignoretimescale", ignoreTimeScale,
-                "crcb", (Action)(() => grown.Transform.LocalScale = full)));
+            Tween.Scale(target, full, scaleTime, easeType).Delay(ScaleDelay).RealTime(ignoreTimeScale).OnComplete(() => grown.Transform.LocalScale = full);
         }
         else
         {

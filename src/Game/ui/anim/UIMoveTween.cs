@@ -13,6 +13,5 @@ public sealed class UIMoveTween : LoopingTween
         if (isLocal) Transform.LocalPosition = value; else Transform.Position = value;
     }
 
-    protected override void Play(TweenArgs shared) =>
-        Tween.MoveTo(SceneObject, shared.Set("islocal", isLocal).Set("position", to));
+    protected override TweenHandle Play(float time, EaseType ease) => Tween.Move(SceneObject, to, time, ease).Local(isLocal);
 }

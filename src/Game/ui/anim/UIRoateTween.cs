@@ -27,8 +27,7 @@ public sealed class UIRoateTween : Component
         Tween.Stop(SceneObject);
         Transform.LocalRotation = from;
         if (!noTween)
-            Tween.RotateTo(SceneObject, Tween.Hash("islocal", true, "easetype", easetype.ToString(), "time", circleTime,
-                "rotation", to, "looptype", looptype.ToString(), "ignoretimescale", ignoreTimeScale));
+            Tween.Rotate(SceneObject, to, circleTime, easetype).Local().Loop(looptype).RealTime(ignoreTimeScale);
     }
 
     protected override void OnDisable()

@@ -8,5 +8,5 @@ public sealed class UIScaleTween : LoopingTween
 {
     protected override void Place(Vector2 value) => Transform.LocalScale = value;
 
-    protected override void Play(TweenArgs shared) => Tween.ScaleTo(SceneObject, shared.Set("scale", to));
+    protected override TweenHandle Play(float time, EaseType ease) => Tween.Scale(SceneObject, to, time, ease);
 }

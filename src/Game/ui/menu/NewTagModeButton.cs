@@ -33,13 +33,13 @@ public abstract class NewTagModeButton : ModeButtonMainMenu
     {
         if (newTag == null) return;
         newTag.SceneObject.SetActive(true);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.3f, "easetype", EaseType.easeOutQuad, "onupdate", _tween ??= NewTagAppearTween));
+        Tween.Value(SceneObject, 0f, 1f, 0.3f, _tween ??= NewTagAppearTween, EaseType.easeOutQuad);
     }
 
     public void DisappearNewTag()
     {
         if (newTag == null) return;
-        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.3f, "easetype", EaseType.easeInQuad, "onupdate", _tween ??= NewTagAppearTween));
+        Tween.Value(SceneObject, 1f, 0f, 0.3f, _tween ??= NewTagAppearTween, EaseType.easeInQuad);
     }
 
     public void NewTagAppearTween(float value)

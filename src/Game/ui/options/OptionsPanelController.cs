@@ -63,8 +63,8 @@ public sealed class OptionsPanelController : Component, IBackAction
         _completed = OnPanelPopOutCompleted;
         OnPoppingTween(0);
         OnDarkenTween(0);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 0.8f, "time", 0.2f, "ignoretimescale", true, "onupdate", _darken));
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.3f, "easetype", EaseType.easeOutBack, "ignoretimescale", true, "onupdate", _pop));
+        Tween.Value(SceneObject, 0f, 0.8f, 0.2f, _darken).RealTime();
+        Tween.Value(SceneObject, 0f, 1f, 0.3f, _pop, EaseType.easeOutBack).RealTime();
         var data = UserPreferences.Instance!.playerData;
         IsSoundOn = data.sound;
         if (soundImage != null) soundImage.Sprite = IsSoundOn ? SoundON : SoundOFF;
@@ -217,9 +217,8 @@ public sealed class OptionsPanelController : Component, IBackAction
         if (currentlyInExit) return;
         currentlyInExit = true;
         MenuSounds.PlayButton();
-        Tween.Value(SceneObject, Tween.Hash("from", 0.8f, "to", 0f, "time", 0.2f, "ignoretimescale", true, "onupdate", _darken ??= OnDarkenTween));
-        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.2f, "easetype", EaseType.easeInOutQuad, "ignoretimescale", true,
-            "onupdate", _pop ??= OnPoppingTween, "oncomplete", _completed ??= OnPanelPopOutCompleted));
+        Tween.Value(SceneObject, 0.8f, 0f, 0.2f, _darken ??= OnDarkenTween).RealTime();
+        Tween.Value(SceneObject, 1f, 0f, 0.2f, _pop ??= OnPoppingTween, EaseType.easeInOutQuad).RealTime().OnComplete(_completed ??= OnPanelPopOutCompleted);
     }
 
     public void OnBackAction() => OnOptionExit();

@@ -40,7 +40,7 @@ public sealed class RateAppPanelController : Component, IBackAction
         scalableContent = SceneObject.Transform.FindDeepChild("ScalableContent");
         _scale = PanelScaleTween;
         _end = OnDisappearPanelEnd;
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.3f, "easetype", EaseType.easeOutQuad, "ignoretimescale", true, "onupdate", _scale));
+        Tween.Value(SceneObject, 0f, 1f, 0.3f, _scale, EaseType.easeOutQuad).RealTime();
         PanelScaleTween(0);
         BackManager.Instance?.RegisterObject(this);
     }
@@ -72,15 +72,14 @@ public sealed class RateAppPanelController : Component, IBackAction
     public void OnBackAction() => OnCancelButtonPressed();
 
     public void AppearPanel() =>
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.3f, "easetype", EaseType.easeOutQuad, "ignoretimescale", true, "onupdate", _scale ??= PanelScaleTween));
+        Tween.Value(SceneObject, 0f, 1f, 0.3f, _scale ??= PanelScaleTween, EaseType.easeOutQuad).RealTime();
 
     public void DisappearPanel()
     {
         if (_leaving) return;
         _leaving = true;
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.2f, "easetype", EaseType.easeInQuad, "ignoretimescale", true,
-            "onupdate", _scale ??= PanelScaleTween, "oncomplete", _end ??= OnDisappearPanelEnd));
+        Tween.Value(SceneObject, 1f, 0f, 0.2f, _scale ??= PanelScaleTween, EaseType.easeInQuad).RealTime().OnComplete(_end ??= OnDisappearPanelEnd);
     }
 
     public void PanelScaleTween(float scale)

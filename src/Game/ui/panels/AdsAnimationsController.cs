@@ -40,9 +40,7 @@ public sealed class AdsAnimationsController : Component
     {
         bool apear = trigger == apearAnimationTrigger;
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", apear ? 0f : 1f, "to", apear ? 1f : 0f, "time", animationTime,
-            "easetype", apear ? EaseType.easeOutBack : EaseType.easeInQuad, "ignoretimescale", true,
-            "onupdate", _apply ??= Apply, "oncomplete", apear ? _apearEnd ??= OnApearAnimationEnd : _disapearEnd ??= OnDisapearAnimationEnd));
+        Tween.Value(SceneObject, apear ? 0f : 1f, apear ? 1f : 0f, animationTime, _apply ??= Apply, apear ? EaseType.easeOutBack : EaseType.easeInQuad).RealTime().OnComplete(apear ? _apearEnd ??= OnApearAnimationEnd : _disapearEnd ??= OnDisapearAnimationEnd);
     }
 
     void Apply(float progress)

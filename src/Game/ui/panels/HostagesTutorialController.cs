@@ -9,8 +9,7 @@ public sealed class HostagesTutorialController : Component
     protected override void OnStart()
     {
         UpdatePanel(0);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "delay", 0.5f, "time", 0.3f,
-            "onupdate", nameof(UpdatePanel), "easetype", EaseType.easeOutBack));
+        Tween.Value(SceneObject, 0f, 1f, 0.3f, UpdatePanel, EaseType.easeOutBack).Delay(0.5f);
     }
 
     public void UpdatePanel(float value) => Transform.LocalScale = new Vector2(value, value);

@@ -46,8 +46,7 @@ public sealed class UI_WinPrize : Component
             _money = money;
             _counting = true;
             Tween.Stop(SceneObject);
-            Tween.Value(SceneObject, Tween.Hash("from", (float)oldmoney, "to", (float)money, "time", animationTime,
-                "easetype", easeType, "onupdate", _update ??= UpdateAnimation, "ignoretimescale", true));
+            Tween.Value(SceneObject, (float)oldmoney, (float)money, animationTime, _update ??= UpdateAnimation, easeType).RealTime();
             return;
         }
         if (Write(money) && prizeText != null) LayoutRebuilder.MarkLayoutForRebuild(prizeText.RectTransform);

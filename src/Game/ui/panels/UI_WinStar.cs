@@ -32,8 +32,7 @@ public sealed class UI_WinStar : Component
     {
         visible = true;
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", animationTime, "easetype", easeType,
-            "onupdate", _update ??= UpdateAnimation, "ignoretimescale", true));
+        Tween.Value(SceneObject, 0f, 1f, animationTime, _update ??= UpdateAnimation, easeType).RealTime();
     }
 
     public void UpdateAnimation(float value)

@@ -62,8 +62,8 @@ public sealed class UI_LevelPicker : Component, IBackAction
 
     protected override void OnStart()
     {
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 0.4f, "easetype", EaseType.easeOutBack, "onupdate", _pop));
-        Tween.Value(SceneObject, Tween.Hash("from", BodyHiddenY, "to", BodyShownY, "time", 0.55f, "easetype", EaseType.easeOutQuint, "onupdate", _slideIn));
+        Tween.Value(SceneObject, 0f, 1f, 0.4f, _pop ??= OnPoppingTween, EaseType.easeOutBack);
+        Tween.Value(SceneObject, BodyHiddenY, BodyShownY, 0.55f, _slideIn ??= OnSlideIn, EaseType.easeOutQuint);
         Reload();
     }
 
@@ -197,8 +197,8 @@ public sealed class UI_LevelPicker : Component, IBackAction
         _closing = true;
         MenuSounds.PlayButton();
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.2f, "easetype", EaseType.easeInOutQuad, "onupdate", _pop));
-        Tween.Value(SceneObject, Tween.Hash("from", levelsPanelPos.Y, "to", BodyHiddenY, "time", 0.35f, "easetype", EaseType.easeInCubic, "onupdate", _slideOut));
+        Tween.Value(SceneObject, 1f, 0f, 0.2f, _pop ??= OnPoppingTween, EaseType.easeInOutQuad);
+        Tween.Value(SceneObject, levelsPanelPos.Y, BodyHiddenY, 0.35f, _slideOut ??= OnSlideOut, EaseType.easeInCubic);
         SceneObject.Destroy(SceneObject, 0.35f);
     }
 

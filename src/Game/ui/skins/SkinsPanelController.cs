@@ -328,8 +328,7 @@ public sealed class SkinsPanelController : Component, IBackAction
     public void RollToPositon()
     {
         Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", animationTime, "easetype", easeType, "onupdate", _updateAnimation,
-            "ignoretimescale", true));
+        Tween.Value(SceneObject, 0f, 1f, animationTime, _updateAnimation ??= UpdateAnimation, easeType).RealTime();
     }
 
     public void UpdateAnimation(float value)
@@ -363,14 +362,12 @@ public sealed class SkinsPanelController : Component, IBackAction
     public void AppearPanel()
     {
         PanelTween(0);
-        Tween.Value(SceneObject, Tween.Hash("from", 0f, "to", 1f, "time", 1f, "easetype", EaseType.easeOutQuint, "onupdate", _panelTween,
-            "ignoretimescale", true));
+        Tween.Value(SceneObject, 0f, 1f, 1f, _panelTween ??= PanelTween, EaseType.easeOutQuint).RealTime();
     }
 
     public void DisappearPanel()
     {
-        Tween.Value(SceneObject, Tween.Hash("from", 1f, "to", 0f, "time", 0.4f, "easetype", EaseType.easeInCubic, "onupdate", _panelTween,
-            "oncomplete", _disappeared, "ignoretimescale", true));
+        Tween.Value(SceneObject, 1f, 0f, 0.4f, _panelTween ??= PanelTween, EaseType.easeInCubic).RealTime().OnComplete(_disappeared ??= OnDisappearAnimationEnd);
     }
 
     public void OnCloseButtonPressed()
