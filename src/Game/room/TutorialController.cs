@@ -15,21 +15,18 @@ namespace RicochetRooms.Room;
 public class TutorialController : Component
 {
     public const float BackgroundAlpha = 0.8f;
-    public const float OffScreenY = 2000f;
-
-    public Image? backgroundImage;
-    public Transform? tutorialPanel;
 
     [NotCloned] bool _closing;
 
-    protected override void OnCreate()
-    {
-        TimeManager.SetTimeScale(0);
-        FadeBackgroundTween(0);
-        Tween.Value(SceneObject, 0f, BackgroundAlpha, 0.3f, FadeBackgroundTween).RealTime();
-        PanelTween(-OffScreenY);
-        Tween.Value(SceneObject, -OffScreenY, 0f, 0.4f, PanelTween, EaseType.easeOutBack).RealTime();
-    }
+    [NotCloned] ModalPanel? _panel;
+    ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
+
+    /// <summary>The darkened backdrop (the panel's).</summary>
+    public Image? backgroundImage => Panel?.dim;
+    /// <summary>The card that slides (the panel's).</summary>
+    public Transform? tutorialPanel => Panel?.slide;
+
+    protected override void OnCreate() => TimeManager.SetTimeScale(0);
 
     // A card the room puts up while it is built is created before the scene change resets the scale.
     protected override void OnStart()
@@ -48,22 +45,6 @@ public class TutorialController : Component
         _closing = true;
         PanelSounds.PlayButton();
         TimeManager.ResetTimeScale();
-        Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, BackgroundAlpha, 0f, 0.3f, FadeBackgroundTween).RealTime();
-        Tween.Value(SceneObject, 0f, OffScreenY, 0.3f, PanelTween, EaseType.easeInQuint).RealTime().OnComplete(DestroyPanel);
+        Panel?.Hide();
     }
-
-    public void FadeBackgroundTween(float alpha)
-    {
-        backgroundImage?.SetAlpha(alpha);
-    }
-
-    public void PanelTween(float value)
-    {
-        if (tutorialPanel == null) return;
-        var p = tutorialPanel.LocalPosition;
-        tutorialPanel.LocalPosition = new Vector2(p.X, value);
-    }
-
-    public void DestroyPanel() => SceneObject.Destroy(SceneObject);
 }

@@ -36,8 +36,10 @@ public sealed class PauseAndBackTests
 
         // Options over the pause: the next back closes the options only.
         Click(host, pause, "OptionsButton");
-        var options = Assert.IsType<OptionsPanelController>(back.backObjects[^1]);
+        var options = Assert.IsType<ModalPanel>(back.backObjects[^1]);
+        Assert.NotNull(options.GetComponent<OptionsPanelController>());
         host.Run(30); // it pops in in real time although the game stands still
+        Assert.Equal(Microsoft.Xna.Framework.Vector2.One, options.card!.LocalScale);
         Assert.Equal(new IBackAction[] { room.Controller, pause, options }, back.backObjects);
         Escape(host);
         Assert.True(host.RunUntil(() => options.IsDestroyed, 60));
@@ -146,7 +148,7 @@ public sealed class PauseAndBackTests
         Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, 60));
         Assert.True(pause.GetComponent<Canvas>()!.SortingOrder > hint.SortingOrder, "the hint covers the pause panel");
         Click(host, pause, "OptionsButton");
-        var options = Assert.IsType<OptionsPanelController>(BackManager.Instance!.backObjects[^1]);
+        var options = Assert.IsType<ModalPanel>(BackManager.Instance!.backObjects[^1]);
         Assert.True(options.GetComponentInParent<Canvas>()!.SortingOrder > hint.SortingOrder, "the hint covers the options");
     }
 

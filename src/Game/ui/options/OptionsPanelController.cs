@@ -9,9 +9,9 @@ namespace RicochetRooms.UI;
 
 /// <summary>
 /// Sound and music switches, the language, the store page, the privacy menu and the aim-guide and
-/// reduce-motion switches, popping over a darkened screen.
+/// reduce-motion switches, popping over a darkened screen (its <see cref="ModalPanel"/>).
 /// </summary>
-public sealed class OptionsPanelController : Component, IBackAction
+public sealed class OptionsPanelController : Component
 {
     public string SoundON = "ui/icons/sound_on";
     public string SoundOFF = "ui/icons/sound_off";
@@ -22,7 +22,6 @@ public sealed class OptionsPanelController : Component, IBackAction
     public string LanguageSelected = "ui/buttons/button_orange";
     public string LanguageNotSelected = "ui/buttons/button_grey";
 
-    [NotCloned] Image? darkenImage;
     [NotCloned] RectTransform? menuPanel;
     [NotCloned] Image? musicImage;
     [NotCloned] Image? soundImage;
@@ -37,20 +36,9 @@ public sealed class OptionsPanelController : Component, IBackAction
     public bool currentlyInExit;
 
     [NotCloned] SceneObject? _privacyMenu;
-    [NotCloned] Action<float>? _darken, _pop;
-    [NotCloned] Action? _completed;
 
-    protected override void OnCreate() => BackManager.Instance?.RegisterObject(this);
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
-
-    // Opened from the pause too, where game time stands still: its tweens run in real time.
     protected override void OnStart()
     {
-        darkenImage = SceneObject.GetComponentFromNamedChild<Image>("Darken");
         menuPanel = SceneObject.GetComponentFromNamedChild<RectTransform>("OptionsMain");
         musicImage = SceneObject.GetComponentFromNamedChild<Image>("MusicBtn");
         soundImage = SceneObject.GetComponentFromNamedChild<Image>("SoundBtn");
@@ -58,13 +46,6 @@ public sealed class OptionsPanelController : Component, IBackAction
         reduceMotionCheck = FindCheck("ReduceMotionBtn");
         englishImage = SceneObject.GetComponentFromNamedChild<Image>("LanguageEnglish");
         polishImage = SceneObject.GetComponentFromNamedChild<Image>("LanguagePolish");
-        _darken = OnDarkenTween;
-        _pop = OnPoppingTween;
-        _completed = OnPanelPopOutCompleted;
-        OnPoppingTween(0);
-        OnDarkenTween(0);
-        Tween.Value(SceneObject, 0f, 0.8f, 0.2f, _darken).RealTime();
-        Tween.Value(SceneObject, 0f, 1f, 0.3f, _pop, EaseType.easeOutBack).RealTime();
         var data = UserPreferences.Instance!.playerData;
         IsSoundOn = data.sound;
         if (soundImage != null) soundImage.Sprite = IsSoundOn ? SoundON : SoundOFF;
@@ -217,21 +198,6 @@ public sealed class OptionsPanelController : Component, IBackAction
         if (currentlyInExit) return;
         currentlyInExit = true;
         MenuSounds.PlayButton();
-        Tween.Value(SceneObject, 0.8f, 0f, 0.2f, _darken ??= OnDarkenTween).RealTime();
-        Tween.Value(SceneObject, 1f, 0f, 0.2f, _pop ??= OnPoppingTween, EaseType.easeInOutQuad).RealTime().OnComplete(_completed ??= OnPanelPopOutCompleted);
+        GetComponent<ModalPanel>()?.Hide();
     }
-
-    public void OnBackAction() => OnOptionExit();
-
-    public void OnDarkenTween(float value)
-    {
-        darkenImage?.SetAlpha(value);
-    }
-
-    public void OnPoppingTween(float value)
-    {
-        if (menuPanel != null) menuPanel.Transform.LocalScale = new Vector2(value, value);
-    }
-
-    public void OnPanelPopOutCompleted() => SceneObject.Destroy(SceneObject);
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 
@@ -8,9 +7,9 @@ namespace RicochetRooms.UI;
 /// <summary>
 /// Asks the player to rate the game on its store page. The rooms offer it after the third won
 /// level of a run, once a run, and never again once the player has rated; not where there is no
-/// store page to open.
+/// store page to open. The card pops in and out through its <see cref="ModalPanel"/>.
 /// </summary>
-public sealed class RateAppPanelController : Component, IBackAction
+public sealed class RateAppPanelController : Component
 {
     public const string PanelPath = "Prefabs/UI/Panels/RateAppPanel";
     public const int WinsBeforeOffer = 3;
@@ -18,9 +17,6 @@ public sealed class RateAppPanelController : Component, IBackAction
     sealed class RunState { public int wins; public bool offered; }
     static RunState Run => Runtime.Current.State<RunState>();
 
-    [NotCloned] Transform? scalableContent;
-    [NotCloned] Action<float>? _scale;
-    [NotCloned] Action? _end;
     [NotCloned] bool _leaving;
 
     /// <summary>Counts a won level; at the third of the run opens the panel (else null).</summary>
@@ -33,21 +29,6 @@ public sealed class RateAppPanelController : Component, IBackAction
         if (string.IsNullOrWhiteSpace(Globals.Instance?.rateAppLink)) return null;
         run.offered = true;
         return Templates.Instantiate(PanelPath)?.GetComponent<RateAppPanelController>();
-    }
-
-    protected override void OnCreate()
-    {
-        scalableContent = SceneObject.Transform.FindDeepChild("ScalableContent");
-        _scale = PanelScaleTween;
-        _end = OnDisappearPanelEnd;
-        Tween.Value(SceneObject, 0f, 1f, 0.3f, _scale, EaseType.easeOutQuad).RealTime();
-        PanelScaleTween(0);
-        BackManager.Instance?.RegisterObject(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
     }
 
     // The store page of the platform the game runs on (a desktop build has its own setting).
@@ -69,23 +50,10 @@ public sealed class RateAppPanelController : Component, IBackAction
         DisappearPanel();
     }
 
-    public void OnBackAction() => OnCancelButtonPressed();
-
-    public void AppearPanel() =>
-        Tween.Value(SceneObject, 0f, 1f, 0.3f, _scale ??= PanelScaleTween, EaseType.easeOutQuad).RealTime();
-
     public void DisappearPanel()
     {
         if (_leaving) return;
         _leaving = true;
-        Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, 1f, 0f, 0.2f, _scale ??= PanelScaleTween, EaseType.easeInQuad).RealTime().OnComplete(_end ??= OnDisappearPanelEnd);
+        GetComponent<ModalPanel>()?.Hide();
     }
-
-    public void PanelScaleTween(float scale)
-    {
-        if (scalableContent != null) scalableContent.LocalScale = new Vector2(scale, scale);
-    }
-
-    public void OnDisappearPanelEnd() => SceneObject.Destroy(SceneObject);
 }

@@ -14,10 +14,8 @@ namespace RicochetRooms.UI;
 /// to the world of the next level (or scrolls to the end when a room asked for it) and starts
 /// the level pressed, after the world-begin panel when a world is entered for the first time.
 /// </summary>
-public sealed class UI_LevelPicker : Component, IBackAction
+public sealed class UI_LevelPicker : Component
 {
-    public const float BodyHiddenY = -2500f;
-    public const float BodyShownY = -138f;
     public const float WorldBeginSeconds = 3f;
 
     public Template? sectionPrefab;
@@ -34,8 +32,6 @@ public sealed class UI_LevelPicker : Component, IBackAction
     /// <summary>Units above the current world's top edge left visible when the picker snaps to it.</summary>
     public float snapMargin = 100f;
 
-    public float topPanelScale;
-    public Vector2 levelsPanelPos;
     public bool isShowUnlockPanel = true;
     public int actualSectionId;
     public int allStars;
@@ -45,32 +41,12 @@ public sealed class UI_LevelPicker : Component, IBackAction
     [NotCloned] public readonly List<SceneObject> sectionList = new();
     [NotCloned] public readonly List<UI_LevelTile> tiles = new();
     [NotCloned] bool _closing, _starting;
-    [NotCloned] Action<float>? _pop, _slideIn, _slideOut;
 
     public GameMode Mode => selectedModeData?.GameMode ?? GameMode.Non;
     public bool IsClosing => _closing;
 
-    protected override void OnCreate()
-    {
-        _pop = OnPoppingTween;
-        _slideIn = OnSlideIn;
-        _slideOut = OnSlideOut;
-        BackManager.Instance?.RegisterObject(this);
-        OnPoppingTween(0);
-        OnSlideOut(BodyHiddenY);
-    }
-
-    protected override void OnStart()
-    {
-        Tween.Value(SceneObject, 0f, 1f, 0.4f, _pop ??= OnPoppingTween, EaseType.easeOutBack);
-        Tween.Value(SceneObject, BodyHiddenY, BodyShownY, 0.55f, _slideIn ??= OnSlideIn, EaseType.easeOutQuint);
-        Reload();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
+    // The header pops in and the body slides up through the picker's ModalPanel.
+    protected override void OnStart() => Reload();
 
     public void InitializeLevelPicker(GameModeData modeData)
     {
@@ -168,27 +144,12 @@ public sealed class UI_LevelPicker : Component, IBackAction
         if (UI_LevelsVerticalLine != null) LayoutRebuilder.ForceRebuildLayoutImmediate(UI_LevelsVerticalLine);
     }
 
-    public void OnPoppingTween(float value)
+    /// <summary>Once the body is all in, the offer to unlock the levels comes, once per opening.</summary>
+    public void OnShown()
     {
-        topPanelScale = value;
-        if (UI_TopPanel != null) UI_TopPanel.Transform.LocalScale = new Vector2(value, value);
-    }
-
-    public void OnSlideIn(float value)
-    {
-        OnSlideOut(value);
-        if (value >= BodyShownY && isShowUnlockPanel && MenuAds.IsRewardedVideoReady)
-        {
-            isShowUnlockPanel = false; // one offer per opening
-            LockedModeOffer.Open(LockedModeOffer.LevelsUnlockType, Mode);
-        }
-    }
-
-    public void OnSlideOut(float value)
-    {
-        if (UI_LevelsPanel == null) return;
-        levelsPanelPos = new Vector2(UI_LevelsPanel.AnchoredPosition.X, value);
-        UI_LevelsPanel.AnchoredPosition = levelsPanelPos;
+        if (_closing || !isShowUnlockPanel || !MenuAds.IsRewardedVideoReady) return;
+        isShowUnlockPanel = false;
+        LockedModeOffer.Open(LockedModeOffer.LevelsUnlockType, Mode);
     }
 
     public void ExitLvlPicker()
@@ -196,13 +157,8 @@ public sealed class UI_LevelPicker : Component, IBackAction
         if (_closing) return;
         _closing = true;
         MenuSounds.PlayButton();
-        Tween.Stop(SceneObject);
-        Tween.Value(SceneObject, 1f, 0f, 0.2f, _pop ??= OnPoppingTween, EaseType.easeInOutQuad);
-        Tween.Value(SceneObject, levelsPanelPos.Y, BodyHiddenY, 0.35f, _slideOut ??= OnSlideOut, EaseType.easeInCubic);
-        SceneObject.Destroy(SceneObject, 0.35f);
+        GetComponent<ModalPanel>()?.Hide();
     }
-
-    public void OnBackAction() => ExitLvlPicker();
 
     public void OnLevelSelected(int levelId)
     {
