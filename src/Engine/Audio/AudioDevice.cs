@@ -12,7 +12,7 @@ public sealed class AudioDevice : IFrameSystem, IDisposable
     public const int SampleRate = 44100;
 
     readonly Runtime _runtime;
-    readonly List<AudioSource> _sources = new();
+    readonly List<AudioSource> _sources = new(64); // room for every source a game keeps: a play allocates nothing
     readonly AudioMixer _mixer = new();
     AudioOutput? _output;
     bool _useHardware;

@@ -55,6 +55,9 @@ public abstract class Component
         if (keepLists) Routines?.Clear(); else Routines = null;
     }
 
+    /// <summary>A pool made this copy ahead of use: an engine component sizes its buffers now, so its first life allocates nothing.</summary>
+    internal virtual void PrepareReserved() { }
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }
@@ -78,6 +81,7 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _owner.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => _owner.GetComponentInParent<T>();
     public T AddComponent<T>() where T : Component, new() => _owner.AddComponent<T>();
+    public T AddComponent<T>(bool enabled) where T : Component, new() => _owner.AddComponent<T>(enabled);
 
     /// <summary>Starts a routine now; it runs to its first wait before this returns. It stops with this component.</summary>
     public Routine StartRoutine(IEnumerator body) => Runtime.Current.Routines.Start(this, body);

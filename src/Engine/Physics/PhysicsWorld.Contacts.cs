@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
     readonly List<ContactPair> _pairs = new(256);
     readonly Contact _ownSide = new(), _otherSide = new();
     readonly List<Joint> _brokenJoints = new();
-    readonly List<Collider> _sweepHits = new();
+    readonly List<Collider> _sweepHits = new(16);
     ARayCast _sweepCallback = null!;
     Collider? _sweepSource;
     int _stepEventStart;

@@ -5,9 +5,20 @@ namespace Engine;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>When on, bytes allocated inside Aether's own step are added to <see cref="AetherAllocatedBytes"/>.</summary>
+    /// <summary>
+    /// When on, bytes allocated inside Aether are added to <see cref="AetherAllocatedBytes"/>: its
+    /// step, and the bodies, fixtures, shapes and joints it makes and drops when things enter,
+    /// change shape in or leave the world.
+    /// </summary>
     public bool MeasureAetherAllocations { get; set; }
     public long AetherAllocatedBytes { get; private set; }
+
+    long AetherBegin() => MeasureAetherAllocations ? GC.GetAllocatedBytesForCurrentThread() : 0;
+
+    void AetherEnd(long begun)
+    {
+        if (MeasureAetherAllocations) AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - begun;
+    }
 
     /// <summary>Steps the simulation by <paramref name="dt"/> seconds; changes asked for during it are applied before it returns.</summary>
     public void Step(float dt)
@@ -19,13 +30,9 @@ public sealed partial class PhysicsWorld
 
         SyncBeforeStep(dt);
 
-        if (MeasureAetherAllocations)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Native.Step(dt);
-            AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        else Native.Step(dt);
+        long aether = AetherBegin();
+        Native.Step(dt);
+        AetherEnd(aether);
 
         ApplyDeferred();
         CheckJointBreaks(dt);

@@ -23,13 +23,14 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     readonly Runtime _runtime;
     internal AWorld Native { get; private set; }
 
-    readonly List<RigidBody> _bodies = new();
-    readonly List<Collider> _colliders = new();
-    readonly List<Joint> _joints = new();
-    readonly List<Collider> _dirtyColliders = new();
-    readonly List<Joint> _dirtyJoints = new();
-    readonly List<Deferred> _deferred = new();
-    readonly List<Collider> _scratchColliders = new();
+    // Sized for a room and its ragdolls, so bodies and limbs coming to life in play add to them without allocating.
+    readonly List<RigidBody> _bodies = new(256);
+    readonly List<Collider> _colliders = new(256);
+    readonly List<Joint> _joints = new(64);
+    readonly List<Collider> _dirtyColliders = new(64);
+    readonly List<Joint> _dirtyJoints = new(64);
+    readonly List<Deferred> _deferred = new(64);
+    readonly List<Collider> _scratchColliders = new(16);
     readonly Vertices _scratchVertices = new(4);
     readonly int[] _layerMasks = new int[Layers.MaxLayers];
     ABody? _ground;
@@ -136,7 +137,9 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         _orderDirty = true;
 
         var t = rb.Transform;
+        long aether = AetherBegin();
         var b = Native.CreateBody(t.Position, MathHelper.ToRadians(t.Rotation), ToNative(rb.BodyTypeValue));
+        AetherEnd(aether);
         b.Tag = rb;
         b.IsBullet = rb.IsBulletValue;
         b.FixedRotation = rb.FixedRotationValue;
@@ -177,7 +180,9 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
                 if (j.Native != null && (j.OwnBodyInUse == rb || j.ConnectedBodyInUse == rb)) { DestroyNativeJoint(j); JointChanged(j); }
             }
             rb.RememberMotion(b.LinearVelocity, MathHelper.ToDegrees(b.AngularVelocity));
+            long aether = AetherBegin();
             Native.Remove(b); // ends its contacts: exit events name the colliders still attached
+            AetherEnd(aether);
             rb.Native = null;
         }
         var attached = rb.AttachedList;
@@ -382,6 +387,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     void AttachFixture(Collider c, RigidBody? target)
     {
         var t = c.Transform;
+        long aether = AetherBegin();
         ABody host;
         if (target == null)
         {
@@ -397,6 +403,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         if (g.IsCircle) shape = new CircleShape(g.Radius, density) { Position = g.Center };
         else shape = new PolygonShape(FillScratch(g), density);
         var f = host.CreateFixture(shape);
+        AetherEnd(aether);
         f.Tag = c;
         f.IsSensor = c.IsTrigger;
         c.Fixture = f;
@@ -414,6 +421,13 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     }
 
     void DetachFixture(Collider c)
+    {
+        long aether = AetherBegin();
+        DetachNative(c);
+        AetherEnd(aether);
+    }
+
+    void DetachNative(Collider c)
     {
         if (c.OwnStatic != null)
         {
@@ -447,6 +461,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         var g = c.ComputeGeometry(SpaceFor(c, c.Body));
         if (g.SameAs(c.Geometry)) return;
         c.Geometry = g;
+        long aether = AetherBegin();
         if (g.IsCircle)
         {
             var cs = (CircleShape)f.Shape;
@@ -459,6 +474,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         // Same pose again: refreshes the broad-phase boxes of the changed shape.
         var pos = host.Position;
         host.SetTransformIgnoreContacts(ref pos, host.Rotation);
+        AetherEnd(aether);
     }
 
     Vertices FillScratch(in ColliderGeometry g)
@@ -543,7 +559,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     {
         var n = j.Native;
         if (n == null) return;
-        if (n.World != null) Native.Remove(n);
+        if (n.World != null) { long aether = AetherBegin(); Native.Remove(n); AetherEnd(aether); }
         j.Native = null;
         j.OwnBodyInUse = j.ConnectedBodyInUse = null;
     }
@@ -583,8 +599,10 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         float ownRotation = MathHelper.ToRadians(ot.Rotation);
         var localOwn = ToLocal(worldAnchor, ot.Position, ownRotation);
         var localOther = cb != null ? ToLocal(worldOther, cb.Transform.Position, otherRotation) : worldOther;
+        long aether = AetherBegin();
         var n = j.CreateNative(other, own.Native, localOther, localOwn, ownRotation - otherRotation);
         Native.Add(n);
+        AetherEnd(aether);
         j.Native = n;
         j.OwnBodyInUse = own;
         j.ConnectedBodyInUse = cb;

@@ -167,6 +167,8 @@ public sealed class ParticleSystem : Renderer
         _emitting = true;
     }
 
+    internal override void PrepareReserved() => EnsurePool();
+
     protected internal override void OnCreate()
     {
         _rng = (uint)(Seed != 0 ? Seed : Interlocked.Increment(ref _seedCounter) * 7919 + 17);

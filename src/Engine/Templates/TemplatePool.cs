@@ -84,6 +84,8 @@ public static class TemplatePool
         {
             var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
             var copy = Cloner.CopyDetached(template.Prototype, map);
+            foreach (var made in map.Values)
+                if (made is Component c) c.PrepareReserved();
             copy.IsDestroyed = true; // what a parked copy looks like to anyone holding it
             copy.PoolOrigin = new Origin(template, map, p);
             stack.Push(copy);

@@ -4,8 +4,9 @@ using Microsoft.Xna.Framework;
 namespace RicochetRooms.Actors;
 
 /// <summary>
-/// One limb of a ragdoll. While the figure stands the limb has no body and its collider is off;
-/// at death it gets a body of its own, hinged to its parent's body within ±35 degrees.
+/// One limb of a ragdoll. While the figure stands the limb's body is off and so is its collider;
+/// at death the body comes on, hinged to its parent's body within ±35 degrees. Body and hinge are
+/// made with the limb, switched off, so that a death allocates nothing.
 /// </summary>
 public sealed class RagdollBone : Component
 {
@@ -18,22 +19,36 @@ public sealed class RagdollBone : Component
 
     [NotCloned] public RigidBody? boneRigidBody;
     [NotCloned] HingeJoint? _joint;
+    [NotCloned] RigidBody? _offBody;
+    [NotCloned] HingeJoint? _offJoint;
+    [ThreadStatic] static List<Collider>? _shapes;
 
     public HingeJoint? Joint => _joint;
+
+    protected override void OnCreate()
+    {
+        _offBody = SceneObject.AddComponent<RigidBody>(enabled: false);
+        _offJoint = SceneObject.AddComponent<HingeJoint>(enabled: false);
+    }
 
     public void EnableBone()
     {
         if (boneRigidBody != null) return;
-        var body = AddComponent<RigidBody>();
+        var body = _offBody is { IsDestroyed: false } ? _offBody : AddComponent<RigidBody>(enabled: false);
         body.BodyType = BodyType.Dynamic;
         body.Mass = BoneMass;
+        body.Enabled = true;
         boneRigidBody = body;
 
-        var joint = AddComponent<HingeJoint>();
+        var joint = _offJoint is { IsDestroyed: false } ? _offJoint : AddComponent<HingeJoint>(enabled: false);
         joint.Anchor = jointAnchor;
+        joint.Enabled = true;
         // A limb may have more than one shape (a leg and its rounded foot); all of them wake.
-        var shapes = SceneObject.GetComponents<Collider>();
+        var shapes = _shapes ??= new List<Collider>();
+        shapes.Clear();
+        SceneObject.GetComponents(shapes);
         for (int i = 0; i < shapes.Count; i++) shapes[i].Enabled = true;
+        shapes.Clear();
         joint.SetLimits(LowerLimit, UpperLimit);
         // Bones come to life parent first, so a limb under another limb finds that limb's new body.
         var parentBody = Transform.Parent?.SceneObject.GetComponent<RigidBody>();

@@ -83,6 +83,7 @@ public sealed class AudioController : Singleton<AudioController>
     /// </summary>
     public void PreloadEffects()
     {
+        AudioDevice.Of(Runtime.Current); // the mixer and its buffers, made before the first sound
         _shipped ??= Resources.List(SoundsFolder.TrimEnd('/'), Resources.SoundExtensions);
         foreach (var path in _shipped)
         {

@@ -16,6 +16,13 @@ public sealed class CameraShake : Component
     [NotCloned] Camera? _camera;
     [NotCloned] float _amplitude, _duration, _elapsed;
 
+    /// <summary>Puts the shake on the main camera ahead of the first one, so a kill in play allocates nothing.</summary>
+    public static void Prepare()
+    {
+        var camera = Camera.Main;
+        if (camera != null && camera.GetComponent<CameraShake>() == null) camera.SceneObject.AddComponent<CameraShake>();
+    }
+
     /// <summary>Starts (or strengthens) a shake of the main camera; <paramref name="amplitude"/> in world units.</summary>
     public static void Shake(float amplitude, float seconds = DefaultSeconds)
     {

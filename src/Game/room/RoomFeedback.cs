@@ -37,6 +37,8 @@ public sealed class RoomFeedback : Component
 
     protected override void OnCreate() => GameActions.OnEnemyDie.Register(_onEnemyDie = OnEnemyDie);
 
+    protected override void OnStart() => CameraShake.Prepare();
+
     protected override void OnDestroy()
     {
         GameActions.OnEnemyDie.Unregister(_onEnemyDie);

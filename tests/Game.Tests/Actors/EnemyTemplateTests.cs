@@ -26,10 +26,11 @@ public class EnemyTemplateTests
         Assert.Same(hitBox.GetComponent<EnemyTriggerCollider>(), enemy.triggerCollider);
         Assert.NotNull(root.Transform.Find("Head")!.SceneObject.GetComponent<SpriteRenderer>());
 
-        // Standing, no limb has a body and every limb collider is off.
+        // Standing, no limb has a body in the world (it waits switched off) and every limb collider is off.
         var bones = root.GetComponent<Ragdoll2D>()!.ragdollBones;
         Assert.Equal(new[] { "LegLeft", "LegRight", "Body", "ArmLeft", "ArmRight", "Head" }, bones.Select(b => b.SceneObject.Name));
-        Assert.All(bones, b => Assert.Null(b.SceneObject.GetComponent<RigidBody>()));
+        Assert.All(bones, b => Assert.False(Assert.Single(b.SceneObject.GetComponents<RigidBody>()).IsInWorld));
+        Assert.All(bones, b => Assert.False(Assert.Single(b.SceneObject.GetComponents<HingeJoint>()).Enabled));
         Assert.All(bones, b => Assert.All(b.SceneObject.GetComponents<Collider>(), c => Assert.False(c.Enabled)));
 
         Assert.Equal(5, ActorRoom.Wounds(enemy).Count);
