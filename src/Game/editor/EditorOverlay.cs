@@ -58,7 +58,7 @@ public sealed class EditorOverlay : Renderer
                 draw.Line(view.ToScreen(p.Position), view.ToScreen(end), 2f, Link);
             if (p.Template == RoomPalette.PortalBlue)
             {
-                int pair = RoomEdits.PairOf(room, i);
+                int pair = PairOf(ed, i);
                 if (pair >= 0) Dashed(draw, view.ToScreen(p.Position), view.ToScreen(room.Pieces[pair].Position), Link);
             }
             if (p.Template == RoomPalette.Bazooka)
@@ -87,6 +87,22 @@ public sealed class EditorOverlay : Renderer
                 draw.Rect(new RectangleF(hs.X - 6, hs.Y - 6, 12, 12), HandleFill);
             }
         }
+    }
+
+    [NotCloned] int[] _pairs = Array.Empty<int>();
+    [NotCloned] int _pairsVersion = -1;
+
+    /// <summary>The portal paired with piece <paramref name="i"/>, looked up once per change of the room.</summary>
+    int PairOf(LevelEditor ed, int i)
+    {
+        var room = ed.Room;
+        if (_pairsVersion != room.Version || _pairs.Length != room.Room.Pieces.Count)
+        {
+            _pairsVersion = room.Version;
+            _pairs = new int[room.Room.Pieces.Count];
+            for (int k = 0; k < _pairs.Length; k++) _pairs[k] = RoomEdits.PairOf(room.Room, k);
+        }
+        return _pairs[i];
     }
 
     static void Dashed(IDraw2D draw, Vector2 a, Vector2 b, Color color)

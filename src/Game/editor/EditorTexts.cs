@@ -52,7 +52,9 @@ public static class EditorTexts
         "Editor_Status_Selected",
         "Editor_Status_Undone",
         "Editor_World",
+        "MyRooms_CannotOpenFile",
         "MyRooms_CannotPlay",
+        "MyRooms_CannotPlayFile",
         "MyRooms_Edit",
         "MyRooms_Empty",
         "MyRooms_New",
@@ -62,12 +64,18 @@ public static class EditorTexts
     };
 
     static readonly string[] MenuKeys = { "MainMenu_Editor", "MainMenu_MyRooms" };
+    static readonly string[] FileFaults =
+    {
+        "NotJson", "NotObject", "NoChildren", "TooMany", "PieceNotObject", "NoHero", "TwoHeroes", "NoEnemy", "SameName", "WrongHero", "Mode", "NoTemplate", "Unknown", "BadName", "BadRotation", "BadScale", "BadPosition", "BadOverrides", "Missing", "TooBig", "Unreadable", "NotBuilt",
+    };
+
     static readonly string[] Tools = { "Back", "Undo", "Redo", "Save", "Play", "Prove", "Rotate", "Flip", "Delete", "Help" };
 
     /// <summary>Every key the editor and My rooms look up.</summary>
     public static IEnumerable<string> Keys =>
         Literal
             .Concat(Tools.Select(t => "Editor_" + t))
+            .Concat(FileFaults.Select(f => "Editor_File_" + f))
             .Concat(Enum.GetNames<PaletteGroup>().Select(g => "Editor_Group_" + g))
             .Concat(RoomPalette.Items.Select(i => i.TextKey))
             .Concat(MenuKeys)

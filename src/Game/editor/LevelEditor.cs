@@ -48,6 +48,9 @@ public sealed class LevelEditor : Component, IBackAction
         LoadingCanvasController.LoadScene("LevelEditor");
     }
 
+    /// <summary>Back to the room being edited in this game (a new one the first time): leaving the editor loses nothing.</summary>
+    public static void Resume() => LoadingCanvasController.LoadScene("LevelEditor");
+
     /// <summary>Where a custom room's play goes back to.</summary>
     public static void LeaveCustomRoom(CustomLevelData room)
     {
@@ -160,6 +163,9 @@ public sealed class LevelEditor : Component, IBackAction
     }
 
     public static string Text(string key) => LanguageController.Instance?.GetStringWithNewLines(key) ?? key;
+
+    /// <summary>A text of the tables with its {0}, {1} filled in.</summary>
+    public static string Format(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, Text(key), args);
 
     // ---- keyboard ----
 

@@ -180,7 +180,7 @@ public sealed class MyRoomsPanel : Component, IBackAction
         }
         catch (RoomFileException e)
         {
-            Open($"\"{Path.GetFileName(_files[index])}\" cannot be opened: {e.Message}.");
+            Open(LevelEditor.Format("MyRooms_CannotOpenFile", Path.GetFileName(_files[index]), e.Message));
         }
     }
 }

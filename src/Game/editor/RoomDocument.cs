@@ -59,10 +59,13 @@ public sealed class RoomPiece
     public void SetField(string component, string field, bool value) => SetField(component, field, value ? JsonValue.Create(true) : null);
 }
 
-/// <summary>Why a level file could not be read, in words for the player.</summary>
+/// <summary>Why a level file could not be read, in the player's language ("Editor_File_" + a key of the tables).</summary>
 public sealed class RoomFileException : Exception
 {
     public RoomFileException(string message) : base(message) { }
+
+    public static RoomFileException Of(string reason, params object[] args) =>
+        new(LevelEditor.Format("Editor_File_" + reason, args));
 }
 
 /// <summary>
@@ -169,30 +172,30 @@ public sealed class RoomDocument
         try { rootNode = JsonNode.Parse(text, documentOptions: ReadOptions); }
         catch (JsonException e)
         {
-            throw new RoomFileException($"it is not valid JSON (line {(e.LineNumber ?? 0) + 1})");
+            throw RoomFileException.Of("NotJson", (e.LineNumber ?? 0) + 1);
         }
-        if (rootNode is not JsonObject root) throw new RoomFileException("it does not hold one object, the room");
+        if (rootNode is not JsonObject root) throw RoomFileException.Of("NotObject");
         var doc = new RoomDocument();
         if (root["components"] is JsonArray components)
             foreach (var c in components)
                 if (c is JsonObject co && co["type"]?.GetValueKind() == JsonValueKind.String && (string?)co["type"] == InfoComponent)
                     ReadInfo(doc, co);
-        if (root["children"] is not JsonArray children) throw new RoomFileException("it has no \"children\": the room's pieces");
-        if (children.Count > MaxPieces) throw new RoomFileException($"it has {children.Count} pieces; a room holds at most {MaxPieces}");
+        if (root["children"] is not JsonArray children) throw RoomFileException.Of("NoChildren");
+        if (children.Count > MaxPieces) throw RoomFileException.Of("TooMany", children.Count, MaxPieces);
         int i = 0;
         foreach (var child in children)
         {
             i++;
-            if (child is not JsonObject o) throw new RoomFileException($"piece {i} is not an object");
+            if (child is not JsonObject o) throw RoomFileException.Of("PieceNotObject", i);
             doc.Pieces.Add(ReadPiece(o, i));
         }
         int heroes = doc.Pieces.Count(p => RoomPalette.IsHero(p.Template));
-        if (heroes != 1) throw new RoomFileException(heroes == 0 ? "the room has no hero" : "the room has more than one hero");
-        if (!doc.Pieces.Any(p => RoomPalette.IsEnemy(p.Template))) throw new RoomFileException("the room has no enemy");
+        if (heroes != 1) throw RoomFileException.Of(heroes == 0 ? "NoHero" : "TwoHeroes");
+        if (!doc.Pieces.Any(p => RoomPalette.IsEnemy(p.Template))) throw RoomFileException.Of("NoEnemy");
         var names = doc.Pieces.Where(p => !string.IsNullOrEmpty(p.Name)).GroupBy(p => p.Name).FirstOrDefault(g => g.Count() > 1);
-        if (names != null) throw new RoomFileException($"two pieces are called \"{names.Key}\"");
+        if (names != null) throw RoomFileException.Of("SameName", names.Key!);
         if (RoomPalette.HeroFor(doc.Mode) != doc.Hero!.Template)
-            throw new RoomFileException($"a {doc.Mode} room needs the hero {RoomPalette.HeroFor(doc.Mode)}");
+            throw RoomFileException.Of("WrongHero", doc.Mode, RoomPalette.HeroFor(doc.Mode));
         return doc;
     }
 
@@ -201,7 +204,7 @@ public sealed class RoomDocument
         if (info["mode"] is JsonValue m && m.TryGetValue(out string? mode))
         {
             if (!Enum.TryParse<GameMode>(mode, true, out var parsed) || !Modes.Contains(parsed))
-                throw new RoomFileException($"the mode \"{mode}\" is not one the editor makes (Standard, Hostage, Grenade)");
+                throw RoomFileException.Of("Mode", mode);
             doc.Mode = parsed;
         }
         doc.GoldBullets = Math.Clamp(Int(info["goldBullets"], 1), 1, RoomPalette.MaxGoldBullets);
@@ -214,30 +217,30 @@ public sealed class RoomDocument
     static RoomPiece ReadPiece(JsonObject o, int i)
     {
         if (o["template"] is not JsonValue tv || !tv.TryGetValue(out string? template))
-            throw new RoomFileException($"piece {i} names no template");
+            throw RoomFileException.Of("NoTemplate", i);
         template = Templates.Normalize(template);
-        if (!RoomPalette.IsKnown(template)) throw new RoomFileException($"piece {i} is \"{template}\", which the editor does not know");
+        if (!RoomPalette.IsKnown(template)) throw RoomFileException.Of("Unknown", i, template);
         var p = new RoomPiece { Template = template };
         if (o["name"] is JsonValue nv)
         {
             if (!nv.TryGetValue(out string? name) || name.Contains('/') || name.Contains(':') || name.Length > 40)
-                throw new RoomFileException($"piece {i} has a name that cannot be used");
+                throw RoomFileException.Of("BadName", i);
             p.Name = name;
         }
         if (o["position"] is { } pos) p.Position = ReadVector(pos, i, "position");
         if (o["rotation"] is { } rot)
         {
-            if (rot is not JsonValue rv || !rv.TryGetValue(out double r) || !double.IsFinite(r)) throw new RoomFileException($"piece {i} has a rotation that is not a number");
+            if (rot is not JsonValue rv || !rv.TryGetValue(out double r) || !double.IsFinite(r)) throw RoomFileException.Of("BadRotation", i);
             p.Rotation = (float)(r % 360);
         }
         if (o["scale"] is { } sc)
         {
             p.Scale = sc is JsonValue sv && sv.TryGetValue(out double s) ? new Vector2((float)s) : ReadVector(sc, i, "scale");
-            if (Math.Abs(p.Scale.X) is < 0.1f or > 5f || Math.Abs(p.Scale.Y) is < 0.1f or > 5f) throw new RoomFileException($"piece {i} has a scale out of range");
+            if (Math.Abs(p.Scale.X) is < 0.1f or > 5f || Math.Abs(p.Scale.Y) is < 0.1f or > 5f) throw RoomFileException.Of("BadScale", i);
         }
         if (o["overrides"] is { } ov)
         {
-            if (ov is not JsonObject overrides) throw new RoomFileException($"piece {i} has overrides that are not an object");
+            if (ov is not JsonObject overrides) throw RoomFileException.Of("BadOverrides", i);
             p.Overrides = (JsonObject)overrides.DeepClone();
             // The editor writes a button's wiring itself.
             if (template == RoomPalette.Button) p.Overrides["."]?.AsObject().Remove("ButtonBehaviour");
@@ -253,7 +256,7 @@ public sealed class RoomDocument
             x.TryGetValue(out double dx) && y.TryGetValue(out double dy) && double.IsFinite(dx) && double.IsFinite(dy) &&
             Math.Abs(dx) <= MaxCoordinate && Math.Abs(dy) <= MaxCoordinate)
             return new Vector2((float)dx, (float)dy);
-        throw new RoomFileException($"piece {i} has a {what} that is not two numbers [x, y] within ±{MaxCoordinate.ToString(CultureInfo.InvariantCulture)}");
+        throw RoomFileException.Of(what == "position" ? "BadPosition" : "BadScale", i, MaxCoordinate);
     }
 }
 

@@ -51,13 +51,13 @@ public static class RoomFiles
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) throw new RoomFileException("the file does not exist");
-            if (info.Length > MaxFileBytes) throw new RoomFileException("the file is too big to be a room");
+            if (!info.Exists) throw RoomFileException.Of("Missing");
+            if (info.Length > MaxFileBytes) throw RoomFileException.Of("TooBig");
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new RoomFileException("the file cannot be read: " + e.Message);
+            throw RoomFileException.Of("Unreadable", e.Message);
         }
         return RoomDocument.Parse(text);
     }
@@ -69,13 +69,13 @@ public static class RoomFiles
         {
             var room = Load(path);
             var level = CustomLevels.Register(room, origin, path);
-            if (!level.Template.IsLoaded) throw new RoomFileException("its pieces cannot be built");
+            if (!level.Template.IsLoaded) throw RoomFileException.Of("NotBuilt");
             message = "";
             return level;
         }
         catch (RoomFileException e)
         {
-            message = $"\"{Path.GetFileName(path)}\" cannot be played: {e.Message}.";
+            message = LevelEditor.Format("MyRooms_CannotPlayFile", Path.GetFileName(path), e.Message);
             Log.Error("Level file " + path + ": " + e.Message);
             return null;
         }

@@ -196,7 +196,7 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
     public void OnEditorButtonPressed()
     {
         MenuSounds.PlayButton();
-        RicochetRooms.Editor.LevelEditor.Open(null, null);
+        RicochetRooms.Editor.LevelEditor.Resume();
     }
 
     public void OnLevelsButtonPressed()
