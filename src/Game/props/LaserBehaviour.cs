@@ -77,7 +77,13 @@ public sealed class LaserBehaviour : Component
         // Trigger areas (hit boxes, portals, other beams) do not stop a beam.
         var hit = Physics.Raycast(from.Position, -from.Up, MaxDistance, _rayMask, hitTriggers: false);
         if (!hit.Hit) SetBeamSize(MaxDistance);
-        else if (hit.Distance != BeamDistance) SetBeamSize(hit.Distance);
+        else if (hit.Distance != BeamDistance)
+        {
+            SetBeamSize(hit.Distance);
+            // A resting body is asleep and the beam is static: without a nudge the grown beam would
+            // never touch it (a guard whose cover was just shot away).
+            hit.RigidBody?.WakeUp();
+        }
     }
 
     void SetBeamSize(float d)

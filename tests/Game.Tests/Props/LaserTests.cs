@@ -47,6 +47,26 @@ public class LaserTests
     }
 
     [Fact]
+    public void A_resting_enemy_dies_once_the_chest_that_held_the_beam_off_is_shot_away()
+    {
+        using var room = new ActorRoom();
+        ActorRoom.Floor();
+        var enemy = ActorRoom.Enemy(new Vector2(0, 0));
+        var shelf = ActorRoom.Floor(y: 0, width: 1.2f);
+        shelf.Transform.Position = new Vector2(0, 3.5f);
+        var chest = Templates.Load("Prefabs/Props/WoodenChest")!.Instantiate<DestructibleBox>(new Vector2(0, 3.9f))!;
+        Laser(new Vector2(0, 7));
+        room.Run(60);
+        Assert.False(enemy.getDeadStatus());
+
+        // The shelf goes with the chest: the enemy under it has long been asleep.
+        SceneObject.Destroy(shelf);
+        chest.DestroyBox();
+        room.Run(10);
+        Assert.True(enemy.getDeadStatus());
+    }
+
+    [Fact]
     public void A_bullet_that_crosses_the_beam_burns()
     {
         using var room = new ActorRoom();
