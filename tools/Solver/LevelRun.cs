@@ -23,6 +23,8 @@ public sealed record RunResult(bool Won, int Stars, int EnemiesLeft, int ShotsFi
     public int MaxBounces => Shots.Count == 0 ? 0 : Shots.Max(s => s.BouncesBeforeLastKill);
     /// <summary>Hostages that died during the run (a run that kills one is never a win).</summary>
     public int HostagesDead { get; init; }
+    /// <summary>Props the shots changed: buttons pressed, chests and metal boxes broken, TNT gone off, balloons popped, rope links cut.</summary>
+    public int RoomChanges { get; init; }
 }
 
 /// <summary>
@@ -35,6 +37,7 @@ public static class LevelRun
     const float MaxSecondsPerShot = 8f;  // a bullet lives at most 20 contacts; this is plenty
     const float SettleSeconds = 3f;      // ragdolls, crates and the win routine after the last shot
     const float MissSettleSeconds = 0.35f; // no bullet left and enemies standing: nothing more happens
+    const float IndirectKillDistance = 2.5f; // a bullet further than this from the enemy's feet did not hit it
 
     /// <summary>Plays shots by exact direction with the scripted finger of <see cref="LevelSession.Fire(float)"/>.</summary>
     public static RunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<float> shotAnglesDegrees, int framesPerSecond = 60) =>
@@ -68,14 +71,21 @@ public static class LevelRun
         using var room = LevelSession.Start(mode, absoluteLevelId, fps);
         if (waitSeconds > 0) room.Host.RunUntil(() => !room.Controller.ActionsAllowed, room.FramesFor(waitSeconds));
         var enemies = SceneObject.FindObjectsOfType<EnemyController>();
+        var changeable = RoomChangeProbe.Capture();
         var shots = new List<ShotOutcome>();
         int kills = 0, lastKillBounces = -1, heartsLost = 0;
         BulletBehaviour? bullet = null;
+        // A kill the bullet does not make itself (a weight off a cut rope, a beam once its cover is
+        // shot away) counts the bounces up to the bullet's last change of the room: what it did
+        // after is not part of the shot the player planned.
+        int changesSeen = changeable.Count(), effectBounces = -1;
 
-        void OnKill(SceneObject _)
+        void OnKill(SceneObject enemy)
         {
             kills++;
-            if (bullet != null) lastKillBounces = bullet.bulletCollisionsCount;
+            if (bullet == null) return;
+            bool byBullet = !bullet.IsDestroyed && Vector2.Distance(bullet.Transform.Position, enemy.Transform.Position) < IndirectKillDistance;
+            lastKillBounces = !byBullet && effectBounces >= 0 ? effectBounces : bullet.bulletCollisionsCount;
         }
         void OnHeart() => heartsLost++;
         GameActions.OnSpecificEnemyDie.Register(OnKill);
@@ -88,17 +98,23 @@ public static class LevelRun
                 if (!room.CanShoot || !fire(room, i)) break;
                 releaseFrame = room.Host.Frame;
                 bullet = SceneObject.FindObjectOfType<BulletBehaviour>();
-                kills = 0; lastKillBounces = -1;
+                kills = 0; lastKillBounces = -1; effectBounces = -1;
                 int budget = room.FramesFor(MaxSecondsPerShot);
                 for (int f = 0; f < budget && BulletBehaviour.BULLETS_EXISTS > 0 && room.Controller.ActionsAllowed; f++)
                 {
                     room.Host.Step();
+                    if (bullet is { IsDestroyed: false } && changeable.Count() is var changes && changes != changesSeen)
+                    {
+                        changesSeen = changes;
+                        effectBounces = bullet.bulletCollisionsCount;
+                    }
                     if (bulletPath != null && bullet is { IsDestroyed: false }) bulletPath.Add(bullet.Transform.Position);
                     if (abortAfterBounces >= 0 && bullet is { IsDestroyed: false } && bullet.bulletCollisionsCount > abortAfterBounces &&
                         EnemyController.ENEMIES_ALIVE > 0)
                     {
                         shots.Add(new ShotOutcome(kills, lastKillBounces));
-                        return new RunResult(false, 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame, 0, heartsLost, 0f, shots, Aborted: true) { HostagesDead = room.HostagesDead };
+                        return new RunResult(false, 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame, 0, heartsLost, 0f, shots, Aborted: true)
+                        { HostagesDead = room.HostagesDead, RoomChanges = changeable.Count() };
                     }
                 }
                 bullet = null;
@@ -115,7 +131,7 @@ public static class LevelRun
                 if (enemies[i].getDeadStatus()) mask |= 1UL << i;
             return new RunResult(room.Won, room.Won ? room.Stars : 0, EnemyController.ENEMIES_ALIVE, shots.Count, room.Host.Frame,
                 mask, heartsLost, room.Won ? (wonAt - releaseFrame) * room.Host.FrameSeconds : 0f, shots)
-            { HostagesDead = room.HostagesDead };
+            { HostagesDead = room.HostagesDead, RoomChanges = changeable.Count() };
         }
         finally
         {
@@ -123,6 +139,34 @@ public static class LevelRun
             GameActions.OnPlayerLostLife.Unregister(OnHeart);
         }
     }
+}
+
+/// <summary>
+/// The props of a room a shot can change for good (a pressed button, a broken box, TNT gone off, a
+/// popped balloon, a cut rope): a first shot that does so sets the room up for the next as a kill does.
+/// </summary>
+sealed class RoomChangeProbe
+{
+    readonly List<RicochetRooms.Props.ButtonBehaviour> _buttons = new();
+    readonly List<Component> _breakables = new();
+
+    public static RoomChangeProbe Capture()
+    {
+        var p = new RoomChangeProbe();
+        p._buttons.AddRange(SceneObject.FindObjectsOfType<RicochetRooms.Props.ButtonBehaviour>());
+        p._breakables.AddRange(SceneObject.FindObjectsOfType<RicochetRooms.Props.DestructibleBox>());
+        p._breakables.AddRange(SceneObject.FindObjectsOfType<RicochetRooms.Props.DestructibleWall>());
+        p._breakables.AddRange(SceneObject.FindObjectsOfType<RicochetRooms.Props.ExplosionBox>());
+        p._breakables.AddRange(SceneObject.FindObjectsOfType<RicochetRooms.Props.BalloonBehaviour>());
+        foreach (var link in SceneObject.FindObjectsOfType<RicochetRooms.Props.RopeSegment>())
+            p._ropeLinks.AddRange(link.SceneObject.GetComponents<HingeJoint>());
+        return p;
+    }
+
+    readonly List<HingeJoint> _ropeLinks = new();
+
+    public int Count() => _buttons.Count(b => b.pressed) + _breakables.Count(b => b.IsDestroyed || b is RicochetRooms.Props.ExplosionBox { exploding: true })
+        + _ropeLinks.Count(j => j.IsDestroyed);
 }
 
 /// <summary>A level running in the headless game, with a scripted finger.</summary>

@@ -78,10 +78,11 @@ public sealed record LevelSolver
     /// <summary>Game time the first shot waits once the hero can aim.</summary>
     public float WaitSeconds { get; init; }
     /// <summary>
-    /// In a room with bazookas or blinking energy walls the moment matters as much as the direction:
-    /// when firing at once earns no 3 stars, the search is run again waiting this long first, shortest first.
+    /// In a room with bazookas, blinking energy walls, moving platforms or rising balloons the moment
+    /// matters as much as the direction: when firing at once earns no 3 stars, the search is run
+    /// again waiting this long first, shortest first (a platform's trip there and back takes up to 5 s).
     /// </summary>
-    public static readonly float[] RocketWaits = { 0.5f, 1f, 1.5f, 2f, 3f };
+    public static readonly float[] RocketWaits = { 0.5f, 1f, 1.5f, 2f, 2.5f, 3f, 4f };
     /// <summary>Reads the room's layout for the gates.</summary>
     public bool CaptureLayout { get; init; } = true;
     public Action<string>? Progress { get; init; }
@@ -100,27 +101,35 @@ public sealed record LevelSolver
         if (mode == GameMode.Grenade) return new GrenadeSolver { Progress = Progress }.Solve(level);
         if (mode == GameMode.KillingSpree) return new KillingSpreeSolver { Progress = Progress }.Solve(level);
         var now = SolveAtWait(mode, level);
-        if (WaitSeconds > 0 || now.BestStars == 3 && now.Winnable || !ChangesOverTime(mode, level)) return now;
+        if (WaitSeconds > 0 || Settled(now) || !ChangesOverTime(mode, level)) return now;
         var best = now;
         int runs = now.Runs;
         foreach (var wait in RocketWaits)
         {
             var later = (this with { WaitSeconds = wait }).SolveAtWait(mode, level);
             runs += later.Runs;
-            if (later.Winnable && (!best.Winnable || later.BestStars > best.BestStars)) best = later;
-            if (best.Winnable && best.BestStars == 3) break;
+            if (later.Winnable && (!best.Winnable || later.BestStars > best.BestStars || later.BestStars == best.BestStars && Fair(later) && !Fair(best))) best = later;
+            if (Settled(best)) break;
         }
         Progress?.Invoke($"  {mode} {level}: best found waiting {best.WaitSeconds:0.0} s before the first shot");
         return best with { Runs = runs };
     }
 
-    /// <summary>Rockets in flight, energy walls that blink and platforms on their rails make the moment of the shot matter.</summary>
-    static bool ChangesOverTime(GameMode mode, int level)
+    /// <summary>3 stars, and every shot of the solution in a window a player can find again (when the search measured them).</summary>
+    static bool Settled(SolveResult r) => r.Winnable && r.BestStars == 3 && Fair(r);
+
+    static bool Fair(SolveResult r) => r.Report?.Solution is not { } s
+        || s.Shots.All(x => x.WindowDegrees >= QualityGates.MinWindowDegrees && x.WindowPixels >= QualityGates.MinWindowPixels);
+
+    /// <summary>Rockets in flight, energy walls that blink, platforms on the move and rising balloons make the moment of the shot matter.</summary>
+    public static bool ChangesOverTime(GameMode mode, int level)
     {
         using var probe = LevelSession.Start(mode, level);
         return Engine.SceneObject.FindObjectOfType<RicochetRooms.Actors.EnemyBazookaBehaviour>() != null
             || Engine.SceneObject.FindObjectOfType<RicochetRooms.Props.GravityFieldBehaviour>() != null
-            || Engine.SceneObject.FindObjectsOfType<RicochetRooms.Props.PlatformBehaviour>().Any(p => !p.SingleAction);
+            || Engine.SceneObject.FindObjectOfType<RicochetRooms.Props.BalloonBehaviour>() != null
+            || Engine.SceneObject.FindObjectsOfType<RicochetRooms.Props.PlatformBehaviour>()
+                .Any(p => !p.SingleAction && (p.movementSpeed > 0 && p.Distance > 0 || p.rotationSpeed != 0));
     }
 
     SolveResult SolveAtWait(GameMode mode, int level)
@@ -186,7 +195,7 @@ public sealed record LevelSolver
         if ((chosen.Count == 0 || unfairOneShot) && MaxShots > 1 && (bestStars < 0 || threeStarShots > 1))
         {
             bool sequenceChosen = false;
-            var setups = Windows(first, s => IsSetup(s.Run, 1), s => (int)(s.Run.KilledMask % int.MaxValue))
+            var setups = Windows(first, s => IsSetup(s.Run, 1), s => SetupKey(s.Run))
                 .Select(w => (w, run: first[Mid(first, w)].Run))
                 .OrderBy(p => p.run.EnemiesLeft).ThenBy(p => p.run.MaxBounces > QualityGates.MaxBouncesBeforeLastKill ? 1 : 0)
                 .ThenByDescending(p => Count(first, p.w))
@@ -202,7 +211,7 @@ public sealed record LevelSolver
             {
                 if (tried++ >= setups.Count && bestStars >= 0) break;
                 bool isSetup = IsSetup(run, 1);
-                var setup = isSetup ? Refine(Array.Empty<int>(), first, pw, r => IsSetup(r, 1) && r.KilledMask == run.KilledMask, 1, "setup")
+                var setup = isSetup ? Refine(Array.Empty<int>(), first, pw, r => IsSetup(r, 1) && SetupKey(r) == SetupKey(run), 1, "setup")
                     : Single(first[Mid(first, pw)], 1);
                 var prefix = new[] { RingIndexOf(setup) };
                 var second = Sweep(prefix, FollowUpStepDegrees, out var secondDirs, StopAtFirstWin);
@@ -225,7 +234,7 @@ public sealed record LevelSolver
                 if (sequenceChosen) break;
                 if (bestStars >= 0 || MaxShots < 3) continue;
                 // A third shot after the best second shots of this first one.
-                var thirds = Windows(second, s => IsSetup(s.Run, 2), s => (int)(s.Run.KilledMask % int.MaxValue))
+                var thirds = Windows(second, s => IsSetup(s.Run, 2), s => SetupKey(s.Run))
                     .OrderBy(w => second[Mid(second, w)].Run.EnemiesLeft).Take(2).ToList();
                 foreach (var tw in thirds)
                 {
@@ -409,8 +418,12 @@ public sealed record LevelSolver
         r.Shots.All(s => s.BouncesBeforeLastKill <= QualityGates.MaxBouncesBeforeLastKill);
 
     /// <summary>A shot that leaves the room no worse for the next one: kills, no heart lost, the bullet gone, input back.</summary>
+    /// <summary>A shot that leaves the room better for the next: it killed, or pressed a button or broke a box, and cost no heart.</summary>
     static bool IsSetup(RunResult r, int shots) =>
-        !r.Won && r.ShotsFired == shots && r.HeartsLost == 0 && r.Shots.Count == shots && r.Shots[^1].Kills > 0;
+        !r.Won && r.ShotsFired == shots && r.HeartsLost == 0 && r.Shots.Count == shots && (r.Shots[^1].Kills > 0 || r.RoomChanges > 0);
+
+    /// <summary>Setups that leave the same enemies standing and as many props changed are one window.</summary>
+    static int SetupKey(RunResult r) => (int)((r.KilledMask * 64 + (ulong)r.RoomChanges) % int.MaxValue);
 
     /// <summary>How far the weakest shot is above the window gates (1 = just at them).</summary>
     static float Forgiveness(IEnumerable<AimWindow> shots) =>
