@@ -4,6 +4,8 @@
 # generator tiles each world's pictures.
 # Usage: tools/level-sheets.sh [OUT_DIR] [MODE...]   (default build/level-sheets, every mode)
 # Files: OUT_DIR/<Mode>_world<N>.png; the single frames stay in OUT_DIR/frames/.
+# CONTENT=DIR puts a content folder before the built-in one (the game's --content), for rooms not
+# yet in the repository; its catalogues are read when it has them.
 set -euo pipefail
 repo="$(cd "$(dirname "$0")/.." && pwd)"
 out="$(realpath -m "${1:-$repo/build/level-sheets}")"
@@ -20,6 +22,8 @@ fi
 exe="$repo/src/Desktop/bin/Release/net10.0/RicochetRooms"
 gen="$repo/tools/AssetGen/bin/Release/net10.0/AssetGen.dll"
 export ALSOFT_DRIVERS=null
+extra=()
+[[ -n "${CONTENT:-}" ]] && extra=(--content "$(realpath "$CONTENT")")
 mkdir -p "$out/frames"
 
 catalogue() {
@@ -32,19 +36,21 @@ catalogue() {
 
 # "N W" for each level of a catalogue, read as the game reads it: Level_1, Level_2, ... up to the first gap.
 levels() {
+  local ini="$repo/content/$(catalogue "$1").ini"
+  [[ -n "${CONTENT:-}" && -f "$CONTENT/$(catalogue "$1").ini" ]] && ini="$CONTENT/$(catalogue "$1").ini"
   awk -F= '
     /^\[Level_[0-9]+\]/ { s = $0; gsub(/[^0-9]/, "", s); cur = s + 0; next }
     /^\[/ { cur = 0; next }
     cur && $1 ~ /^[ \t]*worldId[ \t]*$/ { v = $2; gsub(/[ \t\r]/, "", v); if (!(cur in w)) w[cur] = v }
-    END { for (n = 1; n in w; n++) print n, w[n] }' "$repo/content/$(catalogue "$1").ini"
+    END { for (n = 1; n in w; n++) print n, w[n] }' "$ini"
 }
 
 for mode in "${modes[@]}"; do
   levels "$mode" > "$out/frames/$mode.list"
   # Four games at a time, each on a data folder of its own (one game per folder).
   cut -d' ' -f1 "$out/frames/$mode.list" | xargs -P 4 -I{} sh -c \
-    '"$0" --data-dir "$1/frames/data-$2-{}" --mode "$2" --level {} --frames 20 --screenshot "$1/frames/$2_{}.png" >/dev/null 2>&1 || echo "$2 {}: the game failed" >&2; rm -rf "$1/frames/data-$2-{}"' \
-    "$exe" "$out" "$mode"
+    'e=$0; o=$1; m=$2; shift 2; "$e" --data-dir "$o/frames/data-$m-{}" --mode "$m" --level {} --frames 3 --screenshot "$o/frames/${m}_{}.png" "$@" >/dev/null 2>&1 || echo "$m {}: the game failed" >&2; rm -rf "$o/frames/data-$m-{}"' \
+    "$exe" "$out" "$mode" "${extra[@]}"
   for world in $(cut -d' ' -f2 "$out/frames/$mode.list" | sort -n -u); do
     shots=()
     while read -r n w; do [[ "$w" == "$world" ]] && shots+=("$out/frames/${mode}_$n.png"); done < "$out/frames/$mode.list"
