@@ -3,7 +3,7 @@
 # picker, level 1 won, level 2 lost twice by shooting the floor, the hint bought for gems on the second lose
 # panel, and the next attempt with the hinted shot drawn. A screenshot is taken at every step.
 #
-#   tools/play-hint.sh [OUT_DIR]          (default build/hint)
+#   tools/play-hint.sh [OUT_DIR [GAME OPTIONS]]   (default build/hint; e.g. build/hint-pl --lang pl)
 #
 # Runs under its own virtual display (xvfb-run -a) unless DISPLAY is set; needs xdotool and
 # ImageMagick's import. Builds the game first unless NO_BUILD=1.
@@ -12,7 +12,7 @@ repo="$(cd "$(dirname "$0")/.." && pwd)"
 out="${1:-$repo/build/hint}"
 
 source "$repo/tools/lib/window-play.sh"
-start_game
+start_game "${@:2}"
 
 shot start 2
 press 270 696; shot consent-2 1

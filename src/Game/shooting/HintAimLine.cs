@@ -16,7 +16,8 @@ namespace RicochetRooms.Shooting;
 /// </summary>
 public sealed class HintAimLine : AimLineDashes
 {
-    public const int ArcPoints = 24;
+    // 2.4 s of flight at the preview's step: enough to come down on the room's floor or a shelf.
+    public const int ArcPoints = 48;
 
     public float showSeconds = 3f;
     public Color hintColor = new(255, 206, 64);
@@ -164,7 +165,7 @@ public sealed class HintAimLine : AimLineDashes
         float along = 0;
         for (int i = 1; i < _count; i++)
         {
-            DrawLeg(view, _path[i - 1], _path[i], along, phase, total * 0.7f, total + spacing);
+            DrawLeg(view, _path[i - 1], _path[i], along, phase, total * 0.85f, total + spacing);
             along += Vector2.Distance(_path[i - 1], _path[i]);
         }
     }

@@ -128,6 +128,24 @@ public sealed class HintLineTests
         Assert.Equal(0, BulletBehaviour.BULLETS_EXISTS);
     }
 
+    [Theory]
+    [InlineData(GameMode.Standard, 12)]
+    [InlineData(GameMode.Grenade, 3)]
+    public void The_line_allocates_nothing_per_frame(GameMode mode, int level)
+    {
+        using var sandbox = new GameDataSandbox();
+        BuyInTheSave(mode, level);
+        using var host = StartRoom(mode, level);
+        var line = Line();
+        Assert.True(host.RunUntil(() => line.IsShown, 10));
+        host.Run(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(60);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(line.IsShown);
+        Assert.True(bytes == 0, $"{bytes} bytes in 60 frames of the room with the line");
+    }
+
     [Fact]
     public void A_room_without_a_bought_hint_shows_none()
     {
