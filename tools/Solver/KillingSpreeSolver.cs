@@ -104,7 +104,7 @@ public sealed class KillingSpreeSolver
     }
 
     /// <summary>The room with a target at every point at once, for the layout gates.</summary>
-    static LevelLayout CaptureLayout(int level)
+    public static LevelLayout CaptureLayout(int level)
     {
         using var room = SpreeSession.Start(level, 1);
         foreach (var s in SceneObject.FindObjectsOfType<TargetSpawn>())

@@ -40,6 +40,8 @@ public sealed class LevelLayout
     /// <summary>Loads the room in a scratch game and reads it after its first frame.</summary>
     public static LevelLayout Capture(GameMode mode, int absoluteLevelId)
     {
+        // A Killing Spree room is its own scene, and its targets are what the layout compares.
+        if (mode == GameMode.KillingSpree) return KillingSpreeSolver.CaptureLayout(absoluteLevelId);
         using var host = new HeadlessHost();
         Boot.RegisterScenes(host.Runtime);
         LoadingSceneController.InitSingletons();
