@@ -49,6 +49,7 @@ public sealed class AudioController : Singleton<AudioController>
     public SceneObject? Play(string name, SceneObject? obj = null, bool multipleScenes = false, bool loop = false)
     {
         if (Player is { sound: false }) return null;
+        if (Runtime.HasCurrent) Runtime.Current.TryGetService<ISoundSink>()?.Asked(name);
         var clip = GetClip(name);
         if (clip == null)
         {

@@ -35,10 +35,9 @@ public class DesktopPointerTests
         catch (System.ComponentModel.Win32Exception) { return false; }
     }
 
-    [WindowFact]
+    [WindowFact(NeedsXdotool = true)]
     public void A_mouse_drag_reaches_the_input_in_game_area_pixels_with_its_live_position_while_held()
     {
-        if (!HasXdotool()) return; // nothing to drive the mouse with (apt-get install xdotool)
         PointerLog.Frames.Clear();
         PointerLog.ScriptDone = false;
         using var runtime = new Runtime();

@@ -7,10 +7,9 @@ namespace Engine.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class DesktopWindowTests
 {
-    [WindowFact]
+    [WindowFact(NeedsXdotool = true)]
     public void Resizing_and_fullscreen_keep_a_centred_portrait_game_area_and_F3_shows_the_outlines()
     {
-        if (!DesktopPointerTests.HasXdotool()) return; // nothing to drive the window with (apt-get install xdotool)
         using var runtime = new Runtime();
         var title = "Window test " + Environment.ProcessId;
         var host = new DesktopHost(runtime, new DesktopHostOptions { Title = title, Frames = 100000, VSync = false, Audio = false });

@@ -15,6 +15,7 @@ public sealed class ActorRoom : IDisposable
 {
     public readonly GameDataSandbox Sandbox = new();
     public readonly HeadlessHost Host = new(50);
+    public readonly Audio.SoundRecorder Sounds;
     public readonly List<string> Events = new();
     public readonly List<SceneObject> DeadEnemies = new();
     /// <summary>The living-enemy count as the first death listener read it.</summary>
@@ -22,6 +23,7 @@ public sealed class ActorRoom : IDisposable
 
     public ActorRoom(bool gravity = true)
     {
+        Sounds = Audio.SoundRecorder.On(Host.Runtime);
         GameLayers.Define();
         if (!gravity) Engine.Physics.Gravity = Vector2.Zero;
         GameActions.OnEnemyDie.Register(OnEnemyDie);

@@ -97,7 +97,7 @@ public class EnemyDeathTests
         Assert.Equal("enemy/enemy_head", a.Transform.Find("Head")!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Equal(5, ActorRoom.ShownWounds(b));
         // No cry ships in this sandbox: the first variant is asked for.
-        Assert.Contains(room.Sandbox.LogLines, l => l.Contains("snd_death_enemy_1", StringComparison.Ordinal));
+        Assert.Contains("snd_death_enemy_1", room.Sounds.Names);
     }
 
     [Fact]

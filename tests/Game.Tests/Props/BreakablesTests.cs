@@ -9,12 +9,10 @@ using RicochetRooms.Shooting;
 
 namespace Game.Tests.Props;
 
-/// <summary>What the second set of props asks for, heard through the log: no sound ships in the sandbox.</summary>
+/// <summary>What the second set of props asks for, heard through the room's sound recorder.</summary>
 static class PropSounds
 {
-    public static List<string> Asked(ActorRoom room) => room.Sandbox.LogLines
-        .Where(l => l.Contains("No SoundClip with name=", StringComparison.Ordinal))
-        .Select(l => l[(l.IndexOf("name=", StringComparison.Ordinal) + 5)..].Trim()).ToList();
+    public static List<string> Asked(ActorRoom room) => room.Sounds.Names.ToList();
 
     public static T Prop<T>(string template, Vector2 at) where T : class => Templates.Load("Prefabs/Props/" + template)!.Instantiate<T>(at)!;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Tests.Audio;
 using Game.Tests.Data;
 using RicochetRooms.Core;
 using RicochetRooms.Room;
@@ -11,6 +12,7 @@ public sealed class HudFixture : IDisposable
 {
     public GameDataSandbox Sandbox { get; } = new();
     public HeadlessHost Host { get; }
+    public SoundRecorder Sounds { get; }
 
     public HudFixture(string? settings = null, GameMode mode = GameMode.Non)
     {
@@ -21,6 +23,7 @@ public sealed class HudFixture : IDisposable
         }
         Templates.ClearCache();
         Host = new HeadlessHost();
+        Sounds = SoundRecorder.On(Host.Runtime);
         if (mode != GameMode.Non) Globals.Instance!.gameData = new SinglePlayerGameData(mode, null);
     }
 
@@ -44,11 +47,6 @@ public sealed class HudFixture : IDisposable
         Host.Step();
         Host.PointerUp();
         Host.Step();
-    }
-
-    public int LogCount(string line)
-    {
-        lock (Sandbox.LogLines) return Sandbox.LogLines.Count(l => l == line);
     }
 
     public void Dispose()

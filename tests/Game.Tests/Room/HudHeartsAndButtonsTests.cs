@@ -49,7 +49,7 @@ public class HudHeartsAndButtonsTests
         var heart = lifes.lifes[1];
 
         lifes.UseHeart();
-        Assert.Equal(1, hud.LogCount("No SoundClip with name=" + UI_Heart.BreakSound));
+        Assert.Equal(1, hud.Sounds.Count(UI_Heart.BreakSound));
         Assert.False(heart.heartImage!.Enabled);
         Assert.Equal(!reduceMotion, heart.IsBreaking);
         Assert.Equal(!reduceMotion, heart.leftHalf!.Enabled && heart.rightHalf!.Enabled);
@@ -92,7 +92,7 @@ public class HudHeartsAndButtonsTests
 
             Assert.Equal(restart ? (1, 0) : (0, 1), (restarts, backs));
             Assert.Equal(games + 1, prefs.playerData.completedGamesNumber);
-            Assert.Equal(1, hud.LogCount("No SoundClip with name=snd_button"));
+            Assert.Equal(1, hud.Sounds.Count("snd_button"));
             Assert.False(ui.RestartButton!.Interactable);
         }
         finally

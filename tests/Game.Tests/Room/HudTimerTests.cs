@@ -8,7 +8,7 @@ namespace Game.Tests.Room;
 [Collection(GameStaticsCollection.Name)]
 public class HudTimerTests
 {
-    const string Tick = "No SoundClip with name=snd_time_end"; // no clips in the sandbox: each play logs this
+    const string Tick = "snd_time_end";
 
     [Fact]
     public void The_countdown_shows_whole_seconds_and_ticks_once_a_second_over_the_last_five()
@@ -23,20 +23,20 @@ public class HudTimerTests
             timer.SetTimer(8);
             Assert.Equal("8<size=40>s</size>", timer.fillText!.Value);
             hud.Host.Run(10);
-            Assert.Equal(0, hud.LogCount(Tick)); // not counting yet
+            Assert.Equal(0, hud.Sounds.Count(Tick)); // not counting yet
             timer.StartTimer();
 
             var ticksAt = new List<int>();
             int lastSeconds = 8;
             for (int frame = 0; frame < 9 * 60 && ends == 0; frame++)
             {
-                int before = hud.LogCount(Tick);
+                int before = hud.Sounds.Count(Tick);
                 hud.Host.Step();
                 int seconds = (int)MathF.Floor(timer.RoundTime);
                 Assert.Equal(seconds + "<size=40>s</size>", timer.fillText.Value);
-                if (hud.LogCount(Tick) > before) ticksAt.Add(seconds);
+                if (hud.Sounds.Count(Tick) > before) ticksAt.Add(seconds);
                 // A tick exactly in the frame in which the whole seconds first drop to 5, 4, ... 0.
-                Assert.Equal(seconds != lastSeconds && seconds <= 5, hud.LogCount(Tick) > before);
+                Assert.Equal(seconds != lastSeconds && seconds <= 5, hud.Sounds.Count(Tick) > before);
                 lastSeconds = seconds;
             }
             Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, ticksAt);
@@ -47,7 +47,7 @@ public class HudTimerTests
 
             hud.Host.Run(30);
             Assert.Equal(1, ends);
-            Assert.Equal(6, hud.LogCount(Tick));
+            Assert.Equal(6, hud.Sounds.Count(Tick));
         }
         finally { GameActions.OnTimeEnd.Unregister(OnEnd); }
     }

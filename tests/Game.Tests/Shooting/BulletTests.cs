@@ -55,7 +55,7 @@ public sealed class BulletTests : IDisposable
         _room.Host.Run(2);
 
         Assert.Equal(25f, bullet.PhysicalBody!.Velocity.Length(), 3);
-        Assert.Equal(6, _room.Sandbox.LogLines.Count(l => l.Contains("No SoundClip with name=snd_ricochet_")));
+        Assert.Equal(6, _room.Sounds.Names.Count(n => n.StartsWith("snd_ricochet_", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -70,9 +70,8 @@ public sealed class BulletTests : IDisposable
 
         _room.Host.Run(10);
 
-        var rung = _room.Sandbox.LogLines.Where(l => l.Contains("No SoundClip with name=snd_")).ToList();
-        Assert.Single(rung);
-        Assert.Contains(sound, rung[0]);
+        var rung = Assert.Single(_room.Sounds.Names);
+        Assert.StartsWith(sound, rung, StringComparison.Ordinal);
     }
 
     [Theory]

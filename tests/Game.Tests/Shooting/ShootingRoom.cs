@@ -16,6 +16,7 @@ sealed class ShootingRoom : IDisposable
 {
     public GameDataSandbox Sandbox { get; } = new();
     public HeadlessHost Host { get; }
+    public Audio.SoundRecorder Sounds { get; }
     public Camera Camera { get; }
 
     public ShootingRoom(int framesPerSecond = 60)
@@ -23,6 +24,7 @@ sealed class ShootingRoom : IDisposable
         GameLayers.Define();
         Templates.ClearCache();
         Host = new HeadlessHost(framesPerSecond);
+        Sounds = Audio.SoundRecorder.On(Host.Runtime);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainTag };
         Camera = camera.AddComponent<Camera>();
         Camera.OrthographicSize = 10;

@@ -16,10 +16,9 @@ public sealed class ScratchCardWindowTests
     /// <summary>This process's one window (a second MonoGame game after a disposed one crashes here).</summary>
     static readonly List<DesktopHost> Kept = new();
 
-    [Fact]
+    [WindowFact]
     public void The_render_target_shows_uncovered_what_the_mask_in_memory_counts()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // ./run-tests.sh gives it a virtual display
         using var sandbox = new GameDataSandbox();
         Resources.AddRoot(Path.Combine(Path.GetDirectoryName(GameDataSandbox.RepoContent)!, "build", "content-gen"));
         using var runtime = new Runtime();
