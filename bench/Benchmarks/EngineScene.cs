@@ -79,10 +79,10 @@ static class EngineScene
     }
 
     /// <summary>Keeps a bullet at its speed after every bounce, as a game bullet would.</summary>
-    sealed class ConstantSpeed : Component
+    sealed class ConstantSpeed : Component, IContactEnterHandler
     {
         public int Hits;
-        protected override void OnContactEnter(Contact contact)
+        public void OnContactEnter(Contact contact)
         {
             Hits++;
             var rb = contact.RigidBody!;
@@ -91,17 +91,17 @@ static class EngineScene
         }
     }
 
-    sealed class RestingCounter : Component
+    sealed class RestingCounter : Component, IContactStayHandler
     {
         public int Steps;
-        protected override void OnContactStay(Contact contact) { if (contact.RelativeSpeed < 0.1f) Steps++; }
+        public void OnContactStay(Contact contact) { if (contact.RelativeSpeed < 0.1f) Steps++; }
     }
 
-    sealed class ZoneCounter : Component
+    sealed class ZoneCounter : Component, ITriggerEnterHandler, ITriggerExitHandler
     {
         public int Inside;
-        protected override void OnTriggerEnter(Collider other) => Inside++;
-        protected override void OnTriggerExit(Collider other) => Inside--;
+        public void OnTriggerEnter(Collider other) => Inside++;
+        public void OnTriggerExit(Collider other) => Inside--;
     }
 
     /// <summary>Casts a ray and a circle each frame, into a reused list.</summary>

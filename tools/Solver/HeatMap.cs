@@ -14,7 +14,7 @@ public static class HeatMap
 
     public static void Write(string path, LevelReport report, LevelLayout layout, IReadOnlyList<Vector2>? solutionPath)
     {
-        var size = new Point(540 / Scale, 960 / Scale);
+        var size = new Point(Engine.ReferenceResolution.Width / Scale, Engine.ReferenceResolution.Height / Scale);
         var img = new Rgba(size.X, size.Y, new Color(28, 30, 38));
         var s = new Vector2(report.ShoulderX, report.ShoulderY);
         foreach (var d in report.Directions)

@@ -66,11 +66,7 @@ public abstract class Component
     protected internal virtual void OnFixedUpdate() { }
     protected internal virtual void OnLateUpdate() { }
     protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnContactEnter(Contact contact) { }
-    protected internal virtual void OnContactStay(Contact contact) { }
-    protected internal virtual void OnContactExit(Contact contact) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    // Physics callbacks are interfaces of the physics (IContactEnterHandler, ITriggerEnterHandler, ...).
     /// <summary>The application is about to end normally (the window closes, the process stops); called once, before anything is destroyed.</summary>
     protected internal virtual void OnApplicationQuit() { }
     /// <summary>The application's window gained (true) or lost (false) the keyboard focus.</summary>

@@ -98,11 +98,11 @@ internal static class Lifecycle
         bool live = obj.IsLive;
         if (live) TearDown(obj);
         var parent = obj.Transform.Parent;
-        bool park = mayPark && live && parent == null && obj.PoolOrigin != null && TemplatePool.CanPark(obj);
+        bool park = mayPark && live && parent == null && obj.PoolOrigin != null && obj.PoolOrigin.CanPark(obj);
         if (parent != null) parent.Children.Remove(obj.Transform);
         else obj.OwnerScene?.RemoveRoot(obj);
         MarkDestroyed(obj);
-        if (park) TemplatePool.Park(obj);
+        if (park) obj.PoolOrigin!.Park(obj);
     }
 
     static void TearDown(SceneObject obj)
@@ -150,4 +150,12 @@ internal static class Lifecycle
         try { call(c); }
         catch (Exception e) { Log.Error($"Exception in {c}.{what}: {e}"); }
     }
+}
+
+/// <summary>Where a reused copy goes back to when it is destroyed (the template pool is one).</summary>
+internal abstract class PoolHome
+{
+    /// <summary>Whether the copy, its components torn down, may be parked rather than destroyed for good.</summary>
+    public abstract bool CanPark(SceneObject obj);
+    public abstract void Park(SceneObject obj);
 }

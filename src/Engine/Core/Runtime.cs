@@ -109,7 +109,7 @@ public sealed class Runtime : IDisposable
     void OnOldSceneCleared()
     {
         Clock.FixedAccumulator = 0;
-        TryGetService<PhysicsWorld>()?.StartFreshIfEmpty();
+        for (int i = 0; i < _fixedSystems.Count; i++) _fixedSystems[i].OnSceneCleared();
     }
 
     // ---- frame-clock tasks ----

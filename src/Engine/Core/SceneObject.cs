@@ -18,8 +18,8 @@ public sealed class SceneObject
     internal int RootSlot;
     internal bool DestroyQueued;
     internal double DestroyAt = -1;
-    /// <summary>Set on copies a <see cref="TemplatePool"/> made: destroying one parks it.</summary>
-    internal TemplatePool.Origin? PoolOrigin;
+    /// <summary>Set on copies the template pool made: destroying one parks it.</summary>
+    internal PoolHome? PoolOrigin;
 
     public Transform Transform { get; }
     public string Tag { get; set; } = "";

@@ -25,4 +25,6 @@ public interface IFixedSystem
     void Step(float dt);
     /// <summary>Delivers contact and trigger callbacks collected by the last step.</summary>
     void DispatchEvents();
+    /// <summary>Between two scenes, once the old one is gone: a room must not depend on what was played before.</summary>
+    void OnSceneCleared();
 }

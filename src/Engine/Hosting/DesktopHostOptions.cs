@@ -7,7 +7,7 @@ public sealed class DesktopHostOptions
 {
     public string Title = "Game";
     /// <summary>Preferred window size, scaled down when the screen is smaller.</summary>
-    public Point WindowSize = new(540, 960);
+    public Point WindowSize = ReferenceResolution.Size;
     /// <summary>Shape of the game area inside the window.</summary>
     public Point Aspect = DesktopLetterbox.PortraitAspect;
     public int FramesPerSecond = 60;

@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IDisposable
     readonly List<Keys> _released = new();
     readonly List<Keys> _releaseNext = new();
 
-    public HeadlessHost(int framesPerSecond = 60, int width = 540, int height = 960, Runtime? runtime = null)
+    public HeadlessHost(int framesPerSecond = 60, int width = ReferenceResolution.Width, int height = ReferenceResolution.Height, Runtime? runtime = null)
     {
         Runtime = runtime ?? new Runtime();
         FrameSeconds = 1f / framesPerSecond;

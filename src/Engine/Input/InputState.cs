@@ -23,7 +23,7 @@ public sealed class InputState
     /// <summary>Wheel notches this frame, positive away from the user.</summary>
     public float Wheel { get; private set; }
     /// <summary>Size of the window the pointer position refers to.</summary>
-    public Point ScreenSize { get; set; } = new(540, 960);
+    public Point ScreenSize { get; set; } = ReferenceResolution.Size;
     /// <summary>The mouse's back button (the first extra button) went down this frame.</summary>
     public bool MouseBackPressed { get; set; }
     /// <summary>Set by the UI when it took this frame's press, so gameplay can ignore it.</summary>

@@ -1,8 +1,6 @@
-using System.Reflection;
-
 namespace Engine;
 
-/// <summary>Which physics callbacks a component type overrides, so per-step work is skipped when nobody listens.</summary>
+/// <summary>Which physics callbacks a component type listens to, so per-step work is skipped when nobody listens.</summary>
 [Flags]
 internal enum CallbackFlags : byte
 {
@@ -18,8 +16,6 @@ internal enum CallbackFlags : byte
 internal static class CallbackFlagsOf
 {
     static readonly Dictionary<Type, CallbackFlags> Cache = new();
-    static readonly Type[] ContactArg = { typeof(Contact) };
-    static readonly Type[] ColliderArg = { typeof(Collider) };
 
     public static CallbackFlags Type(Type t)
     {
@@ -27,21 +23,15 @@ internal static class CallbackFlagsOf
         {
             if (Cache.TryGetValue(t, out var f)) return f;
             f = CallbackFlags.None;
-            if (Overrides(t, nameof(Component.OnContactEnter), ContactArg)) f |= CallbackFlags.ContactEnter;
-            if (Overrides(t, nameof(Component.OnContactStay), ContactArg)) f |= CallbackFlags.ContactStay;
-            if (Overrides(t, nameof(Component.OnContactExit), ContactArg)) f |= CallbackFlags.ContactExit;
-            if (Overrides(t, nameof(Component.OnTriggerEnter), ColliderArg)) f |= CallbackFlags.TriggerEnter;
-            if (Overrides(t, nameof(Component.OnTriggerExit), ColliderArg)) f |= CallbackFlags.TriggerExit;
+            if (typeof(IContactEnterHandler).IsAssignableFrom(t)) f |= CallbackFlags.ContactEnter;
+            if (typeof(IContactStayHandler).IsAssignableFrom(t)) f |= CallbackFlags.ContactStay;
+            if (typeof(IContactExitHandler).IsAssignableFrom(t)) f |= CallbackFlags.ContactExit;
+            if (typeof(ITriggerEnterHandler).IsAssignableFrom(t)) f |= CallbackFlags.TriggerEnter;
+            if (typeof(ITriggerExitHandler).IsAssignableFrom(t)) f |= CallbackFlags.TriggerExit;
             if (typeof(IJointBreakHandler).IsAssignableFrom(t)) f |= CallbackFlags.JointBreak;
             Cache[t] = f;
             return f;
         }
-    }
-
-    static bool Overrides(Type t, string name, Type[] args)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, args);
-        return m != null && m.DeclaringType != typeof(Component);
     }
 }
 

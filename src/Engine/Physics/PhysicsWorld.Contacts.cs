@@ -298,9 +298,9 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case EventKind.ContactEnter: comp.OnContactEnter(contact); break;
-                    case EventKind.ContactStay: comp.OnContactStay(contact); break;
-                    default: comp.OnContactExit(contact); break;
+                    case EventKind.ContactEnter: (comp as IContactEnterHandler)?.OnContactEnter(contact); break;
+                    case EventKind.ContactStay: (comp as IContactStayHandler)?.OnContactStay(contact); break;
+                    default: (comp as IContactExitHandler)?.OnContactExit(contact); break;
                 }
             }
             catch (Exception ex) { Log.Error($"Exception in {comp}.{kind}: {ex}"); }
@@ -316,8 +316,8 @@ public sealed partial class PhysicsWorld
             if (!comp.IsActiveAndEnabled) continue;
             try
             {
-                if (kind == EventKind.TriggerEnter) comp.OnTriggerEnter(other);
-                else comp.OnTriggerExit(other);
+                if (kind == EventKind.TriggerEnter) (comp as ITriggerEnterHandler)?.OnTriggerEnter(other);
+                else (comp as ITriggerExitHandler)?.OnTriggerExit(other);
             }
             catch (Exception ex) { Log.Error($"Exception in {comp}.{kind}: {ex}"); }
         }

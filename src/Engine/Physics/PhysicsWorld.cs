@@ -64,6 +64,8 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     /// order decides the solver's order: an empty world is replaced by a new one so the next room
     /// steps exactly as it would in a fresh game.
     /// </summary>
+    void IFixedSystem.OnSceneCleared() => StartFreshIfEmpty();
+
     public bool StartFreshIfEmpty()
     {
         if (_disposed || Locked || _bodies.Count > 0 || _colliders.Count > 0 || _joints.Count > 0) return false;

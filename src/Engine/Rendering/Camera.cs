@@ -46,7 +46,7 @@ public sealed class Camera : Component
         get
         {
             if (_targetSize.X > 0 && _targetSize.Y > 0) return _targetSize;
-            return Runtime.HasCurrent ? Runtime.Current.Input.ScreenSize : new Point(540, 960);
+            return Runtime.HasCurrent ? Runtime.Current.Input.ScreenSize : ReferenceResolution.Size;
         }
         set => _targetSize = value;
     }

@@ -14,12 +14,26 @@ namespace Engine;
 public static class TemplatePool
 {
     /// <summary>What a pooled copy remembers of where it came from.</summary>
-    internal sealed class Origin
+    internal sealed class Origin : PoolHome
     {
         public readonly Template Template;
         public readonly Dictionary<object, object> Map;
         public readonly Pools Owner;
         public Origin(Template template, Dictionary<object, object> map, Pools owner) { Template = template; Map = map; Owner = owner; }
+
+        /// <summary>
+        /// Asked for a pooled root at its end-of-frame destruction, after its components were torn
+        /// down: it may be parked when it still has the template's shape and its scene is the pool's.
+        /// </summary>
+        public override bool CanPark(SceneObject obj)
+        {
+            var rt = Runtime.Current;
+            var p = rt.State<Pools>();
+            if (p != Owner || p.Scene != rt.Scenes.ActiveScene || obj.OwnerScene != p.Scene) return false;
+            return Cloner.SameShape(Template.Prototype, obj);
+        }
+
+        public override void Park(SceneObject obj) => Owner.StackOf(Template).Push(obj);
     }
 
     internal sealed class Pools
@@ -59,7 +73,7 @@ public static class TemplatePool
         if (p.Parked.TryGetValue(template, out var stack) && stack.Count > 0)
         {
             var o = stack.Pop();
-            Cloner.Revive(template.Prototype, o, o.PoolOrigin!.Map, position, rotation);
+            Cloner.Revive(template.Prototype, o, ((Origin)o.PoolOrigin!).Map, position, rotation);
             return o;
         }
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -98,18 +112,4 @@ public static class TemplatePool
     public static int ParkedCount(Template template) =>
         Current.Parked.TryGetValue(template, out var s) ? s.Count : 0;
 
-    /// <summary>
-    /// Asked for a pooled root at its end-of-frame destruction, after its components were torn
-    /// down: it may be parked when it still has the template's shape and its scene is the pool's.
-    /// </summary>
-    internal static bool CanPark(SceneObject obj)
-    {
-        var origin = obj.PoolOrigin!;
-        var rt = Runtime.Current;
-        var p = rt.State<Pools>();
-        if (p != origin.Owner || p.Scene != rt.Scenes.ActiveScene || obj.OwnerScene != p.Scene) return false;
-        return Cloner.SameShape(origin.Template.Prototype, obj);
-    }
-
-    internal static void Park(SceneObject obj) => obj.PoolOrigin!.Owner.StackOf(obj.PoolOrigin.Template).Push(obj);
 }

@@ -153,7 +153,7 @@ internal sealed partial class TemplateReader
         }
         if (overrides.ValueKind != JsonValueKind.Undefined) ApplyOverrides(overrides, obj, loc);
         // A rectangle without fields has not synced yet: it takes its "position" now.
-        obj.GetComponent<Engine.UI.RectTransform>()?.Ensure();
+        obj.GetComponent<ITemplateSync>()?.SyncFromTemplate();
         return obj;
     }
 
@@ -193,7 +193,7 @@ internal sealed partial class TemplateReader
                     // A UI object's "position" is its anchored position. The rectangle of a nested
                     // template (or of an object inside it) synced in its own file: without a sync
                     // here it would keep that file's position and drop this one.
-                    obj.GetComponent<Engine.UI.RectTransform>()?.Ensure();
+                    obj.GetComponent<ITemplateSync>()?.SyncFromTemplate();
                 }
                 else WrongKind("[x, y]", v, at);
                 return true;

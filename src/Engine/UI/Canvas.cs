@@ -56,7 +56,7 @@ public sealed class Canvas : Component
         int scv = scaler?.Version ?? 0;
         if (sv == _screenVersionSeen && scv == _scalerVersionSeen && ReferenceEquals(scaler, _scalerSeen) && _ignoreSeen == _ignoreBottomInset) return;
         _screenVersionSeen = sv; _scalerVersionSeen = scv; _scalerSeen = scaler; _ignoreSeen = _ignoreBottomInset;
-        var target = sys?.TargetSize ?? new Point(540, 960);
+        var target = sys?.TargetSize ?? ReferenceResolution.Size;
         float scale = scaler?.ComputeScale(target) ?? 1f;
         if (!(scale > 1e-6f)) scale = 1e-6f;
         // The scale follows the whole area, so a reserved strip shortens the canvas without shrinking what is on it.

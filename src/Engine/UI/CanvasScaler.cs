@@ -12,7 +12,7 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 public sealed class CanvasScaler : Component
 {
     CanvasScaleMode _mode = CanvasScaleMode.ScaleWithScreenSize;
-    Vector2 _referenceResolution = new(540, 960);
+    Vector2 _referenceResolution = new(Engine.ReferenceResolution.Width, Engine.ReferenceResolution.Height);
     float _match;
     float _scaleFactor = 1;
     [NotCloned] RectTransform? _rt;

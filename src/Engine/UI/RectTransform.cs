@@ -18,7 +18,7 @@ public enum RectAxis { Horizontal = 0, Vertical = 1 }
 /// <para>Results are cached and recomputed when this rectangle or one above it changes; nothing
 /// allocates.</para>
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, ITemplateSync
 {
     Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _pivot = new(0.5f);
     Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
@@ -169,6 +169,8 @@ public sealed class RectTransform : Component
     // ---- computing ----
 
     Vector2 ParentSize() => _parentRect != null ? _parentRect._rect.Size : (CanvasHere != null ? CanvasHere.RootSize : Vector2.Zero);
+
+    void ITemplateSync.SyncFromTemplate() => Ensure();
 
     /// <summary>Brings the cached rectangle and the transform's local position up to date.</summary>
     internal void Ensure()

@@ -10,7 +10,7 @@ namespace RicochetRooms.Actors;
 /// collider or an explosion; then it goes limp, shows its dead head, cries and tells the room.
 /// <see cref="ENEMIES_ALIVE"/> counts the living enemies of the game (the runtime).
 /// </summary>
-public sealed class EnemyController : Component
+public sealed class EnemyController : Component, IContactEnterHandler
 {
     sealed class Counters { public int enemiesAlive; }
 
@@ -64,7 +64,7 @@ public sealed class EnemyController : Component
         ragdoll?.AddForceAtPosition(d * hitForce, p);
     }
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         // Contacts of the gear and limbs reach this object too while they ride on its body.
         if (contact.Collider != _ownCollider) return;

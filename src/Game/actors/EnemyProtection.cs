@@ -7,7 +7,7 @@ namespace RicochetRooms.Actors;
 /// One piece of gear (helmet, armour, leg guard) with its own solid collider. A bullet that
 /// strikes it bounces off and breaks every piece of the same kind on that enemy.
 /// </summary>
-public sealed class EnemyProtection : Component
+public sealed class EnemyProtection : Component, IContactEnterHandler
 {
     [SerializeField] bool destroyed;
     [SerializeField] ProtectionType _protectionType = ProtectionType.Head;
@@ -34,7 +34,7 @@ public sealed class EnemyProtection : Component
         SceneObject.SetActive(enable);
     }
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         // Contacts reach the body's object too; only this piece's own collider counts here.
         if (contact.Collider.SceneObject != SceneObject) return;

@@ -7,7 +7,7 @@ namespace RicochetRooms.Actors;
 /// A wound sprite with a trigger collider on a body part: hidden until a bullet passes through
 /// it (or the whole body is hurt), then shown for good with one splash of blood.
 /// </summary>
-public sealed class EnemyWound : Component
+public sealed class EnemyWound : Component, ITriggerEnterHandler
 {
     public const float BloodLifetime = 2f;
 
@@ -28,7 +28,7 @@ public sealed class EnemyWound : Component
             for (int i = 0; i < bloodPartciles.partciles.Count; i++) TemplatePool.Reserve(bloodPartciles.partciles[i]);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (reactOnBullet && other.SceneObject.Layer == GameData.BULLET_LAYER) EnableWound();
     }

@@ -9,7 +9,7 @@ namespace RicochetRooms.Actors;
 /// also from a grenade, rocket or trampoline that strikes it hard. It is counted nowhere and makes
 /// no sound; its death is told once through <see cref="GameActions.OnHostageDie"/>.
 /// </summary>
-public sealed class HostageController : Component
+public sealed class HostageController : Component, IContactEnterHandler
 {
     public const float hitForce = 100f;
     public const int fallingVelocityMultipler = 1;
@@ -52,7 +52,7 @@ public sealed class HostageController : Component
         ragdoll?.AddForceAtPosition(d * hitForce, p);
     }
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         if (contact.Collider != _ownCollider) return;
         float s = contact.RelativeSpeed;

@@ -12,7 +12,7 @@ namespace RicochetRooms.Actors;
 /// limit. Once the last enemy died it vanishes at its next contact without a blast. The rocket
 /// settings are those of the bazooka enemy made last, kept per runtime.
 /// </summary>
-public class RocketBehaviour : Component
+public class RocketBehaviour : Component, IContactEnterHandler
 {
     public const string EXPLODE_SOUND = "snd_bazooka_explode";
     public const string WALL_SOUND = "snd_bazooka_touch_wall";
@@ -76,7 +76,7 @@ public class RocketBehaviour : Component
         if (Transform.Position.LengthSquared() > PLAY_AREA_RADIUS * PLAY_AREA_RADIUS) SceneObject.Destroy(SceneObject);
     }
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         // One step may bring several contacts; a finished rocket answers none of them.
         if (_finished) return;

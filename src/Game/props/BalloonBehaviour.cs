@@ -5,7 +5,7 @@ using RicochetRooms.Audio;
 namespace RicochetRooms.Props;
 
 /// <summary>Drifts at a constant velocity whatever hits it, and pops when something strikes it faster than the threshold.</summary>
-public sealed class BalloonBehaviour : Component
+public sealed class BalloonBehaviour : Component, IContactEnterHandler
 {
     public const string POP_SOUND = "snd_balloon_pop";
 
@@ -29,7 +29,7 @@ public sealed class BalloonBehaviour : Component
         if (_rgBody != null) _rgBody.Velocity = balloonVelocity;
     }
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         if (contact.RelativeSpeed > balloonDestroyVelocityThreshold) DestroyBalloon();
     }

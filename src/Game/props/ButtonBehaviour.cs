@@ -7,7 +7,7 @@ namespace RicochetRooms.Props;
 /// A floor or wall button: the first thing to enter it fires <see cref="linkedAction"/> (wired in
 /// the level), the button shows pressed and switches its collider off, so it works once a level.
 /// </summary>
-public sealed class ButtonBehaviour : Component
+public sealed class ButtonBehaviour : Component, ITriggerEnterHandler
 {
     public const string PRESS_SOUND = "snd_activate_button";
 
@@ -26,7 +26,7 @@ public sealed class ButtonBehaviour : Component
         if (col != null) col.IsTrigger = true;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (pressed) return;
         pressed = true;

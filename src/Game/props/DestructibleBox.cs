@@ -5,7 +5,7 @@ using RicochetRooms.Audio;
 namespace RicochetRooms.Props;
 
 /// <summary>A wooden chest: one bullet, or a knock at <see cref="destroyVelocityThreshold"/> or more, shatters it.</summary>
-public sealed class DestructibleBox : Component
+public sealed class DestructibleBox : Component, IContactEnterHandler
 {
     public const string DESTROY_SOUND = "snd_wood_chest_destroy";
 
@@ -15,7 +15,7 @@ public sealed class DestructibleBox : Component
     // Two contacts in one step would otherwise shatter it twice before it goes at the frame's end.
     [NotCloned] bool _destroyed;
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         if (!PropEffects.IsBullet(contact.SceneObject) && contact.RelativeSpeed < destroyVelocityThreshold) return;
         if (_destroyed) return;

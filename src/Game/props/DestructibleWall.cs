@@ -5,7 +5,7 @@ using RicochetRooms.Audio;
 namespace RicochetRooms.Props;
 
 /// <summary>A metal box that takes <see cref="wallHealth"/> bullets, showing what is left on its face; nothing else dents it.</summary>
-public sealed class DestructibleWall : Component
+public sealed class DestructibleWall : Component, IContactEnterHandler
 {
     public const string HIT_SOUND = "snd_hit_metal_box";
     public const string DESTROY_SOUND = "snd_hit_metal_box_destroy";
@@ -29,7 +29,7 @@ public sealed class DestructibleWall : Component
         text.Text = wallHealth is >= 0 and < 10 ? Digits[wallHealth] : wallHealth.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         if (PropEffects.IsBullet(contact.SceneObject)) OnWallHit();
     }

@@ -11,7 +11,7 @@ namespace RicochetRooms.Props;
 /// sets it off. Its blast pushes and tells everything within the radius, so a second box in reach
 /// goes off in the same frame through its own <see cref="Explodable"/> (wired to <see cref="Explode"/>).
 /// </summary>
-public sealed class ExplosionBox : Component
+public sealed class ExplosionBox : Component, IContactEnterHandler
 {
     public const string TNT_SOUND = "snd_tnt";
 
@@ -25,7 +25,7 @@ public sealed class ExplosionBox : Component
     public Template? explosionPrefab;
     public float shakeAmplitude = 0.22f;
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         var other = contact.SceneObject;
         if (PropEffects.IsBullet(other)) Explode();

@@ -10,7 +10,7 @@ namespace RicochetRooms.Props;
 /// axis), refitted every physics step; what enters the beam and carries a <see cref="LaserEffector"/>
 /// is told. All lasers of a room share one hum and one interaction loop.
 /// </summary>
-public sealed class LaserBehaviour : Component
+public sealed class LaserBehaviour : Component, ITriggerEnterHandler
 {
     public const float MaxDistance = 20f;
     public const float CutTolerance = 0.2f;
@@ -58,7 +58,7 @@ public sealed class LaserBehaviour : Component
         PlayBeamSound();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var effector = other.SceneObject.GetComponent<LaserEffector>() ?? other.AttachedBody?.SceneObject.GetComponent<LaserEffector>();
         if (effector != null) effector.OnLaserEnter(PerformExplosion);

@@ -8,7 +8,7 @@ namespace RicochetRooms.Props;
 /// place relative to it, moving away from the exit's face (its up axis) at the same speed. What
 /// a portal has just delivered is not sent back until it has left the exit's area.
 /// </summary>
-public sealed class Portal : Component
+public sealed class Portal : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     public Portal? targetPortal;
     /// <summary>Level-editing handle; the game does not use it.</summary>
@@ -20,7 +20,7 @@ public sealed class Portal : Component
     /// <summary>Objects this portal delivered that are still inside it.</summary>
     public IReadOnlyList<SceneObject> ServedBullets => servedBullets;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (targetPortal == null) return;
         var entering = Entering(other);
@@ -28,7 +28,7 @@ public sealed class Portal : Component
         targetPortal.TeleportBullet(this, entering);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         Log.Info("Exiting");
         servedBullets.Remove(Entering(other));

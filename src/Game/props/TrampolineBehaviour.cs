@@ -9,7 +9,7 @@ namespace RicochetRooms.Props;
 /// this refits the parts to the width, bounces the top bar with a sound when hit, and wrecks the
 /// trampoline when an explosion reaches it (wired through its <see cref="Shooting.Explodable"/>).
 /// </summary>
-public sealed class TrampolineBehaviour : Component
+public sealed class TrampolineBehaviour : Component, IContactEnterHandler
 {
     public const float HitSpeedThreshold = 0.5f;
 
@@ -50,7 +50,7 @@ public sealed class TrampolineBehaviour : Component
         if (wreck != null) wreck.Size = new Vector2(s, wreck.Size.Y);
     }
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         if (destroyed) return;
         if (contact.RelativeSpeed > HitSpeedThreshold) PlayHitAnimation();

@@ -11,7 +11,7 @@ namespace RicochetRooms.Shooting;
 /// contact after the last enemy died, or when it leaves the play area. The room controller reads
 /// <see cref="BULLETS_EXISTS"/> when <see cref="GameActions.OnBulletDestroyed"/> arrives.
 /// </summary>
-public class BulletBehaviour : Component
+public class BulletBehaviour : Component, IContactEnterHandler
 {
     // Kept per runtime (docs/engine-notes.md, "One game per runtime").
     sealed class Counters { public int bulletsExists; public bool destroyBullets; public float bulletSpeed = 25f; }
@@ -92,7 +92,7 @@ public class BulletBehaviour : Component
         if (Transform.Position.LengthSquared() > PLAY_AREA_RADIUS * PLAY_AREA_RADIUS) SceneObject.Destroy(SceneObject);
     }
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         PlayRicochet(contact.OtherCollider);
         bulletCollisionsCount++;

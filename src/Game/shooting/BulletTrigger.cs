@@ -8,7 +8,7 @@ namespace RicochetRooms.Shooting;
 /// pass unnoticed. A one-time trigger reports the first bullet and then removes itself, leaving
 /// its collider in place.
 /// </summary>
-public class BulletTrigger : Component
+public class BulletTrigger : Component, ITriggerEnterHandler
 {
     public bool oneTimeUse;
     public BulletTriggetAction onTriggerActive = new();
@@ -18,7 +18,7 @@ public class BulletTrigger : Component
     public bool OneTimeUse { get => oneTimeUse; set => oneTimeUse = value; }
     public BulletTriggetAction OnTriggerActive => onTriggerActive;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (_spent || other.SceneObject.Layer != GameData.BULLET_LAYER) return;
         var bullet = other.AttachedBody?.SceneObject ?? other.SceneObject;

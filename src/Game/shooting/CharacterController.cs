@@ -12,7 +12,7 @@ namespace RicochetRooms.Shooting;
 /// explosions) into lost hearts through <see cref="CharacterLifes"/>. It decides nothing about
 /// the level: shots are reported through <see cref="GameActions.OnPlayerShoot"/>.
 /// </summary>
-public class CharacterController : Component
+public class CharacterController : Component, IContactEnterHandler
 {
     public const float MIN_BULLET_LIFE_TIME = 0.02f;
 
@@ -143,7 +143,7 @@ public class CharacterController : Component
     static bool IsJustFired(BulletBehaviour bullet) =>
         Time.TimeAsDouble - bullet.CreationTime < MIN_BULLET_LIFE_TIME || bullet.PhysicsStepsLived <= 1;
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         if (contact.RelativeSpeed < killEnemyVelocityThreshold) return;
         OnLifeLost(contact.Point);

@@ -14,7 +14,7 @@ namespace RicochetRooms.Shooting;
 /// arrives. The fuse burns in game time, so a paused room (a lose panel) holds its grenades and
 /// the counter above them never lags.
 /// </summary>
-public class GrenadeBehaviour : Component
+public class GrenadeBehaviour : Component, IContactEnterHandler
 {
     public const string EXPLODE_SOUND = "snd_grenade_boom";
     public const string GRANADE_HIT_WALL_SOUND = "snd_grenade_hit_the_wall";
@@ -92,7 +92,7 @@ public class GrenadeBehaviour : Component
 
     protected override void OnUpdate() => timeLeftToExplode -= Time.deltaTime;
 
-    protected override void OnContactEnter(Contact contact) => AudioController.Instance?.Play(GRANADE_HIT_WALL_SOUND);
+    public void OnContactEnter(Contact contact) => AudioController.Instance?.Play(GRANADE_HIT_WALL_SOUND);
 
     public void Explode()
     {

@@ -6,9 +6,9 @@ namespace Engine.Tests.Physics;
 public class DeterminismTests
 {
     /// <summary>Kicks whatever it touches, so the outcome depends on contact events too.</summary>
-    sealed class Kicker : Component
+    sealed class Kicker : Component, IContactEnterHandler
     {
-        protected override void OnContactEnter(Contact c) => c.OtherBody?.AddForce(c.Normal * -2f, ForceMode.Impulse);
+        public void OnContactEnter(Contact c) => c.OtherBody?.AddForce(c.Normal * -2f, ForceMode.Impulse);
     }
 
     static ulong RunScene(int frames)

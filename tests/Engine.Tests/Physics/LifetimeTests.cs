@@ -7,12 +7,12 @@ public class LifetimeTests
 {
     public enum Action { DestroySelf, DestroyOther, DestroyBoth, Deactivate, DisableCollider, RemoveBody, DestroyInTrigger }
 
-    sealed class Destroyer : Component
+    sealed class Destroyer : Component, IContactEnterHandler, ITriggerEnterHandler
     {
         public Action What;
         public int Calls;
-        protected override void OnContactEnter(Contact c) { if (What != Action.DestroyInTrigger) Act(c.OtherCollider); }
-        protected override void OnTriggerEnter(Collider other) { if (What == Action.DestroyInTrigger) Act(other); }
+        public void OnContactEnter(Contact c) { if (What != Action.DestroyInTrigger) Act(c.OtherCollider); }
+        public void OnTriggerEnter(Collider other) { if (What == Action.DestroyInTrigger) Act(other); }
         void Act(Collider other)
         {
             Calls++;

@@ -44,7 +44,7 @@ public sealed class PhysicsFixture : IDisposable
 }
 
 /// <summary>Writes every physics callback of its object into a list, with copies of the contact data.</summary>
-public sealed class PhysicsLog : Component
+public sealed class PhysicsLog : Component, IContactEnterHandler, IContactStayHandler, IContactExitHandler, ITriggerEnterHandler, ITriggerExitHandler
 {
     public readonly record struct Entry(string What, string Other, Vector2 RelativeVelocity, Vector2 Normal, Vector2 Point, int Points, int Step);
 
@@ -57,9 +57,9 @@ public sealed class PhysicsLog : Component
     void Add(string what, Collider other) =>
         Entries.Add(new Entry(what, other.SceneObject.Name, default, default, default, 0, PhysicsWorld.Current.StepCount));
 
-    protected override void OnContactEnter(Contact c) => Add("enter", c);
-    protected override void OnContactStay(Contact c) => Add("stay", c);
-    protected override void OnContactExit(Contact c) => Add("exit", c);
-    protected override void OnTriggerEnter(Collider other) => Add("trigger-enter", other);
-    protected override void OnTriggerExit(Collider other) => Add("trigger-exit", other);
+    public void OnContactEnter(Contact c) => Add("enter", c);
+    public void OnContactStay(Contact c) => Add("stay", c);
+    public void OnContactExit(Contact c) => Add("exit", c);
+    public void OnTriggerEnter(Collider other) => Add("trigger-enter", other);
+    public void OnTriggerExit(Collider other) => Add("trigger-exit", other);
 }

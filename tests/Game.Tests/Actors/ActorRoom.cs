@@ -97,11 +97,11 @@ public sealed class ActorRoom : IDisposable
 }
 
 /// <summary>Added after the enemy's own components: sees each contact of the root after they handled it.</summary>
-public sealed class AfterContactProbe : Component
+public sealed class AfterContactProbe : Component, IContactEnterHandler
 {
     public readonly List<Vector2> RootVelocities = new();
 
-    protected override void OnContactEnter(Contact contact)
+    public void OnContactEnter(Contact contact)
     {
         if (contact.Collider.SceneObject == SceneObject) RootVelocities.Add(GetComponent<RigidBody>()!.Velocity);
     }

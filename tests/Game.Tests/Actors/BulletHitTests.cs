@@ -96,11 +96,11 @@ public class BulletHitTests
 }
 
 /// <summary>Counts the bullets that entered its object's trigger.</summary>
-public sealed class BulletCrossings : Component
+public sealed class BulletCrossings : Component, ITriggerEnterHandler
 {
     public int Count;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Layer == RicochetRooms.Core.GameData.BULLET_LAYER) Count++;
     }

@@ -116,8 +116,8 @@ public sealed class CharacterHitTests
 }
 
 /// <summary>The relative speed of its object's first contact.</summary>
-public sealed class ContactSpeedProbe : Component
+public sealed class ContactSpeedProbe : Component, IContactEnterHandler
 {
     public float Speed = -1;
-    protected override void OnContactEnter(Contact contact) { if (Speed < 0) Speed = contact.RelativeSpeed; }
+    public void OnContactEnter(Contact contact) { if (Speed < 0) Speed = contact.RelativeSpeed; }
 }

@@ -130,8 +130,8 @@ public sealed class HitMark : Component
 public sealed class TestForceField : Component, IForceField { }
 
 /// <summary>Records the velocity its bullet has right after a contact was solved.</summary>
-public sealed class VelocityAfterContact : Component
+public sealed class VelocityAfterContact : Component, IContactEnterHandler
 {
     public Vector2? Velocity;
-    protected override void OnContactEnter(Contact contact) => Velocity ??= contact.RigidBody!.Velocity;
+    public void OnContactEnter(Contact contact) => Velocity ??= contact.RigidBody!.Velocity;
 }
