@@ -123,7 +123,7 @@ public sealed class EditorPanels
     {
         var rt = RectTransform.Create(name, parent);
         rt.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), topLeft, size);
-        OverlayUi.Image(rt, sprite, Color.White, sliced: true, catchesPointer: true);
+        ButtonFace(rt, sprite, size.Y);
         var button = rt.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         var text = OverlayUi.Label(OverlayUi.Inset("Caption", rt, 7, 3, 7, 3), captionSize, Color.White, TextAnchor.MiddleCenter, bold: true, wrap: false);
@@ -133,6 +133,14 @@ public sealed class EditorPanels
         _labels.Add((text, caption));
         Buttons[name] = button;
         return button;
+    }
+
+    /// <summary>A button sprite whose rounded ends scale with the button, so a small one keeps the shape of a big one.</summary>
+    public static Image ButtonFace(RectTransform rt, string sprite, float height)
+    {
+        var image = OverlayUi.Image(rt, sprite, Color.White, sliced: true, catchesPointer: true);
+        image.TileScale = Math.Min(1f, height / 118f);
+        return image;
     }
 
     Text Label(RectTransform rt, int size, Color color, TextAnchor alignment, Func<string> value, bool bold = false, bool wrap = true)
@@ -173,8 +181,17 @@ public sealed class EditorPanels
             foreach (var item in RoomPalette.Items.Where(i => i.Group == group))
             {
                 var it = item;
-                MakeButton(card, "Item" + item.Key, new Vector2(12 + col * 170, y), new Vector2(164, 40), "ui/buttons/button_blue", 15,
+                var b = MakeButton(card, "Item" + item.Key, new Vector2(12 + col * 170, y), new Vector2(164, 40), "ui/buttons/button_blue", 15,
                     () => _editor.Arm(it), () => LevelEditor.Text(it.TextKey));
+                if (RoomPalette.IconOf(item) is { } icon)
+                {
+                    var rt = OverlayUi.Rect("Icon", RectTransform.Of(b.SceneObject), new Vector2(0, 0.5f), new Vector2(8, 1), new Vector2(30, 30));
+                    rt.Pivot = new Vector2(0, 0.5f);
+                    OverlayUi.Image(rt, icon, Color.White).PreserveAspect = true;
+                    // The caption moves over to make room.
+                    var caption = b.SceneObject.GetComponentInChildren<Text>()!.RectTransform;
+                    caption.Set(Vector2.Zero, Vector2.One, OverlayUi.Centre, new Vector2(17, 0), new Vector2(-48, -6));
+                }
                 if (++col == 3) { col = 0; y -= 45; }
             }
             if (col != 0) y -= 45;

@@ -142,7 +142,7 @@ public sealed class MyRoomsPanel : Component, IBackAction
     {
         var rt = OverlayUi.Rect(name, row, new Vector2(1, 0.5f), rightOffset, new Vector2(86, 44));
         rt.Pivot = new Vector2(1, 0.5f);
-        OverlayUi.Image(rt, sprite, Color.White, sliced: true, catchesPointer: true);
+        EditorPanels.ButtonFace(rt, sprite, 44);
         Add(rt, name, onClick);
         Caption(rt, caption, 17);
     }
@@ -151,7 +151,7 @@ public sealed class MyRoomsPanel : Component, IBackAction
     {
         var rt = OverlayUi.Rect(name, card, new Vector2(0.5f, 0), bottomOffset, new Vector2(300, 76));
         rt.Pivot = new Vector2(0.5f, 0);
-        OverlayUi.Image(rt, sprite, Color.White, sliced: true, catchesPointer: true);
+        EditorPanels.ButtonFace(rt, sprite, 76);
         Add(rt, name, onClick);
         Caption(rt, caption, 26);
     }

@@ -94,6 +94,31 @@ public static class RoomPalette
         return null;
     }
 
+    /// <summary>A sprite that shows the item in the palette: the first its template draws, or null.</summary>
+    public static string? IconOf(PaletteItem item)
+    {
+        if (item.Template == Wall) return Props.RoomArt.Sprite("wall", 1);
+        if (item.Gear.Head) return "enemy/enemy_helmet";
+        if (item.Gear.Body) return "enemy/enemy_armor";
+        if (item.Gear.Legs) return "enemy/enemy_leg_armor_left";
+        var template = Engine.Templates.Load(item.Template);
+        if (template == null) return null;
+        // The face of a figure, the bar of a trampoline, the slab of a platform, else the biggest picture (a rope's load).
+        string? best = null;
+        int bestArea = -1;
+        foreach (var r in template.Prototype.GetComponentsInChildren<Engine.SpriteRenderer>(includeInactive: true))
+        {
+            var name = r.Sprite;
+            if (string.IsNullOrEmpty(name) || name.StartsWith("fx/", StringComparison.Ordinal) || name.Contains("wound", StringComparison.Ordinal) ||
+                name.Contains("joint", StringComparison.Ordinal) || name.Contains("rope", StringComparison.Ordinal)) continue;
+            if (name.Contains("head", StringComparison.Ordinal) || name.EndsWith("top_bar", StringComparison.Ordinal) || name.EndsWith("emitter", StringComparison.Ordinal) ||
+                name.EndsWith("field_cap", StringComparison.Ordinal) || name == "props/platform") return name;
+            int area = Engine.Rendering.SpriteIndex.Get(name) is { } info ? info.Width * info.Height : 0;
+            if (area > bestArea) { bestArea = area; best = name; }
+        }
+        return best;
+    }
+
     public static bool IsFrame(string template) => Array.IndexOf(Frames, template) >= 0;
     public static bool IsHero(string template) => template is Hero or GrenadeHero;
     public static bool IsEnemy(string template) => template is Enemy or Bazooka;

@@ -39,7 +39,7 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's proportions inside the rectangle (simple and filled images).</summary>
     public bool PreserveAspect { get; set; }
 
-    /// <summary>Sprite pixels per target pixel for tiled images, before the canvas scale.</summary>
+    /// <summary>Scale of a tiled image's tiles and a sliced image's borders, before the canvas scale (a small button keeps the shape of a big one).</summary>
     public float TileScale { get; set; } = 1;
 
     /// <summary>Pixel size of the active sprite.</summary>
@@ -82,7 +82,7 @@ public sealed class Image : Graphic
                 if (_fillAmount > 0) draw.SpriteRadial(sprite, rect, color, _fillAmount, FillClockwise);
                 break;
             case ImageType.Sliced:
-                draw.Sprite(sprite, rect, color, rotation, pivot, flipX, flipY, ImageDrawMode.Sliced, ctx.Scale);
+                draw.Sprite(sprite, rect, color, rotation, pivot, flipX, flipY, ImageDrawMode.Sliced, TileScale * ctx.Scale);
                 break;
             case ImageType.Tiled:
                 draw.Sprite(sprite, rect, color, rotation, pivot, flipX, flipY, ImageDrawMode.Tiled, TileScale * ctx.Scale * MathF.Abs(rt.Transform.LossyScale.X));
