@@ -128,6 +128,31 @@ public sealed class HintLineTests
         Assert.Equal(0, BulletBehaviour.BULLETS_EXISTS);
     }
 
+    [Fact]
+    public void Where_the_solver_waited_the_line_is_faint_until_the_moment_to_fire_and_stays_three_seconds_after()
+    {
+        using var sandbox = new GameDataSandbox();
+        var shipped = LevelHint.Load(GameMode.Standard, 12)!;
+        var file = Path.Combine(sandbox.ContentPath, LevelHint.PathOf(GameMode.Standard, 12) + ".ini");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, (shipped with { WaitSeconds = 1.5f }).ToText());
+        Resources.ClearCache();
+        BuyInTheSave(GameMode.Standard, 12);
+        using var host = StartRoom(GameMode.Standard, 12);
+        var line = Line();
+        Assert.True(host.RunUntil(() => line.IsShown, 10));
+        Assert.True(line.IsFaint);
+
+        host.RunSeconds(1.4f);
+        Assert.True(line.IsFaint);
+        host.RunSeconds(0.2f);
+        Assert.False(line.IsFaint);
+        host.RunSeconds(2.8f);
+        Assert.True(line.IsShown);
+        host.RunSeconds(0.4f);
+        Assert.False(line.IsShown);
+    }
+
     [Theory]
     [InlineData(GameMode.Standard, 12)]
     [InlineData(GameMode.Grenade, 3)]
