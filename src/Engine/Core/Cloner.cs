@@ -10,6 +10,12 @@ public interface ICloneRemapped
 {
     /// <summary>A copy whose references into the source tree point into the copy.</summary>
     object CloneRemapped(Func<object?, object?> remap);
+
+    /// <summary>
+    /// The same for a pooled copy used again: <paramref name="existing"/>, what the copy holds now,
+    /// may be set back and returned instead of a new value made.
+    /// </summary>
+    object ReuseRemapped(object? existing, Dictionary<object, object> map) => CloneRemapped(v => v != null && map.TryGetValue(v, out var m) ? m : v);
 }
 
 /// <summary>
@@ -75,7 +81,7 @@ public static class Cloner
                 }
             var plan = new FieldPlan { Refs = refs.ToArray(), Lists = lists.ToArray(), Remapped = rem.ToArray(), Reset = reset.ToArray(), Fresh = fresh.ToArray() };
             if (fresh.Count > 0) ShareBlank(t, plan);
-            plan.CopyPlain = CompilePlainCopy(t, fresh, lists);
+            plan.CopyPlain = CompilePlainCopy(t, fresh, lists, rem);
             plan.Kept = fresh.Where(f => f.IsDefined(typeof(KeptOnReuseAttribute)) && !f.FieldType.IsValueType).ToArray();
             plan.Refills = lists.Select(f => RefillFor(f.FieldType)).ToArray();
             return plan;
@@ -106,14 +112,14 @@ public static class Cloner
     }
 
     /// <summary>Every field the copier copies as it stands (not lists, not [NotCloned]), in one compiled call.</summary>
-    static Action<object, object> CompilePlainCopy(Type t, List<FieldInfo> fresh, List<FieldInfo> lists)
+    static Action<object, object> CompilePlainCopy(Type t, List<FieldInfo> fresh, List<FieldInfo> lists, List<FieldInfo> remapped)
     {
         var copier = new System.Reflection.Emit.DynamicMethod("CopyPlain_" + t.Name, null, new[] { typeof(object), typeof(object) }, typeof(Cloner).Module, skipVisibility: true);
         var il = copier.GetILGenerator();
         for (var c = t; c != null && c != typeof(Component); c = c.BaseType)
             foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (fresh.Contains(f) || lists.Contains(f)) continue;
+                if (fresh.Contains(f) || lists.Contains(f) || remapped.Contains(f)) continue;
                 il.Emit(System.Reflection.Emit.OpCodes.Ldarg_0);
                 il.Emit(System.Reflection.Emit.OpCodes.Castclass, t);
                 il.Emit(System.Reflection.Emit.OpCodes.Ldarg_1);
@@ -329,7 +335,10 @@ public static class Cloner
             if (v != null && map.TryGetValue(v, out var m)) f.SetValue(dst, m);
         }
         foreach (var f in plan.Remapped)
-            if (f.GetValue(src) is ICloneRemapped r) f.SetValue(dst, CloneRemapped(r, map));
+        {
+            var from = f.GetValue(src);
+            f.SetValue(dst, from is ICloneRemapped r ? r.ReuseRemapped(f.GetValue(dst), map) : from);
+        }
         for (int i = 0; i < plan.Lists.Length; i++)
         {
             var f = plan.Lists[i];

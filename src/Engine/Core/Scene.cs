@@ -5,7 +5,7 @@ public sealed class Scene
 {
     // Removal leaves a hole that the next read closes, so adding and removing roots costs O(1)
     // each however many there are; the order of the others never changes.
-    readonly List<SceneObject> _roots = new();
+    readonly List<SceneObject> _roots = new(256); // a room and the effects of its play
     int _holes;
 
     /// <summary>The root objects in order (no holes).</summary>

@@ -141,7 +141,6 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         var t = rb.Transform;
         long aether = AetherBegin();
         var b = Native.CreateBody(t.Position, MathHelper.ToRadians(t.Rotation), ToNative(rb.BodyTypeValue));
-        AetherEnd(aether);
         b.Tag = rb;
         b.IsBullet = rb.IsBulletValue;
         b.FixedRotation = rb.FixedRotationValue;
@@ -156,6 +155,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         rb.SyncedVersion = t.Version;
         rb.PendingTeleport = false;
         ApplyMass(rb);
+        AetherEnd(aether);
 
         // Colliders below that now belong to this body move over at the next flush.
         _scratchColliders.Clear();

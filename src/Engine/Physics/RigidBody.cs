@@ -41,10 +41,10 @@ public sealed class RigidBody : Component
 
     internal List<Collider> Attached => AttachedList ??= new List<Collider>();
 
-    internal override void PrepareReserved() => AttachedList ??= new List<Collider>();
+    internal override void PrepareReserved() => AttachedList ??= new List<Collider>(4);
 
     // Made with the body rather than when its first collider attaches: a body switched on in play allocates nothing.
-    protected internal override void OnCreate() => AttachedList ??= new List<Collider>();
+    protected internal override void OnCreate() => AttachedList ??= new List<Collider>(4);
 
     protected internal override void OnEnable() => PhysicsWorld.Current.AddBody(this);
     protected internal override void OnDisable() => World?.RemoveBody(this);

@@ -52,6 +52,24 @@ public sealed class ContentEvent : ICloneRemapped
         }
     }
 
+    /// <summary>A pooled copy's own event set back: its bindings kept when they still name the same targets and calls, its listeners gone.</summary>
+    object ICloneRemapped.ReuseRemapped(object? existing, Dictionary<object, object> map)
+    {
+        if (existing is not ContentEvent mine || ReferenceEquals(mine, this) || mine._bindings.Count != _bindings.Count)
+            return CloneInto(map);
+        for (int i = 0; i < _bindings.Count; i++)
+        {
+            var b = _bindings[i];
+            var target = b.Target != null && map.TryGetValue(b.Target, out var m) ? m : b.Target;
+            if (!mine._bindings[i].SameCall(b, target)) mine._bindings[i] = b.Retargeted(target);
+        }
+        mine._listeners?.Clear();
+        return mine;
+    }
+
+    // Apart: a lambda over a parameter makes its closure on entry to the method that holds it.
+    object CloneInto(Dictionary<object, object> map) => CloneRemapped(v => v != null && map.TryGetValue(v, out var m) ? m : v);
+
     public object CloneRemapped(Func<object?, object?> remap)
     {
         var copy = new ContentEvent();
@@ -79,6 +97,10 @@ public sealed class ContentEventBinding
     }
 
     internal ContentEventBinding Retargeted(object? target) => new(target, _method, ArgKind, StringArgument, NumberArgument, BoolArgument);
+
+    internal bool SameCall(ContentEventBinding other, object? target) =>
+        ReferenceEquals(Target, target) && _method == other._method && ArgKind == other.ArgKind &&
+        StringArgument == other.StringArgument && NumberArgument.Equals(other.NumberArgument) && BoolArgument == other.BoolArgument;
 
     internal void Invoke()
     {

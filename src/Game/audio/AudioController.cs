@@ -97,7 +97,9 @@ public sealed class AudioController : Singleton<AudioController>
     public string VariantName(string prefix, int variant)
     {
         if (!_variantNames.TryGetValue(prefix, out var names)) _variantNames[prefix] = names = new List<string>();
-        while (names.Count < variant) names.Add(prefix + (names.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Every shipped variant at once: a later pick of another number then makes no string.
+        int upTo = Math.Max(variant, names.Count == 0 ? CalculateSoundCount(prefix) : 0);
+        while (names.Count < upTo) names.Add(prefix + (names.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         return names[variant - 1];
     }
 
