@@ -2,16 +2,17 @@ using Engine;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
 using RicochetRooms.Shooting;
+using RicochetRooms.Solver;
 
 namespace Benchmarks;
 
 /// <summary>
-/// Bytes the whole game allocates per frame in a real room: standing still, and while a bullet
-/// ricochets around. Aether's own step allocations are measured the same way and reported apart.
+/// Bytes the whole game allocates per frame in a real room: standing still, and through a shot
+/// that ricochets, kills and breaks gear. Aether's own allocations are reported apart.
 /// </summary>
 public static class GameRoomAllocationBench
 {
-    public static (double idle, double flight, double aetherShare) Run(int frames)
+    public static double Run(int frames)
     {
         DataFolder.Path = Path.Combine(Path.GetTempPath(), "rr-bench-" + Environment.ProcessId);
         DataFolder.Ensure();
@@ -27,24 +28,22 @@ public static class GameRoomAllocationBench
 
         double idle = Measure(host, frames);
         Console.WriteLine($"  game room, standing: {idle:F1} B/frame over {frames} frames");
+        return idle;
+    }
 
-        // A shot that bounces for a while: press, move up-right, release.
-        var camera = Camera.Main!;
-        var character = SceneObject.FindObjectOfType<CharacterController>()!;
-        var target = camera.WorldToScreen(character.armTransform!.Position + new Vector2(2, 3));
-        host.PointerDown(target); host.Step(); host.PointerUp(); host.Step();
-        host.Run(30);
-        long aetherBefore = world?.AetherAllocatedBytes ?? 0;
-        int flightFrames = Math.Min(frames, 200);
-        using var sampler = Environment.GetEnvironmentVariable("RR_ALLOC_TYPES") != null ? new AllocationSampler() : null;
-        if (sampler != null) sampler.Recording = true;
-        double flight = Measure(host, flightFrames);
-        if (sampler != null)
-            foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(12)) Console.WriteLine($"    {kv.Value,4} samples  {kv.Key}");
-        long aether = (world?.AetherAllocatedBytes ?? 0) - aetherBefore;
-        double aetherPerFrame = aether / (double)flightFrames;
-        Console.WriteLine($"  game room, bullet in flight: {flight:F1} B/frame, of which Aether's own step {aetherPerFrame:F1} B/frame");
-        return (idle, flight, aetherPerFrame);
+    /// <summary>
+    /// One shot that ricochets, kills and breaks gear, played twice in one game (a player trying
+    /// again) and counted the second time: our bytes from the press until the last bullet is gone,
+    /// Aether's apart, and the frame that decides the room apart.
+    /// </summary>
+    public static ShotAllocation Shot(int level, float angle)
+    {
+        using var game = ShotAllocations.NewGame();
+        ShotAllocations.Play(game, GameMode.Standard, level, angle);
+        var shot = ShotAllocations.Play(game, GameMode.Standard, level, angle);
+        Console.WriteLine($"  Standard {level}, a shot at {angle}°: {shot.Frames} frames, {shot.Bounces} bounces, {shot.Kills} kills, {shot.GearBroken} gear broken: " +
+            $"ours {shot.Ours} B ({shot.OursPerFrame:F1} B/frame), Aether's own {shot.Aether / (double)shot.Frames:F0} B/frame, the deciding frame {shot.Deciding} B");
+        return shot;
     }
 
     static double Measure(HeadlessHost host, int frames)

@@ -39,8 +39,10 @@ if (Wanted("scaling"))
 if (Wanted("gameroom"))
 {
     Console.WriteLine();
-    var (idle, flight, aether) = GameRoomAllocationBench.Run(quick ? 120 : 600);
-    summary.Add($"game room {idle:F1} B/frame standing, {flight - aether:F1} B/frame in flight besides Aether's {aether:F1} (goal 0)");
+    double idle = GameRoomAllocationBench.Run(quick ? 120 : 600);
+    var gear = GameRoomAllocationBench.Shot(16, 78.21f);
+    var two = GameRoomAllocationBench.Shot(40, 339.31f);
+    summary.Add($"game room {idle:F1} B/frame standing; a shot {gear.OursPerFrame:F1} and {two.OursPerFrame:F1} B/frame of ours besides Aether's (goal 0), the deciding frame {Math.Max(gear.Deciding, two.Deciding)} B");
 }
 if (Wanted("grenaderoom"))
 {
