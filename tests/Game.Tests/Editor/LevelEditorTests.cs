@@ -148,6 +148,40 @@ public sealed class LevelEditorTests
         Assert.Equal(RoomPalette.Hero, edits.Room.Hero!.Template);
     }
 
+    /// <summary>
+    /// The fewest bytes any of three runs of 60 frames allocated: a cost every frame shows in each run,
+    /// while the game's occasional work (a timer's save, a retry) falls in one of them at most.
+    /// </summary>
+    static long FewestBytesPer60Frames(HeadlessHost host)
+    {
+        long fewest = long.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Run(60);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return fewest;
+    }
+
+    [Fact]
+    public void The_editor_allocates_nothing_per_frame_at_rest_and_with_a_proof_shown()
+    {
+        using var world = new EditorWorld();
+        world.Place("Trampoline", new Vector2(-1, Floor));
+        world.Place("Portals", new Vector2(-3, 6));
+        world.Host.RunSeconds(5); // the status line clears
+        long bytes = FewestBytesPer60Frames(world.Host);
+        Assert.True(bytes == 0, $"{bytes} bytes in 60 frames of the editor at rest");
+
+        world.Key(Keys.V);
+        var proof = LevelEditor.Proof!;
+        Assert.True(proof.Wait(TimeSpan.FromSeconds(120)), "the proof did not end");
+        world.Host.Run(30);
+        bytes = FewestBytesPer60Frames(world.Host);
+        Assert.True(bytes == 0, $"{bytes} bytes in 60 frames of the editor showing its proof");
+    }
+
     [Fact]
     public void Test_play_opens_the_room_and_its_menu_button_comes_back_to_the_editor_with_the_room_intact()
     {

@@ -137,7 +137,7 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler
         // A room the player made pays nothing, so no video multiplies it.
         bool custom = RicochetRooms.Editor.CustomLevels.Current != null;
         isShowAdBtn = RewardedVideo.IsReady && !custom;
-        if (custom) prize?.SceneObject.SetActive(false);
+        if (custom && prize != null) ShowNoPrize(prize);
         adBtn?.SceneObject.SetActive(isShowAdBtn);
         noThxBtn?.SetActive(isShowAdBtn);
         nextBtn?.SetActive(!isShowAdBtn);
@@ -147,6 +147,21 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler
             RestBtn.Interactable = false;
             StartRoutine(EnableRestartWhenVideoReady());
         }
+    }
+
+    /// <summary>In the prize's place: a line saying the player's own rooms pay nothing.</summary>
+    static void ShowNoPrize(UI_WinPrize prize)
+    {
+        prize.SceneObject.SetActive(false);
+        var place = RectTransform.Of(prize.SceneObject);
+        if (place.ParentRect == null) return;
+        var note = RectTransform.Create("NoPrize", place.ParentRect);
+        note.Set(place.AnchorMin, place.AnchorMax, place.Pivot, place.AnchoredPosition, new Vector2(Math.Max(place.SizeDelta.X, 420), place.SizeDelta.Y));
+        var text = RicochetRooms.Ads.OverlayUi.Label(note, 22, new Color(255, 244, 214), TextAnchor.MiddleCenter, bold: true);
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 12;
+        text.ResizeTextMaxSize = 22;
+        text.Value = RicochetRooms.Editor.LevelEditor.Text("MyRooms_NoStars");
     }
 
     IEnumerator EnableRestartWhenVideoReady()
