@@ -87,6 +87,27 @@ public class QualityGatesTests
         Assert.DoesNotContain(failures, f => f.Gate == QualityGates.Straight);
     }
 
+    [Fact]
+    public void Killing_Spree_rooms_with_the_same_walls_and_other_spawn_points_are_no_near_copies()
+    {
+        using var sandbox = new GameDataSandbox();
+        sandbox.WriteContent("LevelsKillingSpreeData",
+            "[Level_1]\nworldId = 1\nlevelId = 1\nlevelTime = 20\nbullets = 8\nenemiesToKill = 4\nspawnSequence = E\n\n" +
+            "[Level_2]\nworldId = 1\nlevelId = 2\nlevelTime = 20\nbullets = 8\nenemiesToKill = 4\nspawnSequence = E\n");
+        var dir = Path.Combine(sandbox.ContentPath, "LevelsKillingSpree");
+        Directory.CreateDirectory(dir);
+        string Spawn(string name, double x, double y) =>
+            $$"""{ "template": "Prefabs/Spree/TargetSpawn", "name": "{{name}}", "position": [{{N(x)}}, {{N(y)}}] }""";
+        // The targets are what tells these rooms apart: on the floor to the right in one, high on the left in the other.
+        File.WriteAllText(Path.Combine(dir, "LevelKillingSpree1.json"), Room("RoomFloorOnly", Wall(0, -4.25, 1.4, 0.5), Spawn("A", 2.0, -8.8), Spawn("B", 3.6, -8.8)).Replace("Fixture", "LevelKillingSpree1"));
+        File.WriteAllText(Path.Combine(dir, "LevelKillingSpree2.json"), Room("RoomFloorOnly", Wall(0, -4.25, 1.4, 0.5), Spawn("A", -3.6, 1.0), Spawn("B", 0.0, -4.0)).Replace("Fixture", "LevelKillingSpree2"));
+        Templates.ClearCache();
+
+        var layouts = new[] { 1, 2 }.Select(l => (l, LevelLayout.Capture(GameMode.KillingSpree, l))).ToList();
+        Assert.All(layouts, x => Assert.Equal(2, x.Item2.Pieces.Count(p => p.Kind == PieceKind.Enemy)));
+        Assert.Empty(QualityGates.NearCopies(GameMode.KillingSpree, layouts));
+    }
+
     // ---- room templates ----
 
     static string Room(string frame, params string[] parts) =>
