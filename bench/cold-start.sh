@@ -11,7 +11,8 @@ if [[ -z "${DISPLAY:-}" ]]; then exec xvfb-run -a -s "-screen 0 1280x1024x24" "$
 dotnet build "$repo/bench/BareWindow/BareWindow.csproj" -c Release -nologo -v q >/dev/null
 [[ "${NO_BUILD:-}" == 1 ]] || dotnet build "$repo/RicochetRooms.slnx" -c Release -nologo -v q >/dev/null
 bare="$repo/bench/BareWindow/bin/Release/net10.0/BareWindow"
-game="$repo/src/Desktop/bin/Release/net10.0/RicochetRooms"
+# GAME=path times another build of the game, e.g. a published one (dist/RicochetRooms).
+game="${GAME:-$repo/src/Desktop/bin/Release/net10.0/RicochetRooms}"
 export ALSOFT_DRIVERS=null
 tmp="$(mktemp -d)"; trap 'rm -rf "$tmp"' EXIT
 secs() { local s e; s=$(date +%s.%N); "$@" >/dev/null 2>&1 || true; e=$(date +%s.%N); echo "$e - $s" | bc; }
