@@ -38,6 +38,8 @@ public sealed class GravityFieldAnimation : Component
 
     public void UpdateVisible(float h)
     {
+        // The glow follows the barrier: a wall longer than the glow's art is lit end to end, and a wall that is down leaves no ghost.
+        if (spriteRenderer != null) spriteRenderer.Size = new Vector2(spriteRenderer.Size.X, h);
         if (barierSpriteRenderer != null) barierSpriteRenderer.Size = new Vector2(barierSpriteRenderer.Size.X, h);
         if (cellsSpriteRenderer != null) cellsSpriteRenderer.Size = new Vector2(cellsSpriteRenderer.Size.X, MathF.Max(0f, h - 0.1f));
         if (cellsParticle != null)

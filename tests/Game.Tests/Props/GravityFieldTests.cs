@@ -39,6 +39,9 @@ public class GravityFieldTests
         // Wait for the blink: it drops after a second up.
         Assert.True(room.Host.RunUntil(() => !field.IsSolid, 60));
         Assert.True(field.currentSize < 1f || Barrier(field) < field.size);
+        // The glow shrinks with the barrier: a wall that is down leaves no ghost of itself.
+        Assert.True(room.Host.RunUntil(() => Barrier(field) < field.size, 10));
+        Assert.Equal(Barrier(field), field.gravityFieldAnimation!.spriteRenderer!.Size.Y);
         var second = ActorRoom.Shoot(new Vector2(-0.6f, 1), Vector2.UnitX);
         room.Run(3);
         Assert.Equal(0, second.bulletCollisionsCount);
