@@ -69,6 +69,30 @@ public sealed class CustomRoomTests
         }
     }
 
+    [Theory]
+    [InlineData(GameMode.Hostage)]
+    [InlineData(GameMode.Grenade)]
+    public void A_room_of_every_mode_the_editor_makes_is_proven(GameMode mode)
+    {
+        using var sandbox = new GameDataSandbox();
+        using var rt = new Runtime();
+        var edits = new RoomEdits(RoomDocument.NewRoom());
+        edits.SetMode(mode);
+        // A hostage out of the way, on a shelf up at the left.
+        if (mode == GameMode.Hostage)
+        {
+            edits.Place(RoomPalette.Items.First(i => i.Key == "Wall"), new Vector2(-3.5f, 4f));
+            edits.Place(RoomPalette.Items.First(i => i.Key == "Hostage"), new Vector2(-3.5f, 4.25f));
+        }
+        var level = CustomLevels.Register(edits.Room, CustomRoomOrigin.Editor);
+        float progress = 0;
+        var r = new RoomProver().Prove(mode, level.absoluteLevelId, p => progress = Math.Max(progress, p), CancellationToken.None);
+        Assert.Null(r.Error);
+        Assert.True(r.Winnable, $"{mode}: not winnable");
+        Assert.Equal(3, r.Stars);
+        Assert.InRange(progress, 0.05f, 1f); // the bar moved
+    }
+
     [Fact]
     public void A_custom_room_plays_with_the_usual_win_panel_and_books_no_stars_or_coins()
     {
