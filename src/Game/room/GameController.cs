@@ -163,6 +163,8 @@ public sealed class GameController : Component, IBackAction
     public void OnEnemyDie()
     {
         if (!EnemiesCleared) return;
+        // The room is won from here: a shot fired while the last bullet settles could only cost a star.
+        GameActions.OnInputEnableChanged.Rise(false);
         BulletBehaviour.DESTROY_BULLETS = true;
         RocketBehaviour.DESTROY_ROCKETS = true;
         if (LiveProjectiles <= 0) FinishGame();

@@ -56,4 +56,22 @@ public class DecidedRoomTests
         Assert.NotNull(SceneObject.FindObjectOfType<RicochetRooms.UI.UI_WinPanel>());
         Assert.Null(SceneObject.FindObjectOfType<RicochetRooms.UI.UI_LosePanel>());
     }
+
+    [Fact]
+    public void No_shot_is_taken_between_the_last_kill_and_the_win_panel()
+    {
+        using var sandbox = new GameDataSandbox();
+        FixtureRooms.WriteLevel1(sandbox, FixtureRooms.StraightBackRoom);
+
+        using var room = LevelSession.Start(GameMode.Standard, 1);
+        Assert.True(room.Fire(0));
+        Assert.True(room.Host.RunUntil(() => EnemyController.ENEMIES_ALIVE == 0, 60 * 4));
+        Assert.True(BulletBehaviour.BULLETS_EXISTS > 0); // the bullet is still on its way back
+        Assert.False(room.CanShoot);
+
+        room.Fire(90); // the player's extra shot into the ceiling
+        Assert.True(room.Host.RunUntil(() => room.Won, 60 * 8));
+        Assert.Equal(3, room.Stars);
+        Assert.Equal(room.Controller.initialBullets - 1, room.Controller.GameRoomUI!.Bullets!.BulletsLeft);
+    }
 }
