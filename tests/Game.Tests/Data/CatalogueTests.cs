@@ -68,11 +68,27 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedHeaderDoesNotChangeTheFirstSection()
+    public void RepeatedHeaderDoesNotChangeTheFirstSectionAndIsReportedWithItsFileAndLine()
     {
         var levels = ParseLevels(Std(1) + Std(2, gold: "1") + Std(3) + Std(2, world: 9, gold: "5"));
         Assert.Equal(3, levels.Count);
         Assert.Equal((1, 1), (levels[1].worldId, levels[1].goldBulletCount));
+        Assert.Equal(new[] { "TestLevels: [Level_2] appears again at line 13; the keys under it are ignored, the first [Level_2] is used" },
+            _sandbox.LogLines);
+
+        // The same text read again (the solver does for every shot) is not reported again.
+        LevelDataParser.ParseLevelData("TestLevels");
+        Assert.Single(_sandbox.LogLines);
+    }
+
+    [Fact]
+    public void NoShippedIniFileRepeatsASectionHeader()
+    {
+        var files = Directory.GetFiles(GameDataSandbox.RepoContent, "*.ini", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+            new IniParser { Source = Path.GetRelativePath(GameDataSandbox.RepoContent, file) }.LoadText(File.ReadAllText(file));
+        Assert.Empty(_sandbox.LogLines);
     }
 
     [Fact]

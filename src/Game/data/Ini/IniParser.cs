@@ -7,7 +7,8 @@ namespace RicochetRooms.Data;
 /// Reader of the game's INI dialect (catalogues, skins, language tables, settings).
 /// Lines are trimmed; "[name]" opens a section; "key = value" is a pair when "=" is not the
 /// first character; everything else is ignored (there is no comment syntax). Pairs before the
-/// first section are ignored; the first occurrence of a section or of a key wins. Values are text;
+/// first section are ignored; the first occurrence of a section or of a key wins (a repeated
+/// header is reported once, with the text's <see cref="Source"/>). Values are text;
 /// typed reads parse with the invariant culture and give the default when the text does not parse.
 /// </summary>
 public sealed class IniParser
@@ -18,6 +19,9 @@ public sealed class IniParser
     {
         public readonly Dictionary<string, Dictionary<string, string>> Sections = new(StringComparer.Ordinal);
         public readonly List<string> Order = new();
+        /// <summary>Headers met again, with their line numbers (from 1): their pairs are lost.</summary>
+        public readonly List<(string Name, int Line)> Repeats = new();
+        public int Reported;
     }
 
     // Keyed by the text itself: resources keep one string per text, so each catalogue is parsed
@@ -25,6 +29,7 @@ public sealed class IniParser
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, Parsed> ByText = new();
     static readonly Parsed Empty = new();
 
+    Parsed _parsed = Empty;
     Dictionary<string, Dictionary<string, string>> _sections = Empty.Sections;
     List<string> _sectionOrder = Empty.Order;
 
@@ -58,21 +63,23 @@ public sealed class IniParser
     public void LoadText(string text)
     {
         var parsed = ByText.GetValue(text, Parse);
+        _parsed = parsed;
         _sections = parsed.Sections;
         _sectionOrder = parsed.Order;
         IsOpen = true;
+        ReportRepeats();
     }
 
     static Parsed Parse(string text)
     {
         var parsed = new Parsed();
         Dictionary<string, string>? current = null;
-        int start = 0;
+        int start = 0, lineNumber = 0;
         while (start <= text.Length)
         {
             int end = text.IndexOfAny(LineBreaks, start);
             if (end < 0) end = text.Length;
-            ParseLine(parsed, text.AsSpan(start, end - start).Trim(), ref current);
+            ParseLine(parsed, text.AsSpan(start, end - start).Trim(), ++lineNumber, ref current);
             if (end < text.Length && text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n') end++;
             start = end + 1;
         }
@@ -81,7 +88,7 @@ public sealed class IniParser
 
     static readonly char[] LineBreaks = { '\r', '\n' };
 
-    static void ParseLine(Parsed parsed, ReadOnlySpan<char> line, ref Dictionary<string, string>? current)
+    static void ParseLine(Parsed parsed, ReadOnlySpan<char> line, int lineNumber, ref Dictionary<string, string>? current)
     {
         if (line.Length >= 3 && line[0] == '[' && line[^1] == ']')
         {
@@ -89,6 +96,7 @@ public sealed class IniParser
             if (parsed.Sections.ContainsKey(name))
             {
                 // A repeated header: its pairs are ignored until a header with a new name.
+                parsed.Repeats.Add((name, lineNumber));
                 current = null;
                 return;
             }
@@ -106,6 +114,7 @@ public sealed class IniParser
 
     public void Close()
     {
+        _parsed = Empty;
         _sections = Empty.Sections;
         _sectionOrder = Empty.Order;
         IsOpen = false;
@@ -128,7 +137,24 @@ public sealed class IniParser
     /// text (a resource's path, a file's name); <see cref="Open"/> sets it. Null: such values give
     /// their default silently.
     /// </summary>
-    public string? Source { get; set; }
+    public string? Source
+    {
+        get => _source;
+        set
+        {
+            _source = value;
+            ReportRepeats();
+        }
+    }
+    string? _source;
+
+    // Once per text: the solver opens the same catalogue for every shot.
+    void ReportRepeats()
+    {
+        if (_source == null || _parsed.Repeats.Count == 0 || Interlocked.Exchange(ref _parsed.Reported, 1) != 0) return;
+        foreach (var (name, line) in _parsed.Repeats)
+            Log.Warning($"{_source}: [{name}] appears again at line {line.ToString(CultureInfo.InvariantCulture)}; the keys under it are ignored, the first [{name}] is used");
+    }
 
     bool TryRaw(string section, string key, out string text)
     {
