@@ -199,4 +199,36 @@ public sealed class CatalogueTests : IDisposable
         Assert.All(manager.gameModesData, m => Assert.NotEmpty(m.worldsData));
         Assert.Empty(_sandbox.LogLines);
     }
+
+    /// <summary>
+    /// The modes open with Standard stars. A player who earns 2 stars a level on average (a win,
+    /// not always the best one) must have every mode's stars before the Standard rooms run out,
+    /// and find that mode's worlds full when it opens.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.Hostage)]
+    [InlineData(GameMode.KillingSpree)]
+    [InlineData(GameMode.Grenade)]
+    public void A_player_earning_two_stars_a_level_reaches_every_mode(GameMode mode)
+    {
+        var manager = new GameModeDataManager();
+        manager.LoadGameModesData();
+        var globals = new Globals(GameSettings.Current);
+        int threshold = mode switch
+        {
+            GameMode.Hostage => globals.starsToUnlockHostages,
+            GameMode.KillingSpree => globals.starsToUnlockKillingSpree,
+            _ => globals.starsToUnlockGrenades,
+        };
+        const int averageStars = 2;
+        int standardLevels = manager.GetGameModeData(GameMode.Standard)!.OverallLevels;
+        int levelThatUnlocks = (threshold + averageStars - 1) / averageStars;
+        Assert.True(levelThatUnlocks <= standardLevels,
+            $"{mode} opens at {threshold} stars: a 2-star player has them after Standard level {levelThatUnlocks}, but there are {standardLevels}");
+
+        var data = manager.GetGameModeData(mode)!;
+        Assert.NotEmpty(data.worldsData);
+        Assert.All(data.worldsData, w => Assert.Equal(20, data.GetWorldLevels(w.worldId).Count));
+        Assert.Equal(data.worldsData.Count * 20, data.OverallLevels);
+    }
 }
