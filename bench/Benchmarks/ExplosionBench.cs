@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Shooting;
 

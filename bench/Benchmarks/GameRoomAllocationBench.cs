@@ -1,5 +1,6 @@
 using Engine;
 using Microsoft.Xna.Framework;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;

@@ -1,6 +1,7 @@
 using Engine;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Shooting;

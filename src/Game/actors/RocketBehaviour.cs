@@ -120,7 +120,7 @@ public class RocketBehaviour : Component, IContactEnterHandler
         Explosion.Blast(Transform.Position, explosionRadius, explosionPower, 1 << GameData.BULLET_LAYER);
         AudioController.Instance?.Play(EXPLODE_SOUND);
         SpawnExplosion();
-        if (shakeAmplitude > 0) Room.CameraShake.Shake(shakeAmplitude);
+        if (shakeAmplitude > 0) Shooting.CameraShake.Shake(shakeAmplitude);
     }
 
     public static bool IsObjectAffectedByExplosion(SceneObject obj) => obj.Layer != GameData.BULLET_LAYER;

@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Actors;
 using RicochetRooms.Ads;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 

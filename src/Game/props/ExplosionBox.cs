@@ -40,7 +40,7 @@ public sealed class ExplosionBox : Component, IContactEnterHandler
         Explosion.Blast(Transform.Position, explosionRadius, explosionPower, 1 << GameData.BULLET_LAYER);
         SceneObject.Destroy(SceneObject);
         SpawnExplosion();
-        if (shakeAmplitude > 0) Room.CameraShake.Shake(shakeAmplitude);
+        if (shakeAmplitude > 0) Shooting.CameraShake.Shake(shakeAmplitude);
     }
 
     public static bool IsObjectAffectedByExplosion(SceneObject obj) => obj.Layer != GameData.BULLET_LAYER;

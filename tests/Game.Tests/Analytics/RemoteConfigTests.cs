@@ -1,5 +1,6 @@
 using Game.Tests.Ads;
 using Game.Tests.Data;
+using RicochetRooms.Ads;
 using RicochetRooms.Analytics;
 
 namespace Game.Tests.Analytics;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 
 namespace Game.Tests.Data;

@@ -4,6 +4,7 @@ using System.Text;
 using Engine;
 using Game.Tests.Data;
 using RicochetRooms.Actors;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;

@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;

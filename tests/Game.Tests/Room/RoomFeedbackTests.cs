@@ -3,6 +3,7 @@ using Game.Tests.Data;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;
+using RicochetRooms.Shooting;
 using RicochetRooms.Solver;
 using RicochetRooms.UI;
 

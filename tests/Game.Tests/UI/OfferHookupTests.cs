@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Data;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.UI;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.Data;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;

@@ -1,4 +1,5 @@
 using Engine;
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 
 namespace RicochetRooms.Ads;

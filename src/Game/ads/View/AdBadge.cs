@@ -1,5 +1,6 @@
 using Engine.UI;
 using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
 using L = RicochetRooms.Data.LanguageController;
 
 namespace RicochetRooms.Ads;

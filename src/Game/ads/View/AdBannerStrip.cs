@@ -1,5 +1,6 @@
 using Engine.UI;
 using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
 
 namespace RicochetRooms.Ads;
 

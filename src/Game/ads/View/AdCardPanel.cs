@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
 using L = RicochetRooms.Data.LanguageController;
 
 namespace RicochetRooms.Ads;

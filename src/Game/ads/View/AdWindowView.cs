@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 
 namespace RicochetRooms.Ads;

@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Ads;
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 
 namespace RicochetRooms.Analytics;

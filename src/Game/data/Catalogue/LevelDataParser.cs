@@ -1,3 +1,4 @@
+using RicochetRooms.Core;
 namespace RicochetRooms.Data;
 
 /// <summary>Levels resource of the Standard, Hostage and Grenade modes: sections "Level_N".</summary>

@@ -1,3 +1,4 @@
+using RicochetRooms.Core;
 namespace RicochetRooms.Data;
 
 /// <summary>Levels resource of the Killing Spree mode: sections "Level_N" with time, bullets, quota and spawns.</summary>

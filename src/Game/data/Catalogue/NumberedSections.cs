@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using RicochetRooms.Core;
 
 namespace RicochetRooms.Data;
 

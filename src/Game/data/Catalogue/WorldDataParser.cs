@@ -1,3 +1,4 @@
+using RicochetRooms.Core;
 namespace RicochetRooms.Data;
 
 /// <summary>Worlds resource of any mode: sections "World_N"; a world's id is its N.</summary>

@@ -3,6 +3,7 @@ using Engine.UI;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Audio;
 using RicochetRooms.Data;
+using RicochetRooms.Shooting;
 
 namespace RicochetRooms.Room;
 

@@ -157,7 +157,7 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler
         if (place.ParentRect == null) return;
         var note = RectTransform.Create("NoPrize", place.ParentRect);
         note.Set(place.AnchorMin, place.AnchorMax, place.Pivot, place.AnchoredPosition, new Vector2(Math.Max(place.SizeDelta.X, 420), place.SizeDelta.Y));
-        var text = RicochetRooms.Ads.OverlayUi.Label(note, 22, new Color(255, 244, 214), TextAnchor.MiddleCenter, bold: true);
+        var text = RicochetRooms.Core.OverlayUi.Label(note, 22, new Color(255, 244, 214), TextAnchor.MiddleCenter, bold: true);
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = 12;
         text.ResizeTextMaxSize = 22;

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
 
-namespace RicochetRooms.Ads;
+namespace RicochetRooms.Core;
 
 /// <summary>
 /// Builds the UI of the window overlays (the ad view, the debug console) in code: they exist only

@@ -2,9 +2,9 @@ using Engine;
 using Engine.Rendering;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
-using RicochetRooms.Room;
+using RicochetRooms.Shooting;
 
-namespace RicochetRooms.Shooting;
+namespace RicochetRooms.Room;
 
 /// <summary>
 /// A bought hint on screen. When the room first gives the player control it turns the hero's arm

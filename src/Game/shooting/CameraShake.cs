@@ -2,7 +2,7 @@ using Engine;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Data;
 
-namespace RicochetRooms.Room;
+namespace RicochetRooms.Shooting;
 
 /// <summary>
 /// Shakes the picture of the main camera for a moment (a blast). Only the drawing moves: the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace RicochetRooms.Data;
+namespace RicochetRooms.Core;
 
 /// <summary>
 /// Reader of the game's INI dialect (catalogues, skins, language tables, settings).

@@ -1,7 +1,8 @@
 using Engine;
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 
-namespace RicochetRooms.Core;
+namespace RicochetRooms.App;
 
 /// <summary>Console commands for testers.</summary>
 public static class GameCommands

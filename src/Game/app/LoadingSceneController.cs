@@ -1,8 +1,9 @@
 using Engine;
 using RicochetRooms.Audio;
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 
-namespace RicochetRooms.Core;
+namespace RicochetRooms.App;
 
 /// <summary>
 /// The loading scene: brings up the application-wide services in their order, counts the run and

@@ -1,8 +1,9 @@
 using Engine;
 using RicochetRooms.Ads;
 using RicochetRooms.Analytics;
+using RicochetRooms.Core;
 
-namespace RicochetRooms.Core;
+namespace RicochetRooms.App;
 
 /// <summary>Starts analytics, the ad network and the debug commands beside the loading scene.</summary>
 public sealed class MyApplocation : Component

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine;
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 
-namespace RicochetRooms.Core;
+namespace RicochetRooms.App;
 
 /// <summary>Starts a level by mode and number: the testers' way in, from the command line and the console.</summary>
 public static class LevelLauncher

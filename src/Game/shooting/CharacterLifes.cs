@@ -1,7 +1,7 @@
 using Engine;
 using RicochetRooms.Core;
 
-namespace RicochetRooms.Room;
+namespace RicochetRooms.Shooting;
 
 /// <summary>
 /// The hit filter on the player's character: a hit costs a heart only when the previous heart was

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace RicochetRooms.Data;
+namespace RicochetRooms.Core;
 
 /// <summary>Edits one pair of an INI text in place, keeping every other line as the user wrote it.</summary>
 public static class IniText

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
 
-namespace RicochetRooms.UI;
+namespace RicochetRooms.Ads;
 
 /// <summary>
 /// Plays the appear and disappear animations of a full-screen house ad and calls back when each

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Engine;
-using RicochetRooms.Ads;
+using RicochetRooms.Analytics;
 using RicochetRooms.Core;
 
-namespace RicochetRooms.Analytics;
+namespace RicochetRooms.Ads;
 
 /// <summary>
 /// Keeps the real time since the last advertisement (read by the interstitial gate), reports
