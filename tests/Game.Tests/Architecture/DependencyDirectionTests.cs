@@ -25,11 +25,43 @@ public class DependencyDirectionTests
         new[] { "Hosting" },
     };
 
+    /// <summary>The game's folders, bottom first (core is the foundation, app the start-up on top).</summary>
+    static readonly string[][] GameLayers =
+    {
+        new[] { "core" }, new[] { "data" }, new[] { "audio" }, new[] { "analytics" }, new[] { "ads" },
+        new[] { "shooting" }, new[] { "actors" }, new[] { "props" }, new[] { "editor" }, new[] { "room" },
+        new[] { "sandbox" }, new[] { "ui" }, new[] { "app" },
+    };
+
+    /// <summary>
+    /// The game's dependencies that still go the wrong way, each to be taken out (then it leaves
+    /// this list, which the test checks): no new one may come.
+    /// </summary>
+    static readonly string[] GameDebts =
+    {
+        "core -> ads",     // Globals starts the ads on the player's consent
+        "core -> data",    // GameplayeHelper and SinglePlayerGameData work on the catalogues; Globals asks GameLanguage
+        "core -> editor",  // GameplayeHelper starts custom rooms
+        "editor -> app",   // the editor starts the game's singletons as the loading scene does
+        "room -> ui",      // the room opens its end, pause and world panels and sets the menu's flags itself
+    };
+
     [Fact]
     public void The_engines_folders_depend_only_on_the_folders_below_them()
     {
         var wrong = AgainstTheLayers(typeof(Component).Assembly.Location, Path.Combine(Repo, "src", "Engine"), EngineLayers);
         Assert.True(wrong.Count == 0, "Against the engine's layers:\n" + string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void The_games_folders_depend_only_on_the_folders_below_them_but_for_the_listed_debts()
+    {
+        var wrong = AgainstTheLayers(typeof(GameController).Assembly.Location, Path.Combine(Repo, "src", "Game"), GameLayers);
+        var edges = wrong.Select(w => w[..w.IndexOf(" (", StringComparison.Ordinal)]).ToList();
+        var added = wrong.Where((w, i) => !GameDebts.Contains(edges[i])).ToList();
+        Assert.True(added.Count == 0, "Against the game's layers (docs/architecture.md):\n" + string.Join("\n", added));
+        var paid = GameDebts.Except(edges).ToList();
+        Assert.True(paid.Count == 0, "No longer against the layers, take them off the list: " + string.Join(", ", paid));
     }
 
     /// <summary>
