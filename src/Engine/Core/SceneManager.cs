@@ -97,11 +97,18 @@ public sealed class SceneManager
         return null;
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, found without a list and without walking on past it (rooms poll this).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class =>
+        FirstIn<T>(ActiveScene.Roots, includeInactive) ?? FirstIn<T>(_persistent.Roots, includeInactive);
+
+    static T? FirstIn<T>(List<SceneObject> roots, bool includeInactive) where T : class
     {
-        var l = new List<T>(1);
-        FindObjectsOfType(l, includeInactive);
-        return l.Count > 0 ? l[0] : null;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
