@@ -86,6 +86,9 @@ public sealed class BannerClearanceTests
     /// <summary>Windows of many shapes; the game area is the 9:16 rectangle the window host letterboxes into each.</summary>
     static readonly Point[] Windows = { new(518, 921), new(540, 960), new(1280, 1024), new(800, 600), new(401, 1000), new(1080, 1920), new(333, 777) };
 
+    /// <summary>Least room between a title ribbon and the top of the game area, in reference pixels (of 960).</summary>
+    const float RibbonGap = 12;
+
     [Theory]
     [MemberData(nameof(PanelTemplates))]
     public void Every_control_of_the_panel_lies_above_the_banner_and_takes_the_press(string template)
@@ -101,6 +104,8 @@ public sealed class BannerClearanceTests
         world.Host.RunSeconds(1.5f); // faded in; stars and prize shown
 
         var buttons = made.GetComponentsInChildren<Selectable>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        // A panel's title ribbon stands out above its card: it must not reach the game area's top edge.
+        var ribbons = made.GetComponentsInChildren<RectTransform>().Where(t => t.SceneObject.Name == "Ribbon" && t.SceneObject.ActiveInHierarchy).ToList();
         if (!WithoutControls.Contains(template)) Assert.NotEmpty(buttons);
         foreach (var window in Windows)
         {
@@ -109,6 +114,13 @@ public sealed class BannerClearanceTests
             world.Host.Run(2);
             var band = view.BannerStrip.Backdrop.ScreenRect;
             Assert.True(band.Height > 0 && Math.Abs(band.Bottom - area.Height) < 1, "the banner's band is not at the bottom");
+            foreach (var ribbon in ribbons)
+            {
+                var r = ribbon.ScreenRect;
+                float gap = RibbonGap * area.Height / 960f;
+                Assert.True(r.Y >= gap - 0.5f && r.Bottom <= band.Y + 0.5f,
+                    $"the ribbon of {template} in a {window.X}x{window.Y} window: {r}, less than {RibbonGap} from the top or under the banner");
+            }
             foreach (var b in buttons)
             {
                 var r = RectTransform.Of(b.SceneObject).ScreenRect;
