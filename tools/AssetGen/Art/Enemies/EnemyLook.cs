@@ -35,10 +35,10 @@ public static class EnemyLooks
     /// <summary>World colour per world id (1-based), as the world catalogue writes them.</summary>
     public static readonly IReadOnlyDictionary<int, string> WorldColors = new Dictionary<int, string>
     {
-        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6",
+        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6", [6] = "E8663A",
     };
 
-    public static readonly int[] Worlds = { 1, 2, 3, 4, 5 };
+    public static readonly int[] Worlds = { 1, 2, 3, 4, 5, 6 };
 
     public static EnemyLook Base => new()
     {
@@ -77,6 +77,11 @@ public static class EnemyLooks
             {
                 Prefix = "w5", Skin = H("E8B690"), Top = c, TopTrim = H("FFC83D"), Pants = H("E9EEF2"), Shoes = H("30363E"),
                 Hair = H("4A3426"), HairStyle = EnemyHair.Short, Gear = H("E9EEF2"), GearTrim = H("FFC83D"), Hands = H("30363E"), Visor = true,
+            },
+            6 => new EnemyLook
+            {
+                Prefix = "w6", Skin = H("C98E68"), Top = c, TopTrim = H("F2E34A"), Pants = H("3C5A7A"), Shoes = H("4A3222"),
+                Hair = H("F2C230"), HairStyle = EnemyHair.Cap, Gear = H("F2C230"), GearTrim = H("B8861C"), Hands = H("8A6A44"),
             },
             _ => new EnemyLook
             {

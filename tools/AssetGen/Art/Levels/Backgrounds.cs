@@ -23,6 +23,7 @@ public static class Backgrounds
             case 2: Desert(a, t, w, h, rng); break;
             case 3: Jungle(a, t, w, h, rng); break;
             case 5: Lab(a, t, w, h, rng); break;
+            case 6: Yard(a, t, w, h, rng); break;
             default: Neon(a, t, w, h, rng); break;
         }
         Ink.Shadowed(c, () => a.Render(c), 6, 8, 6, 0.25f);
@@ -205,6 +206,54 @@ public static class Backgrounds
             for (float x = -20; x < w; x += 60) cv.DrawRect(x, h - 300, 30, 20, stripe);
         });
         a.Add(Rect(-10, h - 260, w + 20, 60), Pal.Hex("3A4A56"));
+    }
+
+    // A demolition yard at dusk: a tall gap in the plating onto a half-built tower and a crane,
+    // girders overhead, crates and a warning lamp low down.
+    static void Yard(Sketch a, LevelSprites.Theme t, int w, int h, Rng rng)
+    {
+        var gap = a.Add(RoundRect(150, 360, 825, 760, 18), Pal.Hex("F29A5A")).NoShade();
+        gap.Shader = Ink.Vertical(360, 1120, Pal.Hex("5A3E6E"), Pal.Hex("F0A060"));
+        gap.With(cv =>
+        {
+            var sky = Ink.Glow;
+            sky(cv, 760, 1020, 150, Pal.Hex("FFD890"), 0.8f);
+            Ink.Circle(cv, 760, 1020, 60, Pal.Hex("FFE2A0"));
+            var steel = Pal.Hex("2E2434");
+            // The tower's skeleton: columns, floors and cross braces.
+            for (float x = 200; x <= 560; x += 120) Ink.Line(cv, x, 560, x, 1130, steel, 14);
+            for (float y = 560; y < 1130; y += 110)
+            {
+                Ink.Line(cv, 190, y, 570, y, steel, 12);
+                for (float x = 200; x < 560; x += 120) Ink.Line(cv, x, y, x + 120, y + 110, steel, 5);
+            }
+            // The crane: mast, jib and a hook on its cable.
+            Ink.Line(cv, 860, 1130, 860, 470, steel, 18);
+            for (float y = 500; y < 1120; y += 60) Ink.Line(cv, 848, y, 872, y + 60, steel, 4);
+            Ink.Line(cv, 560, 470, 960, 470, steel, 14);
+            Ink.Line(cv, 860, 420, 600, 470, steel, 5);
+            Ink.Line(cv, 860, 420, 960, 470, steel, 5);
+            Ink.Line(cv, 660, 470, 660, 700, steel, 3);
+            Ink.FillPath(cv, RoundRect(640, 700, 40, 30, 6), steel);
+        });
+        a.Add(Diff(RoundRect(126, 336, 873, 808, 26), RoundRect(150, 360, 825, 760, 18)), Pal.Darken(t.Wall, 0.1f)).Shine(0.2f);
+        // Girders across the top, with hazard tape.
+        foreach (var y in new[] { 130f, 230f })
+            a.Add(Rect(-10, y, w + 20, 34), Pal.Hex("6A4634")).Shine(0.2f).With(cv =>
+            {
+                using var tape = Ink.Fill(Pal.Alpha(t.Accent, 0.7f));
+                for (float x = -20; x < w; x += 70) cv.DrawPath(Poly(x, y + 34, x + 30, y, x + 50, y, x + 20, y + 34), tape);
+            });
+        // Crates stacked low at the sides, kept dim behind the play pieces.
+        foreach (var (x, y, s) in new[] { (40f, 1480f, 150f), (60f, 1330f, 120f), (940f, 1500f, 140f) })
+            a.Add(RoundRect(x, y, s, s, 10), Pal.Hex("7A5634")).Shine(0.15f).With(cv =>
+            {
+                using var plank = Ink.Stroke(Pal.Hex("5A3E26"), 6);
+                cv.DrawLine(x + 8, y + 8, x + s - 8, y + s - 8, plank);
+                cv.DrawRect(x + 8, y + 8, s - 16, s - 16, plank);
+            });
+        a.Detail(cv => Ink.Faded(cv, 0.5f, () => { Ink.Glow(cv, 560, 1250, 50, Pal.Hex("FF7A3A")); Ink.Circle(cv, 560, 1250, 18, Pal.Hex("FF7A3A")); }));
+        a.Add(Rect(-10, h - 260, w + 20, 60), Pal.Hex("6A4634"));
     }
 
     static void NeonStroke(SKCanvas c, SKPath p, SKColor col)

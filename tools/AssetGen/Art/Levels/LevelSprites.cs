@@ -24,6 +24,7 @@ public static class LevelSprites
             2 => new Theme(2, key, Pal.Hex("D9A566"), Pal.Hex("B07A40"), Pal.Hex("C48A4E"), Pal.Hex("F0C488"), Pal.Hex("C98B50"), Pal.Hex("FFF1C8")),
             3 => new Theme(3, key, Pal.Hex("7E9A6A"), Pal.Hex("56704A"), Pal.Hex("6B5A3E"), Pal.Hex("2E5A3C"), Pal.Hex("1C3A28"), Pal.Hex("CFF29A")),
             5 => new Theme(5, key, Pal.Hex("A9B8C4"), Pal.Hex("6F8190"), Pal.Hex("56636E"), Pal.Hex("2C4450"), Pal.Hex("14242C"), Pal.Hex("FFC83D")),
+            6 => new Theme(6, key, Pal.Hex("9A6A4E"), Pal.Hex("6A4634"), Pal.Hex("6E5A46"), Pal.Hex("4A3A52"), Pal.Hex("201A26"), Pal.Hex("F2C230")),
             _ => new Theme(world, key, Pal.Hex("4A3F70"), Pal.Hex("2F2750"), Pal.Hex("3A3158"), Pal.Hex("2A1F48"), Pal.Hex("120E24"), Pal.Hex("3EF0FF")),
         };
     }
@@ -62,6 +63,19 @@ public static class LevelSprites
                 for (float x = 16; x < 84; x += 14) c.DrawRect(x, 16, 7, 10, y);
                 Ink.Circle(c, 22, 78, 3, Pal.Darken(t.Wall, 0.3f));
                 Ink.Circle(c, 78, 78, 3, Pal.Darken(t.Wall, 0.3f));
+            });
+        if (t.World == 6)
+            a.Detail(c =>
+            {
+                // Rusted steel plate: a rivet in each corner and streaks of rust down from them.
+                var rng = new Rng("rust");
+                using var rust = Ink.Fill(Pal.Alpha(Pal.Hex("C0602A"), 0.55f));
+                for (int i = 0; i < 4; i++) { float x = rng.Range(22, 74); c.DrawRect(x, 24, rng.Range(3, 6), rng.Range(20, 50), rust); }
+                foreach (var (x, y) in new[] { (22f, 22f), (78f, 22f), (22f, 78f), (78f, 78f) })
+                {
+                    Ink.Circle(c, x, y, 4.5f, Pal.Darken(t.Wall, 0.35f));
+                    Ink.Circle(c, x - 1, y - 1, 2f, Pal.Lighten(t.Wall, 0.25f));
+                }
             });
         if (t.World == 3)
             a.Detail(c => { var rng = new Rng("moss"); for (int i = 0; i < 6; i++) Ink.FillPath(c, Blob(rng, rng.Range(8, 92), rng.Range(6, 14), 7, 6, 0.3f), Pal.Hex("7DBA4A")); });
@@ -102,6 +116,11 @@ public static class LevelSprites
                 c.DrawLine(0, 0, 100, 0, p); c.DrawLine(0, 0, 0, 100, p); c.DrawLine(50, 0, 50, 100, p); c.DrawLine(0, 50, 100, 50, p);
                 c.DrawLine(2, 2, 48, 2, light); c.DrawLine(52, 52, 98, 52, light);
                 break;
+            case 6: // riveted steel plates
+                c.DrawLine(0, 0, 100, 0, p); c.DrawLine(0, 0, 0, 100, p); c.DrawLine(0, 50, 100, 50, p);
+                c.DrawLine(2, 2, 98, 2, light); c.DrawLine(2, 52, 98, 52, light);
+                for (float x = 10; x < 100; x += 20) { Ink.Circle(c, x, 8, 2.5f, mortar); Ink.Circle(c, x, 58, 2.5f, mortar); }
+                break;
             default: // panels with neon seams
                 c.DrawLine(0, 0, 100, 0, p); c.DrawLine(0, 50, 100, 50, p); c.DrawLine(50, 0, 50, 50, p); c.DrawLine(0, 50, 0, 100, p);
                 using (var neon = Ink.Stroke(Pal.Alpha(t.Accent, 0.6f), 1.5f)) c.DrawLine(0, 51.5f, 100, 51.5f, neon);
@@ -116,7 +135,7 @@ public static class LevelSprites
             using var p = Ink.Stroke(Pal.Darken(t.Floor, 0.25f), 2);
             for (int i = 1; i < 4; i++) c.DrawLine(4, 30 + i * 16, 96, 30 + i * 16, p);
         });
-        var top = t.World switch { 1 => Pal.Hex("B08A5E"), 2 => Pal.Hex("E8C07A"), 3 => Pal.Hex("6FB04A"), 5 => Pal.Hex("8FA3B2"), _ => t.Accent };
+        var top = t.World switch { 1 => Pal.Hex("B08A5E"), 2 => Pal.Hex("E8C07A"), 3 => Pal.Hex("6FB04A"), 5 => Pal.Hex("8FA3B2"), 6 => Pal.Hex("B89A6A"), _ => t.Accent };
         a.Add(RoundRect(4, 4, 92, 26, 6), top).Inner().Shine(0.35f);
     }
 }

@@ -88,6 +88,26 @@ public static class Artworks
                     for (int b = 0; b < 5; b++) Ink.Circle(c, x + rng.Range(20, 90), rng.Range(top + 40, 460), rng.Range(5, 10), Pal.Alpha(SKColors.White, 0.55f));
                 }
                 break;
+            case 6:
+                // A half-built tower and a crane at dusk behind the yard's guards.
+                Ink.Glow(c, 180, 170, 120, Pal.Hex("FFD890"));
+                Ink.Circle(c, 180, 170, 52, Pal.Hex("FFE2A0"));
+                {
+                    var steel = Pal.Hex("3A2C3E");
+                    for (float x = 560; x <= 920; x += 120) Ink.Line(c, x, 150, x, 480, steel, 14);
+                    for (float y = 150; y < 480; y += 90)
+                    {
+                        Ink.Line(c, 550, y, 930, y, steel, 12);
+                        for (float x = 560; x < 920; x += 120) Ink.Line(c, x, y, x + 120, y + 90, steel, 5);
+                    }
+                    Ink.Line(c, 380, 480, 380, 70, steel, 16);
+                    Ink.Line(c, 60, 80, 520, 80, steel, 12);
+                    Ink.Line(c, 380, 40, 120, 80, steel, 5);
+                    Ink.Line(c, 380, 40, 520, 80, steel, 5);
+                    Ink.Line(c, 150, 80, 150, 260, steel, 3);
+                    Ink.FillPath(c, RoundRect(128, 260, 44, 34, 6), Pal.Hex("C0392B"));
+                }
+                break;
             default:
                 for (float x = -20; x < 1000; x += rng.Range(70, 130))
                 {
