@@ -39,7 +39,7 @@ public sealed class LocalisationTablesTests
     public void TranslationsKeepTheMarkersAndAreNotCopies()
     {
         string[] sameInBoth = { "Common_Menu", "Common_Ok", "Skin_ninja", "Skin_robot", "Options_Language_English", "Options_Language_Polish",
-            "Editor_Item_Laser", "Editor_Item_TNT" };
+            "Editor_Item_Laser", "Editor_Item_TNT", "Tutorial_TNT_Title" };
         string[] markers = { "#", "^", "<br>", "{0}" };
         foreach (var key in English.SectionNames)
         {

@@ -23,7 +23,7 @@ public sealed class HintLineTests
         using var game = new Runtime();
         var player = UserPreferences.Instance!.playerData;
         player.armourTipSeen = true;
-        player.objectTipsSeen.AddRange(new[] { "Portal", "Trampoline", "Field", "Laser" });
+        player.objectTipsSeen.AddRange(ObjectTip.Names);
         UserPreferences.Instance.Save();
         if (mode != GameMode.Non) LevelHints.Buy(mode, level, "gems");
     }

@@ -38,7 +38,7 @@ public class PlayerData
     public bool reduceMotion;
     /// <summary>The card that explains enemy gear has been shown (once per player).</summary>
     public bool armourTipSeen;
-    /// <summary>The level objects whose card has been shown ("Portal", "Trampoline", "Field", "Laser").</summary>
+    /// <summary>The level objects whose card has been shown ("Portal", "TNT", "Rope", ...: the names of ObjectTip).</summary>
     public List<string> objectTipsSeen = new();
     /// <summary>Levels whose hint the player bought ("Standard 12"): every attempt of them shows it.</summary>
     public List<string> hintsBought = new();

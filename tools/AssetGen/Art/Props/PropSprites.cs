@@ -51,6 +51,14 @@ public static class PropSprites
         yield return new SpriteJob("ui/tutorial/object_trampoline", 520, 460, TutorialTrampoline).Ui();
         yield return new SpriteJob("ui/tutorial/object_field", 520, 460, TutorialField).Ui();
         yield return new SpriteJob("ui/tutorial/object_laser", 520, 460, TutorialLaser).Ui();
+        yield return new SpriteJob("ui/tutorial/object_tnt", 520, 460, TutorialTnt).Ui();
+        yield return new SpriteJob("ui/tutorial/object_chest", 520, 460, TutorialChest).Ui();
+        yield return new SpriteJob("ui/tutorial/object_metalbox", 520, 460, TutorialMetalBox).Ui();
+        yield return new SpriteJob("ui/tutorial/object_rope", 520, 460, TutorialRope).Ui();
+        yield return new SpriteJob("ui/tutorial/object_balloon", 520, 460, TutorialBalloon).Ui();
+        yield return new SpriteJob("ui/tutorial/object_glass", 520, 460, TutorialGlass).Ui();
+        yield return new SpriteJob("ui/tutorial/object_button", 520, 460, TutorialButton).Ui();
+        yield return new SpriteJob("ui/tutorial/object_platform", 520, 460, TutorialPlatform).Ui();
 
         yield return Drawn("props/platform", 200, 44, Platform).Slice(24, 0, 24, 0);
         yield return new SpriteJob("props/platform_rail", 100, 16, Rail);
@@ -317,6 +325,104 @@ public static class PropSprites
         using var x = Ink.Stroke(Pal.Hex("FF3A3A"), 12);
         c.DrawLine(225, 225, 275, 275, x);
         c.DrawLine(275, 225, 225, 275, x);
+    }
+
+    static void Burst(SKCanvas c, float x, float y, float r)
+    {
+        Ink.Glow(c, x, y, r * 1.3f, Pal.Hex("FFB43A"));
+        Ink.FillPath(c, Star(x, y, r, r * 0.5f, 10), Pal.Hex("FF7A2E"));
+        Ink.FillPath(c, Star(x, y, r * 0.6f, r * 0.3f, 10), Pal.Hex("FFE35A"));
+    }
+
+    static void TutorialTnt(SKCanvas c)
+    {
+        // The shot sets off one box; its blast sets off the next.
+        ShotPath(c, 30, 120, 150, 250);
+        At(c, 110, 250, 1.3f, 0, () => Render(c, a => Crate(a, 0, 0, 100, Pal.Hex("D8392E"))));
+        At(c, 300, 250, 1.3f, 0, () => Render(c, a => Crate(a, 0, 0, 100, Pal.Hex("D8392E"))));
+        At(c, 122, 290, 1.3f, 0, () => Render(c, TntSign));
+        At(c, 312, 290, 1.3f, 0, () => Render(c, TntSign));
+        Burst(c, 175, 315, 70);
+        using var wave = Ink.Stroke(Pal.Alpha(Pal.Hex("FFD36A"), 0.8f), 8);
+        wave.PathEffect = SKPathEffect.CreateDash(new[] { 20f, 14f }, 0);
+        c.DrawCircle(175, 315, 125, wave);
+    }
+
+    static void TutorialChest(SKCanvas c)
+    {
+        ShotPath(c, 40, 90, 190, 220);
+        At(c, 170, 170, 2f, 0, () => Render(c, a => Crate(a, 0, 0, 100, Pal.Wood)));
+        using var crack = Ink.Stroke(Pal.Ink, 8);
+        c.DrawPath(Poly(250, 180, 236, 250, 268, 290, 240, 370), crack);
+        var rng = new Rng("chestbits");
+        for (int i = 0; i < 6; i++)
+        {
+            float x = 400 + rng.Range(-40, 60), y = 150 + rng.Range(0, 220);
+            Ink.FillPath(c, Rotated(RoundBox(x, y, 44, 16, 4), rng.Range(0, 180), x, y), Pal.Wood);
+        }
+    }
+
+    static void TutorialMetalBox(SKCanvas c)
+    {
+        // The shot bounces off; the number on the box counts down.
+        ShotPath(c, 40, 60, 200, 200, 40, 340);
+        At(c, 200, 130, 2.1f, 0, () => Render(c, MetalBox));
+        Text.Centered(c, "2", 305, 235, 90, Pal.Hex("FFE9A8"), 4);
+    }
+
+    static void TutorialRope(SKCanvas c)
+    {
+        // The shot cuts the rope and the weight drops.
+        At(c, 240, 10, 1.2f, 0, () => Render(c, RopeSegment));
+        At(c, 240, 66, 1.2f, 0, () => Render(c, RopeSegment));
+        At(c, 240, 200, 1.2f, 0, () => Render(c, RopeSegment));
+        At(c, 196, 262, 1.6f, 0, () => Render(c, Weight));
+        ShotPath(c, 30, 200, 470, 120);
+        using var cut = Ink.Stroke(Pal.Hex("FF3A3A"), 10);
+        c.DrawLine(230, 150, 270, 170, cut);
+        using var fall = Ink.Stroke(Pal.Alpha(SKColors.White, 0.9f), 8);
+        c.DrawLine(420, 250, 420, 420, fall);
+        c.DrawPath(Poly(395, 395, 445, 395, 420, 440), Ink.Fill(Pal.Alpha(SKColors.White, 0.9f)));
+    }
+
+    static void TutorialBalloon(SKCanvas c)
+    {
+        At(c, 80, 90, 2.2f, 0, () => Render(c, a => Balloon(a, Pal.Hex("E5483C"))));
+        using var up = Ink.Stroke(Pal.Alpha(SKColors.White, 0.9f), 8);
+        c.DrawLine(60, 300, 60, 120, up);
+        c.DrawPath(Poly(35, 140, 85, 140, 60, 95), Ink.Fill(Pal.Alpha(SKColors.White, 0.9f)));
+        ShotPath(c, 490, 380, 370, 190);
+        Burst(c, 350, 170, 60);
+        At(c, 290, 110, 1.4f, 0, () => Render(c, a => Balloon(a, Pal.Hex("4FA3D9"))));
+    }
+
+    static void TutorialGlass(SKCanvas c)
+    {
+        ShotPath(c, 40, 60, 240, 230, 40, 400);
+        At(c, 250, 40, 1f, 0, () => { c.Scale(0.9f, 3.8f); Render(c, Glass, shadow: false); });
+        using var ring = Ink.Stroke(Pal.Alpha(Pal.Hex("BDE8FF"), 0.9f), 6);
+        foreach (var r in new[] { 40f, 70f, 100f }) c.DrawArc(new SKRect(300 - r, 230 - r, 300 + r, 230 + r), -60, 120, false, ring);
+    }
+
+    static void TutorialButton(SKCanvas c)
+    {
+        ShotPath(c, 60, 60, 230, 330);
+        At(c, 150, 300, 2.2f, 0, () => Render(c, a => LevelButton(a, pressed: false)));
+        // What it switches: a ghost block turning solid.
+        At(c, 390, 130, 1.1f, 0, () => BlockOutline(c));
+        using var arrow = Ink.Stroke(Pal.Alpha(SKColors.White, 0.9f), 7);
+        arrow.PathEffect = SKPathEffect.CreateDash(new[] { 14f, 10f }, 0);
+        c.DrawPath(Curve(330, 330, 420, 320, 450, 280, 445, 250), arrow);
+    }
+
+    static void TutorialPlatform(SKCanvas c)
+    {
+        At(c, 40, 250, 4.4f, 0, () => Rail(c));
+        At(c, 140, 236, 1.3f, 0, () => Render(c, Platform));
+        using var go = Ink.Stroke(Pal.Alpha(SKColors.White, 0.9f), 8);
+        c.DrawLine(150, 160, 370, 160, go);
+        c.DrawPath(Poly(350, 135, 350, 185, 395, 160), Ink.Fill(Pal.Alpha(SKColors.White, 0.9f)));
+        c.DrawPath(Poly(170, 135, 170, 185, 125, 160), Ink.Fill(Pal.Alpha(SKColors.White, 0.9f)));
     }
 
     static void LaserEmitter(Sketch a)
