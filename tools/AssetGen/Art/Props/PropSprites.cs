@@ -21,7 +21,7 @@ public static class PropSprites
             var cc = Pal.Hex(col);
             yield return Drawn("props/balloon_" + n, 80, 140, a => Balloon(a, cc)).Pivot(0.5f, 0.64f);
         }
-        yield return Drawn("props/bulletproof_glass", 100, 100, Glass, shadow: false).Slice(16);
+        yield return Drawn("props/bulletproof_glass", 100, 100, Glass, shadow: false).Slice(9);
         yield return Drawn("props/metal_beam", 200, 44, a => Beam(a)).Slice(24, 0, 24, 0);
         yield return Drawn("props/metal_plate", 100, 100, a => Plate(a)).Slice(20);
         yield return Drawn("props/metal_weight", 110, 110, Weight);
@@ -144,8 +144,9 @@ public static class PropSprites
                 c.DrawLine(20, 80, 45, 20, p);
                 c.DrawLine(36, 86, 54, 44, p);
             });
-        a.Add(Diff(Rect(0, 0, 100, 100), Rect(10, 10, 80, 80)), Pal.Hex("6F7F94")).Inner().Shine(0.3f);
-        a.Detail(c => { using var o = Ink.Stroke(Pal.Ink, 4); c.DrawRect(2, 2, 96, 96, o); c.DrawRect(10, 10, 80, 80, Ink.Stroke(Pal.Ink, 2)); });
+        // A thin frame, so that even a pane 0.3 thick shows its glass between the edges.
+        a.Add(Diff(Rect(0, 0, 100, 100), Rect(6, 6, 88, 88)), Pal.Hex("6F7F94")).Inner().Shine(0.3f);
+        a.Detail(c => { using var o = Ink.Stroke(Pal.Ink, 3); c.DrawRect(1.5f, 1.5f, 97, 97, o); using var i = Ink.Stroke(Pal.Ink, 1.5f); c.DrawRect(6, 6, 88, 88, i); });
     }
 
     static void Beam(Sketch a)
