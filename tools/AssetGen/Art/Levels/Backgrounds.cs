@@ -244,14 +244,17 @@ public static class Backgrounds
                 using var tape = Ink.Fill(Pal.Alpha(t.Accent, 0.7f));
                 for (float x = -20; x < w; x += 70) cv.DrawPath(Poly(x, y + 34, x + 30, y, x + 50, y, x + 20, y + 34), tape);
             });
-        // Crates stacked low at the sides, kept dim behind the play pieces.
-        foreach (var (x, y, s) in new[] { (40f, 1480f, 150f), (60f, 1330f, 120f), (940f, 1500f, 140f) })
-            a.Add(RoundRect(x, y, s, s, 10), Pal.Hex("7A5634")).Shine(0.15f).With(cv =>
-            {
-                using var plank = Ink.Stroke(Pal.Hex("5A3E26"), 6);
-                cv.DrawLine(x + 8, y + 8, x + s - 8, y + s - 8, plank);
-                cv.DrawRect(x + 8, y + 8, s - 16, s - 16, plank);
-            });
+        // Pipe ends stacked low at the sides, round so that nobody takes them for crates in play.
+        a.Detail(cv => Ink.Faded(cv, 0.55f, () =>
+        {
+            foreach (var (x0, y0, n) in new[] { (20f, 1560f, 3), (50f, 1470f, 2), (930f, 1560f, 2) })
+                for (int i = 0; i < n; i++)
+                {
+                    float cx = x0 + 45 + i * 90, cy = y0;
+                    Ink.Circle(cv, cx, cy, 44, Pal.Hex("5A4A56"));
+                    Ink.Circle(cv, cx, cy, 28, Pal.Hex("2A2230"));
+                }
+        }));
         a.Detail(cv => Ink.Faded(cv, 0.5f, () => { Ink.Glow(cv, 560, 1250, 50, Pal.Hex("FF7A3A")); Ink.Circle(cv, 560, 1250, 18, Pal.Hex("FF7A3A")); }));
         a.Add(Rect(-10, h - 260, w + 20, 60), Pal.Hex("6A4634"));
     }
