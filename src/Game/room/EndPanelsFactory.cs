@@ -1,5 +1,4 @@
 using Engine;
-using RicochetRooms.UI;
 
 namespace RicochetRooms.Room;
 
@@ -24,16 +23,14 @@ public sealed class EndPanelsFactory : Component
     };
 
     /// <summary>The new lose panel, or none when the room has no template for that type.</summary>
-    public UI_LosePanel? CreateLosePanel(LoseType type, bool enableReviveButton, bool showSkipLevel)
+    public ILosePanel? CreateLosePanel(LoseType type, bool enableReviveButton, bool showSkipLevel)
     {
         var template = GetLosePanel(type);
         if (template == null) return null;
-        var panel = template.Instantiate()?.GetComponentInChildren<UI_LosePanel>(true);
-        if (panel == null) return null;
-        panel.enableReviveButton = enableReviveButton;
-        if (!showSkipLevel) panel.DisableSkipButton();
+        var panel = template.Instantiate()?.GetComponentInChildren<ILosePanel>(true);
+        panel?.Offer(enableReviveButton, showSkipLevel);
         return panel;
     }
 
-    public UI_WinPanel? CreateWinPanel() => winPanel?.Instantiate()?.GetComponentInChildren<UI_WinPanel>(true);
+    public IWinPanel? CreateWinPanel() => winPanel?.Instantiate()?.GetComponentInChildren<IWinPanel>(true);
 }

@@ -281,7 +281,7 @@ public sealed class GameController : Component, IBackAction
         GameplayeHelper.InitializeGameData(Mode, level);
         if (GameplayeHelper.NeedShowPapers(level) && worldBeginPrefab != null)
         {
-            var panel = worldBeginPrefab.Instantiate()?.GetComponent<UI_WorldBegin>();
+            var panel = worldBeginPrefab.Instantiate()?.GetComponent<IWorldBeginPanel>();
             panel?.InitializePanel(level.worldId);
             StartRoutine(LoadRoomAfterRealSeconds(3f));
         }
@@ -382,7 +382,7 @@ public sealed class GameController : Component, IBackAction
         {
             var panel = ModeUnlockedFactory.SpawnPanel(unlocked);
             if (panel != null) panel.ModeFinished = unlocked;
-            while (SceneObject.FindObjectOfType<ModeUnlockedPanelController>() != null)
+            while (SceneObject.FindObjectOfType<IModeUnlockedPanel>() != null)
                 yield return Wait.Seconds(0.2f);
         }
         var rate = RateAppPanelController.OfferAfterWin();

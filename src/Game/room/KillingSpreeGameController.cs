@@ -311,7 +311,7 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         GameActions.OnInputEnableChanged.Rise(false);
         DestroyAllBullets();
         var panel = endPanelsFactory?.CreateLosePanel(EndPanelsFactory.LoseType.NotEnoughKills, true, GameplayeHelper.CanLevelBeSkipped(Mode, levelData));
-        panel?.GetComponent<UI_LosePanel_NotEnoughKills>()?.SetTexts(enemiesKilled,
+        (panel as Component)?.GetComponent<IKillCountPanel>()?.SetTexts(enemiesKilled,
             StarsCalculator.GetMinKillsForKillingSpreeWin(levelData), levelData.enemiesToKill);
         AudioController.Instance?.Play("snd_lose");
     }
@@ -455,7 +455,7 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         GameplayeHelper.InitializeGameData(Mode, next);
         if (GameplayeHelper.NeedShowPapers(next) && worldBeginPrefab != null)
         {
-            var panel = worldBeginPrefab.Instantiate()?.GetComponent<UI_WorldBegin>();
+            var panel = worldBeginPrefab.Instantiate()?.GetComponent<IWorldBeginPanel>();
             panel?.InitializePanel(next.worldId);
             StartRoutine(LoadRoomAfterRealSeconds(3f));
         }

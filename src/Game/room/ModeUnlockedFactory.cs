@@ -1,6 +1,5 @@
 using Engine;
 using RicochetRooms.Core;
-using RicochetRooms.UI;
 
 namespace RicochetRooms.Room;
 
@@ -15,11 +14,11 @@ public sealed class ModeUnlockedFactory : Component
 
     public List<ModeUnlockedPanel> panels = new();
 
-    public ModeUnlockedPanelController? SpawnPanel(GameMode mode)
+    public IModeUnlockedPanel? SpawnPanel(GameMode mode)
     {
         foreach (var p in panels)
             if (p.mode == mode)
-                return p.panelPrefab?.Instantiate()?.GetComponentInChildren<ModeUnlockedPanelController>(true);
+                return p.panelPrefab?.Instantiate()?.GetComponentInChildren<IModeUnlockedPanel>(true);
         return null;
     }
 }

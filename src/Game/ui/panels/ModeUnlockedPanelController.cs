@@ -1,10 +1,12 @@
 using Engine;
 using RicochetRooms.Core;
 
+using RicochetRooms.Room;
+
 namespace RicochetRooms.UI;
 
 /// <summary>Announces a mode that the last win unlocked; its button opens that mode's levels in the menu.</summary>
-public class ModeUnlockedPanelController : Component, IBackAction
+public class ModeUnlockedPanelController : Component, IBackAction, IModeUnlockedPanel
 {
     public CanvasPanelAnimation? panelAnimation;
 

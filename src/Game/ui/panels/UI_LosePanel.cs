@@ -12,7 +12,7 @@ namespace RicochetRooms.UI;
 /// from the level's second loss also its hint for gems or a video, in the artwork's place (a hint
 /// bought starts the level again with the hint shown). Game time stands still while it exists.
 /// </summary>
-public class UI_LosePanel : Component, IBackAction
+public class UI_LosePanel : Component, IBackAction, ILosePanel
 {
     public CanvasPanelAnimation? panelAnimation;
     public SceneObject? backToMenuButton;
@@ -68,6 +68,12 @@ public class UI_LosePanel : Component, IBackAction
     {
         if (!Interactable || _watching) return;
         OnRestartButtonPressed();
+    }
+
+    public void Offer(bool revive, bool skip)
+    {
+        enableReviveButton = revive;
+        if (!skip) DisableSkipButton();
     }
 
     public virtual void DisableSkipButton()

@@ -3,10 +3,12 @@ using Engine;
 using Engine.UI;
 using RicochetRooms.Data;
 
+using RicochetRooms.Room;
+
 namespace RicochetRooms.UI;
 
 /// <summary>The Killing Spree lose panel's texts: the kill quota missed and the kills made.</summary>
-public sealed class UI_LosePanel_NotEnoughKills : Component
+public sealed class UI_LosePanel_NotEnoughKills : Component, IKillCountPanel
 {
     public Text? loseTypeText;
     public Text? killCountText;

@@ -13,7 +13,7 @@ namespace RicochetRooms.UI;
 /// The win panel: the stars one by one, an artwork for their count, the coin prize and a rewarded
 /// video that multiplies it. The prize is credited once, when the panel goes away with the room.
 /// </summary>
-public class UI_WinPanel : Component, IBackAction, IPointerClickHandler
+public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPanel
 {
     public Image? backGround;
     public Image? bgGrowing;

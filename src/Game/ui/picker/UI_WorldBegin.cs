@@ -5,13 +5,15 @@ using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 
+using RicochetRooms.Room;
+
 namespace RicochetRooms.UI;
 
 /// <summary>
 /// Shown for a few seconds before the first room of a world: the world's number, name and
 /// picture, its enemy and the hero. Back is swallowed while it is up.
 /// </summary>
-public class UI_WorldBegin : Component, IBackAction
+public class UI_WorldBegin : Component, IBackAction, IWorldBeginPanel
 {
     public const float ArtworkScale = 0.55f;
 
