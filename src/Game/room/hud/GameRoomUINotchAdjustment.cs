@@ -3,7 +3,7 @@ using Engine.UI;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
 
-namespace RicochetRooms.UI;
+namespace RicochetRooms.Room;
 
 /// <summary>Moves the room's hearts and bullets below the notch; the room's display calls it once it has its bullet list.</summary>
 public sealed class GameRoomUINotchAdjustment : Component

@@ -3,7 +3,7 @@ using Engine.UI;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
 
-namespace RicochetRooms.UI;
+namespace RicochetRooms.Core;
 
 /// <summary>The height a notch takes off the top of the screen, in canvas units.</summary>
 public static class NotchShift
