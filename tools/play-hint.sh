@@ -17,7 +17,7 @@ start_game "${@:2}"
 shot start 2
 press 270 696; shot consent-2 1
 press 270 696; shot menu 1.5
-press 154 675; shot picker 3
+press 74 675; shot picker 3
 press 452 310; shot picker-offer-closed 1
 key Escape; shot picker-closed 1
 press 271 563; shot world-begin 1
