@@ -36,6 +36,12 @@ if (Wanted("scaling"))
     double ratio = ScalingBench.Run(quick);
     summary.Add($"scaling: time per object {ratio:F2}x from 1k to {(quick ? 4 : 16)}k objects (goal <= 1.5)");
 }
+if (Wanted("lookups"))
+{
+    Console.WriteLine();
+    double ratio = FlatCostsBench.Lookups(quick);
+    summary.Add($"find-by-type: time per look-up {ratio:F2}x from 1k to {(quick ? 4 : 16)}k objects (goal <= 1.5)");
+}
 if (Wanted("gameroom"))
 {
     Console.WriteLine();

@@ -22,6 +22,9 @@ public abstract class Component
     // Where this sits in the runtime's callback lists (see CallbackList).
     internal int UpdateSlot = -1, FixedUpdateSlot = -1, LateUpdateSlot = -1;
     internal List<Routine>? Routines;
+    // Where the scene's tracker of components by type holds this (see ComponentTracker).
+    internal object? TrackedIn;
+    internal int TrackSlot = -1;
 
     public SceneObject SceneObject => _owner;
     public Transform Transform => _owner.Transform;

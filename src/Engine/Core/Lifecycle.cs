@@ -129,7 +129,7 @@ internal static class Lifecycle
     {
         obj.IsDestroyed = true;
         obj.OwnerScene = null;
-        foreach (var c in obj.Components) c.Destroyed = true;
+        foreach (var c in obj.Components) { c.Destroyed = true; ComponentTracker.Remove(c); }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].SceneObject);
     }
@@ -142,6 +142,7 @@ internal static class Lifecycle
         c.Destroyed = true;
         if (c.Created && c.SceneObject.IsLive) Guard(c, static x => x.OnDestroy(), "OnDestroy");
         c.SceneObject.Components.Remove(c);
+        ComponentTracker.Remove(c);
     }
 
     /// <summary>Runs a callback; an exception is logged with the component and the loop goes on.</summary>

@@ -20,8 +20,10 @@ public sealed class Scene
     public string Name { get; }
     public bool IsPersistent { get; }
     public bool IsLoaded { get; internal set; } = true;
+    /// <summary>The runtime's components by type (null for a scene no manager made).</summary>
+    internal ComponentTracker? Tracker;
 
-    internal Scene(string name, bool persistent = false) { Name = name; IsPersistent = persistent; }
+    internal Scene(string name, bool persistent = false, ComponentTracker? tracker = null) { Name = name; IsPersistent = persistent; Tracker = tracker; }
 
     public int RootCount => Roots.Count;
     public SceneObject GetRoot(int i) => Roots[i];

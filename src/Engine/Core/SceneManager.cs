@@ -8,10 +8,18 @@ namespace Engine;
 public sealed class SceneManager
 {
     readonly Dictionary<string, Action<Scene>> _builders = new();
-    readonly Scene _persistent = new("DontDestroyOnLoad", persistent: true);
+    readonly Scene _persistent;
     string? _pending;
+    internal readonly ComponentTracker Tracker;
 
-    public Scene ActiveScene { get; private set; } = new("Empty");
+    public SceneManager()
+    {
+        Tracker = new ComponentTracker(this);
+        _persistent = new("DontDestroyOnLoad", persistent: true, Tracker);
+        ActiveScene = new("Empty", tracker: Tracker);
+    }
+
+    public Scene ActiveScene { get; private set; }
     public Scene PersistentScene => _persistent;
     public string? PendingLoad => _pending;
 
@@ -55,7 +63,7 @@ public sealed class SceneManager
         foreach (var r in roots) Lifecycle.DestroyNow(r);
         old.IsLoaded = false;
         OldSceneCleared?.Invoke();
-        var scene = new Scene(name);
+        var scene = new Scene(name, tracker: Tracker);
         ActiveScene = scene;
         try { _builders[name](scene); }
         catch (Exception e) { Log.Error($"Building scene \"{name}\" failed: {e}"); }
@@ -97,8 +105,11 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, found without a list and without walking on past it (rooms poll this).</summary>
-    public T? FindObjectOfType<T>(bool includeInactive) where T : class =>
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/>, read from the tracker without a list (rooms poll this).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class => Tracker.First<T>(includeInactive);
+
+    /// <summary>The scene walk the tracker stands in for; tests compare the two.</summary>
+    public T? FindObjectOfTypeByWalk<T>(bool includeInactive) where T : class =>
         FirstIn<T>(ActiveScene.Roots, includeInactive) ?? FirstIn<T>(_persistent.Roots, includeInactive);
 
     static T? FirstIn<T>(List<SceneObject> roots, bool includeInactive) where T : class
@@ -111,7 +122,10 @@ public sealed class SceneManager
         return null;
     }
 
-    public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    /// <summary>Every match in the order of a walk of the scenes, read from the tracker.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class => Tracker.All(into, includeInactive);
+
+    public void FindObjectsOfTypeByWalk<T>(List<T> into, bool includeInactive) where T : class
     {
         foreach (var r in ActiveScene.Roots) r.GetComponentsInChildren(into, includeInactive);
         foreach (var r in _persistent.Roots) r.GetComponentsInChildren(into, includeInactive);

@@ -100,6 +100,7 @@ public sealed class SceneObject
     {
         c.Attach(this);
         Components.Add(c);
+        if (OwnerScene != null && !IsDestroyed) OwnerScene.Tracker?.Add(c);
         if (IsLive && ActiveInHierarchy) Lifecycle.Awaken(c);
         return c;
     }
@@ -204,7 +205,9 @@ public sealed class SceneObject
 
     internal void SetSceneRecursive(Scene? scene)
     {
+        bool enters = OwnerScene == null && scene?.Tracker != null;
         OwnerScene = scene;
+        if (enters) for (int i = 0; i < Components.Count; i++) scene!.Tracker!.Add(Components[i]);
         foreach (var c in Transform.Children) c.SceneObject.SetSceneRecursive(scene);
     }
 
@@ -239,6 +242,7 @@ public sealed class SceneObject
 
     /// <summary>The first active object with that name, in any loaded scene.</summary>
     public static SceneObject? Find(string name) => Runtime.Current.Scenes.FindObject(name);
+    /// <summary>The first component of that type a walk of the scenes would meet; read from the tracker of components by type, not a walk.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Runtime.Current.Scenes.FindObjectOfType<T>(includeInactive);
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
