@@ -6,7 +6,7 @@ namespace RicochetRooms.Props;
 /// <summary>Level art comes in one look per world ("levels/w2/wall"); rooms name only the piece.</summary>
 public static class RoomArt
 {
-    public const int WorldsWithArt = 6;
+    public const int WorldsWithArt = 8;
 
     /// <summary>The world of the level being played (1 when none is set), folded onto the worlds that have art.</summary>
     public static int CurrentWorld

@@ -104,7 +104,7 @@ public class EnemySkinTests
     public void Each_world_dresses_its_enemies_from_its_own_atlas_and_world_one_uses_the_first()
     {
         using var room = new ActorRoom();
-        for (int w = 1; w <= 6; w++)
+        for (int w = 1; w <= 8; w++)
         {
             var dir = Path.Combine(room.Sandbox.ContentPath, "EnemyAtlases", $"w{w}_enemies");
             Directory.CreateDirectory(dir);
@@ -116,7 +116,7 @@ public class EnemySkinTests
             """{ "components": [ { "type": "EnemiesSkinsSetter", "newEnemiesAtlases": "Data/NewEnemiesAtlases" } ] }""");
         Resources.ClearCache();
         var setter = Templates.Load("Test/SkinsSetter")!.Instantiate().GetComponent<EnemiesSkinsSetter>()!;
-        Assert.Equal(new[] { "w1_enemies", "w2_enemies", "w3_enemies", "w4_enemies", "w5_enemies", "w6_enemies" }, setter.newEnemiesAtlases!.enemyAtlases.Select(a => a!.Name));
+        Assert.Equal(new[] { "w1_enemies", "w2_enemies", "w3_enemies", "w4_enemies", "w5_enemies", "w6_enemies", "w7_enemies", "w8_enemies" }, setter.newEnemiesAtlases!.enemyAtlases.Select(a => a!.Name));
 
         var a = ActorRoom.Enemy(new Vector2(-2, 0));
         var b = ActorRoom.Enemy(new Vector2(2, 0));
@@ -134,9 +134,12 @@ public class EnemySkinTests
         setter.SetEnemiesSkinsNew(6);
         Assert.Equal("EnemyAtlases/w6_enemies/w6_head", SpriteOf(a, "Head"));
 
-        setter.SetEnemiesSkinsNew(7);
-        Assert.Equal("EnemyAtlases/w6_enemies/w6_head", SpriteOf(a, "Head"));
-        Assert.Contains(room.Sandbox.LogLines, l => l.Contains("No enemy atlas for world 7", StringComparison.Ordinal));
+        setter.SetEnemiesSkinsNew(8);
+        Assert.Equal("EnemyAtlases/w8_enemies/w8_head", SpriteOf(a, "Head"));
+
+        setter.SetEnemiesSkinsNew(9);
+        Assert.Equal("EnemyAtlases/w8_enemies/w8_head", SpriteOf(a, "Head"));
+        Assert.Contains(room.Sandbox.LogLines, l => l.Contains("No enemy atlas for world 9", StringComparison.Ordinal));
     }
 
     static void AssertNear(Vector2 expected, Vector2 actual)

@@ -35,10 +35,10 @@ public static class EnemyLooks
     /// <summary>World colour per world id (1-based), as the world catalogue writes them.</summary>
     public static readonly IReadOnlyDictionary<int, string> WorldColors = new Dictionary<int, string>
     {
-        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6", [6] = "E8663A",
+        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6", [6] = "E8663A", [7] = "D9544D", [8] = "8EC9E8",
     };
 
-    public static readonly int[] Worlds = { 1, 2, 3, 4, 5, 6 };
+    public static readonly int[] Worlds = { 1, 2, 3, 4, 5, 6, 7, 8 };
 
     public static EnemyLook Base => new()
     {
@@ -82,6 +82,18 @@ public static class EnemyLooks
             {
                 Prefix = "w6", Skin = H("C98E68"), Top = c, TopTrim = H("F2E34A"), Pants = H("3C5A7A"), Shoes = H("4A3222"),
                 Hair = H("F2C230"), HairStyle = EnemyHair.Cap, Gear = H("F2C230"), GearTrim = H("B8861C"), Hands = H("8A6A44"),
+            },
+            // Dockers in red jackets with white stripes, navy trousers, orange hard hats.
+            7 => new EnemyLook
+            {
+                Prefix = "w7", Skin = H("D9A07A"), Top = c, TopTrim = H("F4F1EA"), Pants = H("2A3550"), Shoes = H("3A2A20"),
+                Hair = H("2A3550"), HairStyle = EnemyHair.Cap, Gear = H("F28C28"), GearTrim = H("A8561A"), Hands = H("D9A07A"),
+            },
+            // Fortress guards in ice-blue parkas with white fur, hooded, behind glowing goggles.
+            8 => new EnemyLook
+            {
+                Prefix = "w8", Skin = H("F0C8A8"), Top = c, TopTrim = H("FFFFFF"), Pants = H("D8E2EA"), Shoes = H("4A5566"),
+                Hair = H("FFFFFF"), HairStyle = EnemyHair.Wrap, Gear = H("6F7F8F"), GearTrim = H("C8D6E2"), Hands = H("4A5566"), Visor = true,
             },
             _ => new EnemyLook
             {

@@ -24,6 +24,7 @@ public static class Backgrounds
             case 3: Jungle(a, t, w, h, rng); break;
             case 5: Lab(a, t, w, h, rng); break;
             case 6: Yard(a, t, w, h, rng); break;
+            case 7 or 8: World78.Backdrop(a, t, w, h, rng); break;
             default: Neon(a, t, w, h, rng); break;
         }
         Ink.Shadowed(c, () => a.Render(c), 6, 8, 6, 0.25f);

@@ -25,6 +25,7 @@ public static class LevelSprites
             3 => new Theme(3, key, Pal.Hex("7E9A6A"), Pal.Hex("56704A"), Pal.Hex("6B5A3E"), Pal.Hex("2E5A3C"), Pal.Hex("1C3A28"), Pal.Hex("CFF29A")),
             5 => new Theme(5, key, Pal.Hex("A9B8C4"), Pal.Hex("6F8190"), Pal.Hex("56636E"), Pal.Hex("2C4450"), Pal.Hex("14242C"), Pal.Hex("FFC83D")),
             6 => new Theme(6, key, Pal.Hex("9A6A4E"), Pal.Hex("6A4634"), Pal.Hex("6E5A46"), Pal.Hex("4A3A52"), Pal.Hex("201A26"), Pal.Hex("F2C230")),
+            7 or 8 => World78.Theme(world, key)!,
             _ => new Theme(world, key, Pal.Hex("4A3F70"), Pal.Hex("2F2750"), Pal.Hex("3A3158"), Pal.Hex("2A1F48"), Pal.Hex("120E24"), Pal.Hex("3EF0FF")),
         };
     }
@@ -77,6 +78,7 @@ public static class LevelSprites
                     Ink.Circle(c, x - 1, y - 1, 2f, Pal.Lighten(t.Wall, 0.25f));
                 }
             });
+        World78.WallDetail(a, t);
         if (t.World == 3)
             a.Detail(c => { var rng = new Rng("moss"); for (int i = 0; i < 6; i++) Ink.FillPath(c, Blob(rng, rng.Range(8, 92), rng.Range(6, 14), 7, 6, 0.3f), Pal.Hex("7DBA4A")); });
     }
@@ -121,6 +123,9 @@ public static class LevelSprites
                 c.DrawLine(2, 2, 98, 2, light); c.DrawLine(2, 52, 98, 52, light);
                 for (float x = 10; x < 100; x += 20) { Ink.Circle(c, x, 8, 2.5f, mortar); Ink.Circle(c, x, 58, 2.5f, mortar); }
                 break;
+            case 7 or 8:
+                World78.WallPattern(c, t, p, light);
+                break;
             default: // panels with neon seams
                 c.DrawLine(0, 0, 100, 0, p); c.DrawLine(0, 50, 100, 50, p); c.DrawLine(50, 0, 50, 50, p); c.DrawLine(0, 50, 0, 100, p);
                 using (var neon = Ink.Stroke(Pal.Alpha(t.Accent, 0.6f), 1.5f)) c.DrawLine(0, 51.5f, 100, 51.5f, neon);
@@ -135,7 +140,7 @@ public static class LevelSprites
             using var p = Ink.Stroke(Pal.Darken(t.Floor, 0.25f), 2);
             for (int i = 1; i < 4; i++) c.DrawLine(4, 30 + i * 16, 96, 30 + i * 16, p);
         });
-        var top = t.World switch { 1 => Pal.Hex("B08A5E"), 2 => Pal.Hex("E8C07A"), 3 => Pal.Hex("6FB04A"), 5 => Pal.Hex("8FA3B2"), 6 => Pal.Hex("B89A6A"), _ => t.Accent };
+        var top = t.World switch { 1 => Pal.Hex("B08A5E"), 2 => Pal.Hex("E8C07A"), 3 => Pal.Hex("6FB04A"), 5 => Pal.Hex("8FA3B2"), 6 => Pal.Hex("B89A6A"), 7 or 8 => World78.FloorTop(t.World), _ => t.Accent };
         a.Add(RoundRect(4, 4, 92, 26, 6), top).Inner().Shine(0.35f);
     }
 }

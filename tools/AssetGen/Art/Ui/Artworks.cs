@@ -108,6 +108,9 @@ public static class Artworks
                     Ink.FillPath(c, RoundRect(128, 260, 44, 34, 6), Pal.Hex("C0392B"));
                 }
                 break;
+            case 7 or 8:
+                World78.Select(c, t, rng);
+                break;
             default:
                 for (float x = -20; x < 1000; x += rng.Range(70, 130))
                 {
