@@ -15,7 +15,8 @@ public static class Backgrounds
     {
         using (var bg = new SKPaint { Shader = Ink.Vertical(0, h, t.BgTop, t.BgBottom) }) c.DrawRect(0, 0, w, h, bg);
         var rng = new Rng("bg" + t.World);
-        WallTexture(c, t, w, h, rng);
+        // The harbour and the keep stand under an open sky, not before a wall.
+        if (t.World is not (7 or 8)) WallTexture(c, t, w, h, rng);
         var a = new Sketch { Outline = 6, InnerLine = 3 };
         switch (t.World)
         {

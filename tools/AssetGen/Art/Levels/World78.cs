@@ -71,18 +71,20 @@ public static class World78
         {
             Ink.Glow(cv, 760, 640, 260, Pal.Hex("FFD08A"), 0.8f);
             Ink.Circle(cv, 760, 640, 90, Pal.Hex("FFE2A8"));
-            using (var sea = new SKPaint { Shader = Ink.Vertical(700, 1100, Pal.Hex("4A6A8A"), Pal.Hex("24344E")) }) cv.DrawRect(0, 700, w, 400, sea);
+            using (var sea = new SKPaint { Shader = Ink.Vertical(700, 1700, Pal.Hex("4A6A8A"), Pal.Hex("1E2A40")) }) cv.DrawRect(0, 700, w, 1000, sea);
             using var glint = Ink.Stroke(Pal.Alpha(Pal.Hex("FFD08A"), 0.6f), 5);
             for (int i = 0; i < 9; i++) { float y = 730 + i * 34, half = 110 - i * 9; cv.DrawLine(760 - half, y, 760 + half, y, glint); }
         });
         // The crane: a lattice tower and its jib, a hook on a cable.
-        a.Add(Rect(150, 240, 60, 900), Pal.Hex("E0A23A")).Shine(0.2f);
-        a.Add(Rect(110, 230, 720, 44), Pal.Hex("E0A23A")).Shine(0.2f);
+        // Kept dark and thin against the dusk so that it never reads as a wall of the room.
+        var crane = Pal.Hex("5A4A52");
+        a.Add(Rect(160, 240, 40, 900), crane).NoShade();
+        a.Add(Rect(110, 236, 720, 30), crane).NoShade();
         a.Detail(cv =>
         {
-            using var lattice = Ink.Stroke(Pal.Hex("8A5A1A"), 5, round: false);
-            for (float y = 260; y < 1120; y += 60) { cv.DrawLine(150, y, 210, y + 60, lattice); cv.DrawLine(210, y, 150, y + 60, lattice); }
-            for (float x = 130; x < 820; x += 50) cv.DrawLine(x, 234, x + 50, 270, lattice);
+            using var lattice = Ink.Stroke(Pal.Hex("3A3038"), 4, round: false);
+            for (float y = 260; y < 1120; y += 50) { cv.DrawLine(160, y, 200, y + 50, lattice); cv.DrawLine(200, y, 160, y + 50, lattice); }
+            for (float x = 130; x < 820; x += 40) cv.DrawLine(x, 238, x + 40, 264, lattice);
             using var cable = Ink.Stroke(Pal.Hex("2A2430"), 4);
             cv.DrawLine(700, 274, 700, 560, cable);
         });
@@ -96,8 +98,9 @@ public static class World78
             for (int k = 0; k < n; k++)
             {
                 float x = stacks[s] + (k % 2) * 20, y = 1500 - k * 150;
-                var col = colors[(s * 2 + k) % colors.Length];
-                a.Add(Rect(x, y, 300, 150), col).Shine(0.15f).With(cv =>
+                // Far-off containers, muted, so the play walls in front stay the brightest pieces.
+                var col = Pal.Darken(colors[(s * 2 + k) % colors.Length], 0.45f);
+                a.Add(Rect(x, y, 300, 150), col).NoShade().With(cv =>
                 {
                     using var rib = Ink.Stroke(Pal.Darken(col, 0.25f), 5, round: false);
                     for (float rx = x + 20; rx < x + 290; rx += 24) cv.DrawLine(rx, y + 12, rx, y + 138, rib);
@@ -130,12 +133,12 @@ public static class World78
         a.Add(Poly(200, 700, 260, 560, 330, 700, 290, 680, 260, 720, 230, 690), SKColors.White).NoLine();
         a.Add(Poly(600, 600, 700, 420, 800, 600, 750, 580, 700, 620, 650, 585), SKColors.White).NoLine();
         // The keep: a wall with battlements and two towers.
-        var ice = Pal.Hex("A8D4EC");
+        var ice = Pal.Hex("6F93B8");
         a.Add(Rect(120, 1050, 885, 560), ice).Shine(0.25f);
         for (float x = 120; x < 1000; x += 90) a.Add(Rect(x, 1010, 50, 50), ice).Shine(0.25f);
         foreach (var x in new[] { 80f, 885f })
         {
-            a.Add(Rect(x, 880, 160, 730), Pal.Hex("98C4E0")).Shine(0.25f);
+            a.Add(Rect(x, 880, 160, 730), Pal.Hex("6488AE")).Shine(0.2f);
             a.Add(Poly(x - 20, 890, x + 80, 760, x + 180, 890), Pal.Hex("4A6A9A")).Shine(0.2f);
             a.Add(RoundRect(x + 55, 1000, 50, 90, 24), Pal.Hex("FFE08A")).NoShade();
         }
