@@ -36,6 +36,8 @@ public static class EnemyLooks
     public static readonly IReadOnlyDictionary<int, string> WorldColors = new Dictionary<int, string>
     {
         [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6", [6] = "E8663A", [7] = "D9544D", [8] = "8EC9E8",
+
+        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6", [6] = "9B6FD6", [7] = "D9578C", [8] = "8EC9E8",
     };
 
     public static readonly int[] Worlds = { 1, 2, 3, 4, 5, 6, 7, 8 };
@@ -84,10 +86,12 @@ public static class EnemyLooks
                 Hair = H("F2C230"), HairStyle = EnemyHair.Cap, Gear = H("F2C230"), GearTrim = H("B8861C"), Hands = H("8A6A44"),
             },
             // Dockers in red jackets with white stripes, navy trousers, orange hard hats.
+
+            // Harbour smugglers: pink striped shirts, navy bandanas and trousers, dark glasses, steel gear.
             7 => new EnemyLook
             {
                 Prefix = "w7", Skin = H("D9A07A"), Top = c, TopTrim = H("F4F1EA"), Pants = H("2A3550"), Shoes = H("3A2A20"),
-                Hair = H("2A3550"), HairStyle = EnemyHair.Cap, Gear = H("F28C28"), GearTrim = H("A8561A"), Hands = H("D9A07A"),
+                Hair = H("2A3550"), HairStyle = EnemyHair.Bandana, Gear = H("7A8290"), GearTrim = H("4A505C"), Hands = H("D9A07A"), Shades = true,
             },
             // Fortress guards in ice-blue parkas with white fur, hooded, behind glowing goggles.
             8 => new EnemyLook

@@ -6,19 +6,19 @@ using static AssetGen.Drawing.Shapes;
 namespace AssetGen.Art.Levels;
 
 /// <summary>
-/// The look of worlds 7 (Rusty Docks: containers, cranes, a harbour at dusk, red-jacketed dockers)
+/// The look of worlds 7 (Sunset Harbour: a lighthouse and a moored ship at dusk, smugglers in bandanas)
 /// and 8 (Frozen Fortress: ice walls, a snowy keep under the aurora, guards in parkas).
 /// </summary>
 public static class World78
 {
     public static LevelSprites.Theme? Theme(int world, SKColor key) => world switch
     {
-        7 => new LevelSprites.Theme(7, key, Pal.Hex("B8664A"), Pal.Hex("7E3E2C"), Pal.Hex("8A6440"), Pal.Hex("F08A5A"), Pal.Hex("3A2E4A"), Pal.Hex("FFB347")),
+        7 => new LevelSprites.Theme(7, key, Pal.Hex("4F8A9C"), Pal.Hex("2F5A68"), Pal.Hex("7A7680"), Pal.Hex("F08A5A"), Pal.Hex("3A2E4A"), Pal.Hex("FFB347")),
         8 => new LevelSprites.Theme(8, key, Pal.Hex("BFE0F0"), Pal.Hex("7FA8C4"), Pal.Hex("E8F2F8"), Pal.Hex("1E2E5A"), Pal.Hex("0E1430"), Pal.Hex("7CFFC4")),
         _ => null,
     };
 
-    public static SKColor FloorTop(int world) => world == 7 ? Pal.Hex("C9A070") : Pal.Hex("FFFFFF");
+    public static SKColor FloorTop(int world) => world == 7 ? Pal.Hex("A8A4AE") : Pal.Hex("FFFFFF");
 
     /// <summary>Corrugated container sides for the docks; frosted ice blocks with a snow cap for the fortress.</summary>
     public static void WallDetail(Sketch a, LevelSprites.Theme t)
@@ -26,11 +26,11 @@ public static class World78
         if (t.World == 7)
             a.Detail(c =>
             {
-                using var ridge = Ink.Stroke(Pal.Darken(t.Wall, 0.22f), 4, round: false);
-                using var hi = Ink.Stroke(Pal.Lighten(t.Wall, 0.18f), 2, round: false);
-                for (float x = 22; x < 80; x += 12) { c.DrawLine(x, 18, x, 82, ridge); c.DrawLine(x + 3, 18, x + 3, 82, hi); }
-                var rng = new Rng("rust");
-                for (int i = 0; i < 5; i++) Ink.FillPath(c, Blob(rng, rng.Range(20, 80), rng.Range(20, 80), rng.Range(4, 8), 7, 0.4f), Pal.Alpha(Pal.Hex("5A2A1A"), 0.5f));
+                // Painted boards, weathered, with a nail at each end.
+                using var seam = Ink.Stroke(Pal.Darken(t.Wall, 0.3f), 3, round: false);
+                using var hi = Ink.Stroke(Pal.Lighten(t.Wall, 0.2f), 2, round: false);
+                for (float y = 32; y < 80; y += 16) { c.DrawLine(16, y, 84, y, seam); c.DrawLine(16, y + 3, 84, y + 3, hi); }
+                for (float y = 24; y < 84; y += 16) { Ink.Circle(c, 22, y, 2.5f, Pal.Hex("2A2430")); Ink.Circle(c, 78, y, 2.5f, Pal.Hex("2A2430")); }
             });
         else if (t.World == 8)
             a.Detail(c =>
@@ -45,9 +45,9 @@ public static class World78
     {
         if (t.World == 7)
         {
-            // Corrugated steel: ribs every 20 px, a seam across the middle.
-            for (float x = 0; x < 100; x += 20) { c.DrawLine(x, 0, x, 100, line); c.DrawLine(x + 4, 0, x + 4, 100, light); }
-            c.DrawLine(0, 50, 100, 50, line);
+            // Boards laid across, their joints staggered.
+            for (float y = 0; y < 100; y += 25) { c.DrawLine(0, y, 100, y, line); c.DrawLine(0, y + 3, 100, y + 3, light); }
+            c.DrawLine(30, 0, 30, 25, line); c.DrawLine(80, 25, 80, 50, line); c.DrawLine(10, 50, 10, 75, line); c.DrawLine(60, 75, 60, 100, line);
         }
         else
         {
@@ -64,7 +64,7 @@ public static class World78
         else Ice(a, t, w, h, rng);
     }
 
-    // A harbour at dusk: a low sun over the water, a crane, stacked containers along the quay.
+    // A harbour at dusk: a low sun over the sea, a lighthouse on the mole, a ship at anchor, the quay.
     static void Docks(Sketch a, LevelSprites.Theme t, int w, int h, Rng rng)
     {
         a.Detail(cv =>
@@ -75,45 +75,39 @@ public static class World78
             using var glint = Ink.Stroke(Pal.Alpha(Pal.Hex("FFD08A"), 0.6f), 5);
             for (int i = 0; i < 9; i++) { float y = 730 + i * 34, half = 110 - i * 9; cv.DrawLine(760 - half, y, 760 + half, y, glint); }
         });
-        // The crane: a lattice tower and its jib, a hook on a cable.
-        // Kept dark and thin against the dusk so that it never reads as a wall of the room.
-        var crane = Pal.Hex("5A4A52");
-        a.Add(Rect(160, 240, 40, 900), crane).NoShade();
-        a.Add(Rect(110, 236, 720, 30), crane).NoShade();
+        // The lighthouse, kept dark against the sky so that it never reads as a wall of the room.
+        var stone = Pal.Hex("5A4A5A");
+        a.Add(Poly(130, 1000, 170, 420, 250, 420, 290, 1000), stone).NoShade().With(cv =>
+        {
+            using var band = Ink.Fill(Pal.Hex("7A4A5A"));
+            foreach (var y in new[] { 520f, 700f, 880f }) cv.DrawRect(100, y, 220, 60, band);
+        });
+        a.Add(RoundRect(160, 330, 100, 90, 12), Pal.Hex("3A3040")).NoShade();
         a.Detail(cv =>
         {
-            using var lattice = Ink.Stroke(Pal.Hex("3A3038"), 4, round: false);
-            for (float y = 260; y < 1120; y += 50) { cv.DrawLine(160, y, 200, y + 50, lattice); cv.DrawLine(200, y, 160, y + 50, lattice); }
-            for (float x = 130; x < 820; x += 40) cv.DrawLine(x, 238, x + 40, 264, lattice);
-            using var cable = Ink.Stroke(Pal.Hex("2A2430"), 4);
-            cv.DrawLine(700, 274, 700, 560, cable);
+            Ink.Glow(cv, 210, 370, 120, Pal.Hex("FFE08A"), 0.7f);
+            Ink.Circle(cv, 210, 370, 26, Pal.Hex("FFF1C0"));
+            using var beam = Ink.Fill(Pal.Alpha(Pal.Hex("FFE08A"), 0.18f));
+            using var path = Poly(210, 360, 900, 250, 900, 470);
+            cv.DrawPath(path, beam);
         });
-        a.Add(Poly(680, 560, 720, 560, 720, 600, 700, 620, 690, 600), Pal.Hex("4A4A56"));
-        // Containers stacked on the quay.
-        var colors = new[] { Pal.Hex("C0453A"), Pal.Hex("2E6F9E"), Pal.Hex("3F8A54"), Pal.Hex("D9A03A"), Pal.Hex("7A4A8A") };
-        float[] stacks = { 20, 280, 540, 800 };
-        for (int s = 0; s < stacks.Length; s++)
+        a.Add(Rect(60, 990, 300, 40), Pal.Hex("3A3040")).NoShade();
+        // A ship at anchor on the horizon.
+        a.Add(Poly(560, 1010, 1000, 1010, 960, 1080, 600, 1080), Pal.Hex("3A3040")).NoShade();
+        a.Add(Rect(640, 930, 200, 80), Pal.Hex("4A3A4A")).NoShade();
+        a.Add(Rect(860, 900, 36, 110), Pal.Hex("4A3A4A")).NoShade();
+        // The quay: stone blocks, bollards, a coil of rope, crates.
+        a.Add(Rect(-10, 1560, w + 20, 200), Pal.Hex("4A4450")).NoShade().With(cv =>
         {
-            int n = 2 + (s % 2);
-            for (int k = 0; k < n; k++)
-            {
-                float x = stacks[s] + (k % 2) * 20, y = 1500 - k * 150;
-                // Far-off containers, muted, so the play walls in front stay the brightest pieces.
-                var col = Pal.Darken(colors[(s * 2 + k) % colors.Length], 0.45f);
-                a.Add(Rect(x, y, 300, 150), col).NoShade().With(cv =>
-                {
-                    using var rib = Ink.Stroke(Pal.Darken(col, 0.25f), 5, round: false);
-                    for (float rx = x + 20; rx < x + 290; rx += 24) cv.DrawLine(rx, y + 12, rx, y + 138, rib);
-                });
-            }
-        }
-        a.Add(Rect(-10, 1650, w + 20, 120), Pal.Hex("5A4A3A"));
-        a.Detail(cv =>
-        {
-            using var bollard = Ink.Fill(Pal.Hex("2A2430"));
-            foreach (var x in new[] { 120f, 520f, 920f }) cv.DrawRoundRect(new SKRect(x, 1600, x + 50, 1660), 12, 12, bollard);
+            using var joint = Ink.Stroke(Pal.Hex("34303A"), 5, round: false);
+            for (float x = 0; x < w; x += 150) cv.DrawLine(x, 1560, x, 1760, joint);
+            cv.DrawLine(0, 1660, w, 1660, joint);
         });
-        a.Add(Rect(-10, h - 260, w + 20, 60), Pal.Hex("4A3A30"));
+        foreach (var x in new[] { 160f, 560f, 900f })
+            a.Add(RoundRect(x, 1490, 56, 76, 14), Pal.Hex("2A2430")).NoShade();
+        foreach (var (x, y) in new[] { (300f, 1460f), (380f, 1460f), (340f, 1380f) })
+            a.Add(Rect(x, y, 80, 80), Pal.Darken(Pal.Wood, 0.45f)).NoShade();
+        a.Add(Rect(-10, h - 260, w + 20, 60), Pal.Hex("3A3040"));
     }
 
     // An ice keep under the northern lights: snowy peaks, crenellated ice walls, falling snow.
@@ -157,19 +151,14 @@ public static class World78
         if (t.World == 7)
         {
             using (var sea = new SKPaint { Shader = Ink.Vertical(300, 480, Pal.Hex("4A6A8A"), Pal.Hex("24344E")) }) c.DrawRect(0, 300, 1000, 180, sea);
-            Ink.Glow(c, 800, 290, 120, Pal.Hex("FFD08A"));
-            Ink.Circle(c, 800, 290, 50, Pal.Hex("FFE2A8"));
-            Ink.FillPath(c, Rect(80, 40, 36, 440), Pal.Hex("E0A23A"));
-            Ink.FillPath(c, Rect(60, 40, 560, 28), Pal.Hex("E0A23A"));
-            Ink.Line(c, 560, 68, 560, 200, Pal.Hex("2A2430"), 4);
-            var colors = new[] { Pal.Hex("C0453A"), Pal.Hex("2E6F9E"), Pal.Hex("3F8A54"), Pal.Hex("D9A03A") };
-            for (int i = 0; i < 6; i++)
-            {
-                float x = 20 + i * 165, y = i % 2 == 0 ? 330 : 250;
-                Ink.FillPath(c, Rect(x, y, 160, 150), colors[i % colors.Length]);
-                using var rib = Ink.Stroke(Pal.Darken(colors[i % colors.Length], 0.25f), 4, round: false);
-                for (float rx = x + 14; rx < x + 150; rx += 18) c.DrawLine(rx, y + 10, rx, y + 140, rib);
-            }
+            Ink.Glow(c, 760, 290, 120, Pal.Hex("FFD08A"));
+            Ink.Circle(c, 760, 290, 50, Pal.Hex("FFE2A8"));
+            Ink.FillPath(c, Poly(70, 470, 100, 110, 160, 110, 190, 470), Pal.Hex("F4F1EA"));
+            foreach (var y in new[] { 170f, 280f, 390f }) Ink.FillPath(c, Rect(60, y, 140, 45), Pal.Hex("C0453A"));
+            Ink.FillPath(c, RoundRect(95, 50, 70, 60, 10), Pal.Hex("3A3040"));
+            Ink.Glow(c, 130, 80, 70, Pal.Hex("FFE08A"));
+            Ink.FillPath(c, Poly(560, 330, 940, 330, 900, 380, 600, 380), Pal.Hex("3A3040"));
+            Ink.FillPath(c, Rect(640, 270, 160, 60), Pal.Hex("4A3A4A"));
         }
         else
         {
