@@ -60,12 +60,12 @@ public static class World78
 
     public static void Backdrop(Sketch a, LevelSprites.Theme t, int w, int h, Rng rng)
     {
-        if (t.World == 7) Docks(a, t, w, h, rng);
+        if (t.World == 7) Harbour(a, t, w, h, rng);
         else Ice(a, t, w, h, rng);
     }
 
     // A harbour at dusk: a low sun over the sea, a lighthouse on the mole, a ship at anchor, the quay.
-    static void Docks(Sketch a, LevelSprites.Theme t, int w, int h, Rng rng)
+    static void Harbour(Sketch a, LevelSprites.Theme t, int w, int h, Rng rng)
     {
         a.Detail(cv =>
         {
