@@ -192,10 +192,10 @@ public sealed class CatalogueTests : IDisposable
         Assert.All(standard.levelsData, l => Assert.Equal(((l.absoluteLevelId - 1) / 20 + 1, (l.absoluteLevelId - 1) % 20 + 1), (l.worldId, l.levelId)));
         Assert.True(standard.IsLastWorldLevel(20));
         Assert.False(standard.IsLastWorldLevel(19));
-        Assert.Equal(new[] { "World_1_Name", "World_2_Name", "World_3_Name", "World_4_Name", "World_5_Name", "World_6_Name" },
+        Assert.Equal(new[] { "World_1_Name", "World_2_Name", "World_3_Name", "World_4_Name", "World_5_Name", "World_6_Name", "World_7_Name", "World_8_Name" },
             standard.worldsData.Select(w => w.worldName));
         Assert.Equal(new Color(0x4F, 0xA3, 0xD9, 255), standard.GetWorldData(1)!.worldColor);
-        Assert.Equal(new Color(0xE8, 0x66, 0x3A, 255), standard.GetLastWorld().worldColor);
+        Assert.Equal(new Color(0x8E, 0xC9, 0xE8, 255), standard.GetLastWorld().worldColor);
         Assert.All(manager.gameModesData, m => Assert.NotEmpty(m.worldsData));
         Assert.Empty(_sandbox.LogLines);
     }

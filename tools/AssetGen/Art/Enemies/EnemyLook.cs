@@ -35,9 +35,7 @@ public static class EnemyLooks
     /// <summary>World colour per world id (1-based), as the world catalogue writes them.</summary>
     public static readonly IReadOnlyDictionary<int, string> WorldColors = new Dictionary<int, string>
     {
-        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6", [6] = "E8663A", [7] = "D9544D", [8] = "8EC9E8",
-
-        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6", [6] = "9B6FD6", [7] = "D9578C", [8] = "8EC9E8",
+        [1] = "4FA3D9", [2] = "E0A040", [3] = "5DBB63", [4] = "9B6FD6", [5] = "2EC4B6", [6] = "E8663A", [7] = "D9578C", [8] = "8EC9E8",
     };
 
     public static readonly int[] Worlds = { 1, 2, 3, 4, 5, 6, 7, 8 };
