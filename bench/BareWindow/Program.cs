@@ -21,4 +21,11 @@ sealed class BareWindow : Game
         base.Draw(gameTime);
         if (++_drawn == 2) Exit(); // the first frame has been presented
     }
+
+    // The same line as the game's --report-startup, for bench/cold-start.sh.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_drawn == 1) System.Console.WriteLine(System.FormattableString.Invariant($"startup first-frame {System.DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0:F3}"));
+    }
 }

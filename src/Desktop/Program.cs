@@ -148,21 +148,19 @@ public static class Program
 
     static int RunWindow(DesktopOptions options)
     {
+        using var runtime = new Runtime();
+        var startup = options.ReportStartup ? new StartupReport(runtime) : null;
         var hostOptions = new DesktopHostOptions
         {
             Title = Boot.GameTitle,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FpsLogPath = options.FpsLogPath,
+            // The window shows its splash first; the game boots behind it.
+            Boot = () => BootWindowed(runtime, options),
+            ShowSplash = () => runtime.Scenes.ActiveScene.Name == Boot.FirstScene,
+            Presented = startup == null ? null : startup.Presented,
         };
-        using var runtime = new Runtime();
-        RicochetRooms.Editor.RoomProof.Prover = new RicochetRooms.Solver.RoomProver();
-        Boot.Start(runtime, options.Scene, options.GameArgs);
-        // What only a window can show: the debug console, then the ad network's banner and cards
-        // (headless runs keep the simulated player). The console goes first so it hears its keys
-        // even while an ad has the keyboard.
-        DebugConsoleOverlay.Install();
-        AdWindowView.Install();
         DesktopHost host;
         try { host = new DesktopHost(runtime, hostOptions); }
         catch (Exception e) when (IsNoDisplay(e))
@@ -174,6 +172,36 @@ public static class Program
         using (host) host.Run();
         Application.QuitHandler = null;
         return ExitOk;
+    }
+
+    static void BootWindowed(Runtime runtime, DesktopOptions options)
+    {
+        RicochetRooms.Editor.RoomProof.Prover = new RicochetRooms.Solver.RoomProver();
+        Boot.Start(runtime, options.Scene, options.GameArgs);
+        // What only a window can show: the debug console, then the ad network's banner and cards
+        // (headless runs keep the simulated player). The console goes first so it hears its keys
+        // even while an ad has the keyboard.
+        DebugConsoleOverlay.Install();
+        AdWindowView.Install();
+    }
+
+    /// <summary>"--report-startup": one line when the first frame is on screen, one when the main menu is.</summary>
+    sealed class StartupReport(Runtime runtime)
+    {
+        bool _menu;
+
+        public void Presented(int frame)
+        {
+            if (frame == 1) Print("first-frame");
+            if (!_menu && runtime.Scenes.ActiveScene.Name == "MainMenu")
+            {
+                _menu = true;
+                Print("menu");
+            }
+        }
+
+        static void Print(string what) =>
+            Console.WriteLine(FormattableString.Invariant($"startup {what} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0:F3}"));
     }
 
     static bool IsNoDisplay(Exception e) =>

@@ -179,9 +179,18 @@ public sealed class DesktopHost : Game
 
     bool Paused => _options.PauseWhenInactive && _options.Frames == 0 && !IsActive;
     bool Finished => _options.Frames > 0 && FramesRun >= _options.Frames;
+    bool Booting => _options.Boot != null && !_booted;
+    bool _booted;
 
     protected override void Update(GameTime gameTime)
     {
+        if (Booting)
+        {
+            // The splash is on screen once a frame has been drawn: now the slow part.
+            if (FramesDrawn > 0) RunBoot();
+            base.Update(gameTime);
+            return;
+        }
         if (Paused)
         {
             SuppressDraw(); // nothing changed: keep the last frame on screen
@@ -197,6 +206,14 @@ public sealed class DesktopHost : Game
         Runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         FramesRun++;
         base.Update(gameTime);
+    }
+
+    void RunBoot()
+    {
+        _booted = true;
+        _options.Boot!();
+        // The boot's time is not frames to catch up on.
+        ResetElapsedTime();
     }
 
     // What the game asked of the display since the last frame. The fixed step keeps the frame
@@ -244,6 +261,7 @@ public sealed class DesktopHost : Game
             _present.Draw(_shot, _area, Color.White);
             _present.End();
         }
+        else if (Booting || _options.ShowSplash?.Invoke() == true) DrawSplash(_area);
         else DrawGame(_area);
         FramesDrawn++;
 
@@ -272,6 +290,32 @@ public sealed class DesktopHost : Game
         try { UiDrawing.DrawAll(_draw, size); }
         catch (Exception e) { Log.Error($"Drawing the UI failed: {e}"); }
         _draw.End();
+    }
+
+    /// <summary>What shows while the game boots: its colours and a bullet's zigzag, no text (fonts are not needed yet).</summary>
+    void DrawSplash(Rectangle area)
+    {
+        if (_draw == null) return;
+        float w = area.Width, h = area.Height, u = Math.Min(w, h) / 20f;
+        _draw.Begin(area);
+        _draw.Rect(new RectangleF(0, 0, w, h), _options.SplashBackground);
+        var dim = _options.SplashAccent * 0.35f;
+        var a = new Vector2(w * 0.2f, h * 0.58f);
+        var b = new Vector2(w * 0.42f, h * 0.42f);
+        var c = new Vector2(w * 0.62f, h * 0.58f);
+        var d = new Vector2(w * 0.8f, h * 0.44f);
+        _draw.Line(a, b, u * 0.25f, dim);
+        _draw.Line(b, c, u * 0.25f, dim);
+        _draw.Line(c, d, u * 0.25f, _options.SplashAccent);
+        _draw.Rect(new RectangleF(d.X - u * 0.5f, d.Y - u * 0.5f, u, u), _options.SplashAccent);
+        _draw.Rect(new RectangleF(w * 0.15f, h * 0.62f, w * 0.7f, u * 0.15f), dim);
+        _draw.End();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _options.Presented?.Invoke(FramesDrawn);
     }
 
     /// <summary>Draws the game area into the screenshot's render target; false when there is nothing to draw with.</summary>

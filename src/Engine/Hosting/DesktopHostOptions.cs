@@ -23,4 +23,15 @@ public sealed class DesktopHostOptions
     /// <summary>Sound through the machine's device (silent, with one log line, when it has none).</summary>
     public bool Audio = true;
     public bool VSync = true;
+    /// <summary>
+    /// Brings the game up after the window has shown its first frame (the splash), so the window
+    /// opens as fast as a bare one; null when the runtime was booted before the host.
+    /// </summary>
+    public Action? Boot;
+    /// <summary>While this holds (and until <see cref="Boot"/> has run) the splash is drawn instead of the game.</summary>
+    public Func<bool>? ShowSplash;
+    public Color SplashBackground = new(0x1B, 0x22, 0x38);
+    public Color SplashAccent = new(0xFF, 0xF4, 0xD6);
+    /// <summary>Told the number of each frame drawn, once it is on screen.</summary>
+    public Action<int>? Presented;
 }

@@ -14,6 +14,8 @@ public sealed class DesktopOptions
     public int Frames;
     public string? ScreenshotPath;
     public string? FpsLogPath;
+    /// <summary>Print on stdout when the first frame and the first interactive frame were on screen.</summary>
+    public bool ReportStartup;
     public string? Scene;
     public string? DataDir;
     /// <summary>Extra content folders, searched before the built-in ones in the order given.</summary>
@@ -26,6 +28,7 @@ public sealed class DesktopOptions
         "  --frames N          stop after N frames\n" +
         "  --screenshot PATH   save a PNG of the last frame (window only)\n" +
         "  --fps-log FILE      write one line a second to FILE: frames drawn and the worst frame time (window only)\n" +
+        "  --report-startup    print the Unix time of the first frame on screen and of the first interactive one (window only)\n" +
         "  --scene NAME        start in the named scene\n" +
         "  --data-dir DIR      keep saves, settings and the log in DIR\n" +
         "  --content DIR       an extra content folder, searched before the built-in ones (may repeat)\n" +
@@ -74,6 +77,7 @@ public sealed class DesktopOptions
             {
                 case "headless": o.Headless = true; break;
                 case "help": o.Help = true; break;
+                case "report-startup": o.ReportStartup = true; break;
                 case "frames":
                 {
                     var v = Value(true);
@@ -109,6 +113,11 @@ public sealed class DesktopOptions
         if (o.Headless && o.FpsLogPath != null)
         {
             error = "--fps-log needs the window; leave out --headless";
+            return null;
+        }
+        if (o.Headless && o.ReportStartup)
+        {
+            error = "--report-startup needs the window; leave out --headless";
             return null;
         }
         foreach (var dir in o.ContentDirs)
