@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using Engine;
+using Engine.Rendering;
+using Microsoft.Xna.Framework;
 
 namespace Benchmarks;
 
 /// <summary>
 /// Costs that must not grow with the scene, each at 1k, 4k and 16k objects in one run: finding a
-/// component by type (a room polls its panels this way), with the scene walk it replaced beside it.
+/// component by type (a room polls its panels this way), with the scene walk it replaced beside it;
+/// the world pass's frame over N renderers that stand still (it keeps its order), with the walk
+/// and sort of every frame it replaced beside it.
 /// </summary>
 public static class FlatCostsBench
 {
@@ -40,6 +44,56 @@ public static class FlatCostsBench
         }
         double ratio = perPoll[^1] / perPoll[0];
         Console.WriteLine($"  find-by-type, {sizes[^1] / 1000}k against 1k objects: {ratio:F2} (goal <= 1.5)");
+        return ratio;
+    }
+
+    sealed class Quiet : Renderer { public int draws; protected override void Draw(WorldView view) => draws++; }
+
+    sealed class NoDraw : IDraw2D
+    {
+        public Point? SpriteSize(string sprite) => null;
+        public void Sprite(string sprite, RectangleF rect, Color color, float rotationDegrees = 0, Vector2 pivot = default, bool flipX = false, bool flipY = false, ImageDrawMode mode = ImageDrawMode.Simple, float tileScale = 1) { }
+        public void SpriteRadial(string sprite, RectangleF rect, Color color, float fill, bool clockwise = true) { }
+        public void Rect(RectangleF rect, Color color) { }
+        public void Line(Vector2 a, Vector2 b, float width, Color color) { }
+        public void Text(string text, Vector2 position, float pixelSize, Color color, bool bold = false) { }
+        public Vector2 MeasureText(string text, float pixelSize, bool bold = false) => Vector2.Zero;
+        public void PushClip(Rectangle rect) { }
+        public void PopClip() { }
+    }
+
+    public static double Drawing(bool quick)
+    {
+        int[] sizes = quick ? new[] { 1000, 4000 } : new[] { 1000, 4000, 16000 };
+        var perRenderer = new double[sizes.Length];
+        var draw = new NoDraw();
+        var target = new Point(540, 960);
+        for (int s = -1; s < sizes.Length; s++)
+        {
+            int n = s < 0 ? 1000 : sizes[s]; // the first round warms up
+            using var host = new HeadlessHost();
+            new SceneObject("cam").AddComponent<Camera>();
+            var rng = new Random(1);
+            for (int i = 0; i < n; i++)
+            {
+                var o = new SceneObject("o");
+                o.AddComponent<Filler>();
+                var child = new SceneObject("sprite");
+                child.Transform.SetParent(o.Transform, false);
+                child.AddComponent<Quiet>().SortingOrder = rng.Next(10);
+            }
+            host.Step();
+            var kept = new WorldRenderer();
+            int frames = quick ? 20 : 200;
+            double each = Best(() => { for (int i = 0; i < frames; i++) kept.Draw(host.Runtime, draw, target); }) / frames / n;
+            int sorted = Math.Max(5, frames / 10);
+            double everyFrame = Best(() => { for (int i = 0; i < sorted; i++) new WorldRenderer().Draw(host.Runtime, draw, target); }) / sorted / n;
+            if (s < 0) continue;
+            perRenderer[s] = each;
+            Console.WriteLine($"  {sizes[s],6} renderers: {perRenderer[s] * 1e9:F1} ns a renderer a frame (walked and sorted every frame: {everyFrame * 1e9:F1} ns)");
+        }
+        double ratio = perRenderer[^1] / perRenderer[0];
+        Console.WriteLine($"  world pass per renderer, {sizes[^1] / 1000}k against 1k: {ratio:F2} (goal <= 1.5)");
         return ratio;
     }
 

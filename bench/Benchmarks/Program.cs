@@ -42,6 +42,12 @@ if (Wanted("lookups"))
     double ratio = FlatCostsBench.Lookups(quick);
     summary.Add($"find-by-type: time per look-up {ratio:F2}x from 1k to {(quick ? 4 : 16)}k objects (goal <= 1.5)");
 }
+if (Wanted("drawing"))
+{
+    Console.WriteLine();
+    double ratio = FlatCostsBench.Drawing(quick);
+    summary.Add($"world pass: time per renderer {ratio:F2}x from 1k to {(quick ? 4 : 16)}k renderers (goal <= 1.5)");
+}
 if (Wanted("gameroom"))
 {
     Console.WriteLine();

@@ -58,6 +58,9 @@ public abstract class Component
         if (keepLists) Routines?.Clear(); else Routines = null;
     }
 
+    /// <summary>True for what the world pass draws: switching one on or off makes it find its order again.</summary>
+    internal virtual bool DrawnInWorld => false;
+
     /// <summary>A pool made this copy ahead of use: an engine component sizes its buffers now, so its first life allocates nothing.</summary>
     internal virtual void PrepareReserved() { }
 

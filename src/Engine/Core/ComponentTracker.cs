@@ -48,6 +48,9 @@ internal sealed class ComponentTracker
 
     public ComponentTracker(SceneManager scenes) => _scenes = scenes;
 
+    /// <summary>Moves with every change that can change what the world pass draws or its order: a renderer switched on or off, a reparent, a sibling or root moved, a root kept across loads.</summary>
+    public int DrawVersion;
+
     public void Add(Component c)
     {
         if (c.TrackedIn != null || c.Destroyed) return;

@@ -25,6 +25,7 @@ internal static class Lifecycle
         if (c.TypeInfo.HasFixedUpdate) r.FixedUpdates.Add(c);
         if (c.TypeInfo.HasLateUpdate) r.LateUpdates.Add(c);
         if (!c.Started) r.PendingStarts.Add(c);
+        if (c.DrawnInWorld) DrawChanged(c.SceneObject);
         Guard(c, static x => x.OnEnable(), "OnEnable");
     }
 
@@ -36,7 +37,14 @@ internal static class Lifecycle
         if (c.TypeInfo.HasUpdate) r.Updates.Remove(c);
         if (c.TypeInfo.HasFixedUpdate) r.FixedUpdates.Remove(c);
         if (c.TypeInfo.HasLateUpdate) r.LateUpdates.Remove(c);
+        if (c.DrawnInWorld) DrawChanged(c.SceneObject);
         Guard(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    /// <summary>What the world pass draws, or its order, may have changed (it sorts again only then).</summary>
+    public static void DrawChanged(SceneObject o)
+    {
+        if (o.OwnerScene?.Tracker is { } t) t.DrawVersion++;
     }
 
     /// <summary>The object's active-in-hierarchy state flipped: walk the subtree that follows it.</summary>

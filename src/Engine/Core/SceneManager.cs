@@ -73,6 +73,7 @@ public sealed class SceneManager
     internal void MakePersistent(SceneObject root)
     {
         if (root.OwnerScene == _persistent || root.OwnerScene == null) return;
+        Tracker.DrawVersion++;
         root.OwnerScene.RemoveRoot(root);
         root.SetSceneRecursive(_persistent);
         _persistent.AddRoot(root);

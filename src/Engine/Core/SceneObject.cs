@@ -191,6 +191,8 @@ public sealed class SceneObject
     internal void BeforeReparent(SceneObject? newParent)
     {
         _activeBeforeReparent = ActiveInHierarchy;
+        Lifecycle.DrawChanged(this);
+        if (newParent != null) Lifecycle.DrawChanged(newParent);
         var targetScene = newParent?.OwnerScene;
         if (Transform.Parent == null) OwnerScene?.RemoveRoot(this);
         if (newParent == null && OwnerScene != null) OwnerScene.AddRoot(this);

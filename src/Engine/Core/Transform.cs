@@ -135,6 +135,7 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
+        Lifecycle.DrawChanged(SceneObject);
         if (_parent == null) { SceneObject.SetRootIndex(index); return; }
         var list = _parent.Children;
         list.Remove(this);

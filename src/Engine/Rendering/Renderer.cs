@@ -8,6 +8,8 @@ public abstract class Renderer : Component
 {
     public int SortingOrder;
 
+    internal sealed override bool DrawnInWorld => true;
+
     /// <summary>Draws this renderer in target pixels. Called only while it is active and enabled.</summary>
     protected internal abstract void Draw(WorldView view);
 }
