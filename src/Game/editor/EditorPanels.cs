@@ -126,7 +126,9 @@ public sealed class EditorPanels
         ButtonFace(rt, sprite, size.Y);
         var button = rt.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        var text = OverlayUi.Label(OverlayUi.Inset("Caption", rt, 7, 3, 7, 3), captionSize, Color.White, TextAnchor.MiddleCenter, bold: true, wrap: false);
+        // Clear of the pill's rounded ends: a long caption (Polish) shrinks instead of touching them.
+        float side = MathF.Max(7, size.Y * 0.3f);
+        var text = OverlayUi.Label(OverlayUi.Inset("Caption", rt, side, 3, side, 3), captionSize, Color.White, TextAnchor.MiddleCenter, bold: true, wrap: false);
         text.ResizeTextForBestFit = true;
         text.ResizeTextMinSize = 9;
         text.ResizeTextMaxSize = captionSize;
