@@ -91,11 +91,10 @@ public static class World78
             using var path = Poly(210, 360, 900, 250, 900, 470);
             cv.DrawPath(path, beam);
         });
-        a.Add(Rect(60, 990, 300, 40), Pal.Hex("3A3040")).NoShade();
-        // A ship at anchor on the horizon.
-        a.Add(Poly(560, 1010, 1000, 1010, 960, 1080, 600, 1080), Pal.Hex("3A3040")).NoShade();
-        a.Add(Rect(640, 930, 200, 80), Pal.Hex("4A3A4A")).NoShade();
-        a.Add(Rect(860, 900, 36, 110), Pal.Hex("4A3A4A")).NoShade();
+        // A ship far out on the horizon, small, so that no flat dark shape at play height reads as a shelf.
+        a.Add(Poly(520, 690, 700, 690, 684, 716, 536, 716), Pal.Hex("3A3040")).NoShade();
+        a.Add(Rect(560, 656, 80, 34), Pal.Hex("4A3A4A")).NoShade();
+        a.Add(Rect(650, 640, 14, 50), Pal.Hex("4A3A4A")).NoShade();
         // The quay: stone blocks, bollards, a coil of rope, crates.
         a.Add(Rect(-10, 1560, w + 20, 200), Pal.Hex("4A4450")).NoShade().With(cv =>
         {
