@@ -46,7 +46,7 @@ public static class ComponentTypes
         _assembliesChanged = false;
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (asm.IsDynamic || !Scanned.Add(asm)) continue;
+            if (asm.IsDynamic || !Scanned.Add(asm) || !MayHoldComponents(asm)) continue;
             foreach (var t in TypesOf(asm))
             {
                 if (t == null || t.IsAbstract || t.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(t)) continue;
@@ -56,6 +56,19 @@ public static class ComponentTypes
                 ByFullName[t.FullName!.Replace('+', '.')] = t;
             }
         }
+    }
+
+    static readonly Assembly EngineAssembly = typeof(Component).Assembly;
+
+    // A component's assembly is the engine's or references it: the runtime's and the libraries'
+    // own thousands of types (most of a cold start's scan) need not be read.
+    static bool MayHoldComponents(Assembly asm)
+    {
+        if (asm == EngineAssembly) return true;
+        var engine = EngineAssembly.GetName().Name;
+        foreach (var r in asm.GetReferencedAssemblies())
+            if (r.Name == engine) return true;
+        return false;
     }
 
     static Type?[] TypesOf(Assembly asm)
