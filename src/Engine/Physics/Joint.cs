@@ -26,6 +26,8 @@ public abstract class Joint : Component
     [NotCloned] internal PhysicsWorld? World;
     [NotCloned] internal int Index = -1;
     [NotCloned] internal RigidBody? OwnBodyInUse, ConnectedBodyInUse;
+    // The next joint in use by each of the two bodies (RigidBody.FirstJointInUse starts the chain).
+    [NotCloned] internal Joint? NextOfOwn, NextOfConnected;
     [NotCloned] internal bool NeedsCreate, WarnedNoBody;
     [NotCloned] bool _broken;
 

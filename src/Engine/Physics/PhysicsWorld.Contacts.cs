@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
@@ -39,7 +40,36 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> _sweepHits = new(16);
     ARayCast _sweepCallback = null!;
     Collider? _sweepSource;
-    int _stepEventStart;
+    // How many touching pairs each two colliders have, and which two had a trigger enter or exit
+    // this step: a sweep hit asks both without scanning the pairs or the step's events.
+    readonly Dictionary<ColliderPair, int> _touching = new(256, ColliderPair.Comparer);
+    readonly HashSet<ColliderPair> _triggeredThisStep = new(64, ColliderPair.Comparer);
+
+    readonly struct ColliderPair
+    {
+        public readonly Collider A, B;
+        public ColliderPair(Collider a, Collider b) { A = a; B = b; }
+        public static readonly IEqualityComparer<ColliderPair> Comparer = new EitherWay();
+
+        sealed class EitherWay : IEqualityComparer<ColliderPair>
+        {
+            public bool Equals(ColliderPair x, ColliderPair y) => (x.A == y.A && x.B == y.B) || (x.A == y.B && x.B == y.A);
+            public int GetHashCode(ColliderPair p) => RuntimeHelpers.GetHashCode(p.A) ^ RuntimeHelpers.GetHashCode(p.B);
+        }
+    }
+
+    void AddTouching(Collider a, Collider b)
+    {
+        var key = new ColliderPair(a, b);
+        _touching[key] = _touching.TryGetValue(key, out int n) ? n + 1 : 1;
+    }
+
+    void RemoveTouching(Collider a, Collider b)
+    {
+        var key = new ColliderPair(a, b);
+        if (!_touching.TryGetValue(key, out int n)) return;
+        if (n > 1) _touching[key] = n - 1; else _touching.Remove(key);
+    }
 
     /// <summary>Touching pairs right now (contacts and triggers).</summary>
     public int TouchingPairCount => _pairs.Count;
@@ -53,10 +83,12 @@ public sealed partial class PhysicsWorld
         var pair = new ContactPair { Native = c, A = a, B = b, Sensor = c.FixtureA.IsSensor || c.FixtureB.IsSensor, BeganStep = StepCount };
         _pairByContact[c] = _pairs.Count;
         _pairs.Add(pair);
+        AddTouching(a, b);
 
         var e = new PhysicsEvent { Kind = pair.Sensor ? EventKind.TriggerEnter : EventKind.ContactEnter, A = a, B = b, BodyA = a.Body, BodyB = b.Body };
         // Inside the step and before the solver touched this contact: the velocities are the approach velocities.
         if (!pair.Sensor) ReadManifold(c, ref e);
+        else _triggeredThisStep.Add(new ColliderPair(a, b));
         _events.Add(e);
         return true;
     }
@@ -65,6 +97,7 @@ public sealed partial class PhysicsWorld
     {
         if (!_pairByContact.TryGetValue(c, out int index)) return;
         var pair = _pairs[index];
+        if (!_disposed && pair.Sensor) _triggeredThisStep.Add(new ColliderPair(pair.A, pair.B));
         if (!_disposed)
             _events.Add(new PhysicsEvent
             {
@@ -77,6 +110,7 @@ public sealed partial class PhysicsWorld
     void DropPair(int index)
     {
         _pairByContact.Remove(_pairs[index].Native);
+        RemoveTouching(_pairs[index].A, _pairs[index].B);
         int last = _pairs.Count - 1;
         if (index != last)
         {
@@ -178,6 +212,7 @@ public sealed partial class PhysicsWorld
             if (Touching(c, t) || ReportedThisStep(c, t) || OverlapsNow(c, t)) continue;
             _events.Add(new PhysicsEvent { Kind = EventKind.TriggerEnter, A = c, B = t, BodyA = c.Body, BodyB = t.Body });
             _events.Add(new PhysicsEvent { Kind = EventKind.TriggerExit, A = c, B = t, BodyA = c.Body, BodyB = t.Body });
+            _triggeredThisStep.Add(new ColliderPair(c, t));
         }
         _sweepHits.Clear();
     }
@@ -192,25 +227,9 @@ public sealed partial class PhysicsWorld
         return 1;
     }
 
-    bool Touching(Collider a, Collider b)
-    {
-        for (int i = 0; i < _pairs.Count; i++)
-        {
-            var p = _pairs[i];
-            if ((p.A == a && p.B == b) || (p.A == b && p.B == a)) return true;
-        }
-        return false;
-    }
+    bool Touching(Collider a, Collider b) => _touching.ContainsKey(new ColliderPair(a, b));
 
-    bool ReportedThisStep(Collider a, Collider b)
-    {
-        for (int i = _stepEventStart; i < _events.Count; i++)
-        {
-            var e = _events[i];
-            if ((e.Kind == EventKind.TriggerEnter || e.Kind == EventKind.TriggerExit) && ((e.A == a && e.B == b) || (e.A == b && e.B == a))) return true;
-        }
-        return false;
-    }
+    bool ReportedThisStep(Collider a, Collider b) => _triggeredThisStep.Contains(new ColliderPair(a, b));
 
     static bool OverlapsNow(Collider a, Collider b)
     {
@@ -234,7 +253,6 @@ public sealed partial class PhysicsWorld
             Deliver(in e);
         }
         _events.Clear();
-        _stepEventStart = 0;
 
         for (int i = 0; i < _brokenJoints.Count; i++)
         {

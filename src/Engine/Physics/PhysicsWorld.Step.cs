@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
         if (_disposed || !(dt > 0)) return;
         StepCount++;
         LastStepSeconds = dt;
-        _stepEventStart = _events.Count;
+        _triggeredThisStep.Clear();
 
         SyncBeforeStep(dt);
 

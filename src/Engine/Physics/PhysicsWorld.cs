@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     readonly List<Joint> _joints = new(64);
     readonly List<Collider> _dirtyColliders = new(64);
     readonly List<Joint> _dirtyJoints = new(64);
+    readonly List<Joint> _scratchJoints = new(16);
     readonly List<Deferred> _deferred = new(64);
     readonly List<Collider> _scratchColliders = new(16);
     readonly Vertices _scratchVertices = new(4);
@@ -75,6 +76,8 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         _ground = null;
         _events.Clear();
         _pairs.Clear();
+        _touching.Clear();
+        _triggeredThisStep.Clear();
         _pairByContact.Clear();
         _deferred.Clear();
         _dirtyColliders.Clear();
@@ -176,11 +179,17 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         var b = rb.Native;
         if (b != null)
         {
-            for (int i = 0; i < _joints.Count; i++)
+            // In the order of the joint list, as a scan of it would visit them: the next step's joint order depends on it.
+            var using_ = _scratchJoints;
+            for (var j = rb.FirstJointInUse; j != null; j = NextInUse(j, rb))
             {
-                var j = _joints[i];
-                if (j.Native != null && (j.OwnBodyInUse == rb || j.ConnectedBodyInUse == rb)) { DestroyNativeJoint(j); JointChanged(j); }
+                int at = using_.Count;
+                using_.Add(j);
+                while (at > 0 && using_[at - 1].Index > j.Index) { using_[at] = using_[at - 1]; at--; }
+                using_[at] = j;
             }
+            for (int i = 0; i < using_.Count; i++) { DestroyNativeJoint(using_[i]); JointChanged(using_[i]); }
+            using_.Clear();
             rb.RememberMotion(b.LinearVelocity, MathHelper.ToDegrees(b.AngularVelocity));
             long aether = AetherBegin();
             Native.Remove(b); // ends its contacts: exit events name the colliders still attached
@@ -563,7 +572,25 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         if (n == null) return;
         if (n.World != null) { long aether = AetherBegin(); Native.Remove(n); AetherEnd(aether); }
         j.Native = null;
+        Unlink(j.OwnBodyInUse, j);
+        if (j.ConnectedBodyInUse != j.OwnBodyInUse) Unlink(j.ConnectedBodyInUse, j);
         j.OwnBodyInUse = j.ConnectedBodyInUse = null;
+        j.NextOfOwn = j.NextOfConnected = null;
+    }
+
+    static Joint? NextInUse(Joint j, RigidBody rb) => j.OwnBodyInUse == rb ? j.NextOfOwn : j.NextOfConnected;
+
+    static void Unlink(RigidBody? rb, Joint j)
+    {
+        if (rb == null) return;
+        Joint? prev = null;
+        var cur = rb.FirstJointInUse;
+        while (cur != null && cur != j) { prev = cur; cur = NextInUse(cur, rb); }
+        if (cur == null) return;
+        var next = NextInUse(j, rb);
+        if (prev == null) rb.FirstJointInUse = next;
+        else if (prev.OwnBodyInUse == rb) prev.NextOfOwn = next;
+        else prev.NextOfConnected = next;
     }
 
     void TryCreateJoint(Joint j)
@@ -608,6 +635,9 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         j.Native = n;
         j.OwnBodyInUse = own;
         j.ConnectedBodyInUse = cb;
+        j.NextOfOwn = own.FirstJointInUse;
+        own.FirstJointInUse = j;
+        if (cb != null && cb != own) { j.NextOfConnected = cb.FirstJointInUse; cb.FirstJointInUse = j; }
     }
 
     static Vector2 ToLocal(Vector2 world, Vector2 origin, float radians)

@@ -32,6 +32,8 @@ public sealed class RigidBody : Component
     [NotCloned] internal int SyncedVersion;
     [NotCloned, KeptOnReuse] internal List<Collider>? AttachedList; // emptied when the body leaves the world
     [NotCloned] internal CallbackFlagCache ObjectFlags;
+    /// <summary>The joints whose native joint holds this body, chained through the joints: removing the body visits only them.</summary>
+    [NotCloned] internal Joint? FirstJointInUse;
     [NotCloned] internal float SweepThreshold;
     [NotCloned] internal Vector2 PreviousPosition;
     [NotCloned] internal float PreviousRotation;
