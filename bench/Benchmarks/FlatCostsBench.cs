@@ -97,6 +97,72 @@ public static class FlatCostsBench
         return ratio;
     }
 
+    /// <summary>
+    /// N bodies, every second one hinged to the one before; 100 of them are switched off, which
+    /// takes each out of the world with the joints that hold it, and that is timed. Aether's own
+    /// World.Remove searches its body and joint lists, so the raw Aether world doing just those
+    /// removals is timed beside it.
+    /// </summary>
+    public static (double ours, double aether) BodyRemoval(bool quick)
+    {
+        int[] sizes = quick ? new[] { 1000, 4000 } : new[] { 1000, 4000, 16000 };
+        var ours = new double[sizes.Length];
+        var raw = new double[sizes.Length];
+        const int removed = 100;
+        for (int s = -1; s < sizes.Length; s++)
+        {
+            int n = s < 0 ? 1000 : sizes[s];
+            double bestOurs = double.MaxValue, bestRaw = double.MaxValue;
+            for (int round = 0; round < 3; round++)
+            {
+                using (var host = new HeadlessHost())
+                {
+                    Engine.Physics.Gravity = Vector2.Zero;
+                    var bodies = new SceneObject[n];
+                    for (int i = 0; i < n; i++)
+                    {
+                        var o = new SceneObject("b");
+                        o.Transform.Position = new Vector2(i % 200 * 3, i / 200 * 3);
+                        o.AddComponent<RigidBody>();
+                        o.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
+                        if (i % 2 == 1) o.AddComponent<HingeJoint>().ConnectedBody = bodies[i - 1].GetComponent<RigidBody>();
+                        bodies[i] = o;
+                    }
+                    host.Step();
+                    var clock = Stopwatch.StartNew();
+                    for (int i = 0; i < removed; i++) bodies[i * (n / removed)].GetComponent<RigidBody>()!.Enabled = false; // leaves the world at once
+                    bestOurs = Math.Min(bestOurs, clock.Elapsed.TotalSeconds / removed);
+                }
+                var world = new nkast.Aether.Physics2D.Dynamics.World(Vector2.Zero);
+                var raws = new nkast.Aether.Physics2D.Dynamics.Body[n];
+                var joints = new nkast.Aether.Physics2D.Dynamics.Joints.Joint?[n];
+                for (int i = 0; i < n; i++)
+                {
+                    raws[i] = world.CreateRectangle(1, 1, 1, new Vector2(i % 200 * 3, i / 200 * 3), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+                    if (i % 2 == 1) { var j = new nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint(raws[i - 1], raws[i], Vector2.Zero); world.Add(j); joints[i] = j; }
+                }
+                world.Step(0.02f);
+                var rawClock = Stopwatch.StartNew();
+                // Only the removals: Aether's World.Remove searches its lists.
+                for (int i = 0; i < removed; i++)
+                {
+                    int k = i * (n / removed);
+                    if (joints[k] is { } own) world.Remove(own);
+                    if (k + 1 < n && joints[k + 1] is { } next) world.Remove(next);
+                    world.Remove(raws[k]);
+                }
+                bestRaw = Math.Min(bestRaw, rawClock.Elapsed.TotalSeconds / removed);
+            }
+            if (s < 0) continue;
+            ours[s] = bestOurs;
+            raw[s] = bestRaw;
+            Console.WriteLine($"  {n,6} bodies: {bestOurs * 1e6:F1} µs a body removed with its joints (raw Aether: {bestRaw * 1e6:F1} µs)");
+        }
+        double ratio = ours[^1] / ours[0], aetherRatio = raw[^1] / raw[0];
+        Console.WriteLine($"  body removal, {sizes[^1] / 1000}k against 1k bodies: {ratio:F2} (raw Aether: {aetherRatio:F2}; goal <= 1.5)");
+        return (ratio, aetherRatio);
+    }
+
     static double Best(Action run)
     {
         run();

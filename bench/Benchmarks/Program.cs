@@ -48,6 +48,12 @@ if (Wanted("drawing"))
     double ratio = FlatCostsBench.Drawing(quick);
     summary.Add($"world pass: time per renderer {ratio:F2}x from 1k to {(quick ? 4 : 16)}k renderers (goal <= 1.5)");
 }
+if (Wanted("bodies"))
+{
+    Console.WriteLine();
+    var (ours, aether) = FlatCostsBench.BodyRemoval(quick);
+    summary.Add($"body removal with joints: time per body {ours:F2}x from 1k to {(quick ? 4 : 16)}k bodies (raw Aether {aether:F2}x; goal <= 1.5)");
+}
 if (Wanted("gameroom"))
 {
     Console.WriteLine();
