@@ -10,9 +10,8 @@ repo="$(cd "$(dirname "$0")/.." && pwd)"
 out="${1:-$repo/build/fps-tour}"
 cores="${CORES:-0,1}"
 
-if [[ -z "${DISPLAY:-}" ]]; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
-fi
+# The window search and pointer helpers are the play scripts' own.
+source "$repo/tools/lib/window-play.sh"
 [[ "${NO_BUILD:-}" == 1 ]] || dotnet build "$repo/RicochetRooms.slnx" -c Release -nologo -v q >/dev/null
 exe="$repo/src/Desktop/bin/Release/net10.0/RicochetRooms"
 rm -rf "$out"; mkdir -p "$out"
@@ -25,36 +24,10 @@ start() { # log-name, then game arguments
   mkdir -p "$out/data"
   taskset -c "$cores" "$exe" --data-dir "$out/data" --fps-log "$log" "$@" >>"$out/stdout.txt" 2>&1 &
   pid=$!
-  win=""
-  for _ in $(seq 1 150); do
-    win="$(xdotool search --onlyvisible --pid $pid 2>/dev/null | tail -1 || true)"
-    if [[ -n "$win" ]] && geometry="$(xdotool getwindowgeometry --shell "$win" 2>/dev/null)"; then break; fi
-    win=""; sleep 0.1
-  done
-  [[ -n "$win" ]] || { echo "no window for pid $pid" >&2; exit 1; }
-  sleep 0.5
-  xdotool windowfocus --sync "$win" 2>/dev/null || true
-  eval "$geometry"
-  gw=$WIDTH; gh=$(( WIDTH * 16 / 9 ))
-  if (( gh > HEIGHT )); then gh=$HEIGHT; gw=$(( HEIGHT * 9 / 16 )); fi
-  gx=$(( (WIDTH - gw) / 2 )); gy=$(( (HEIGHT - gh) / 2 ))
+  attach_window
   fpslog="$log"
 }
 stop() { kill $pid 2>/dev/null || true; wait $pid 2>/dev/null || true; pid=""; }
-at() { echo $(( gx + $1 * gw / 540 )) $(( gy + $2 * gh / 960 )); }
-press() {
-  xdotool mousemove --window "$win" $(at "$1" "$2"); sleep 0.05
-  xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; sleep 0.05
-}
-drag() {
-  xdotool mousemove --window "$win" $(at "$1" "$2"); sleep 0.05
-  xdotool mousedown 1; sleep 0.08
-  for i in 1 2 3 4 5 6 7 8; do
-    xdotool mousemove --window "$win" $(at $(( $1 + ($3 - $1) * i / 8 )) $(( $2 + ($4 - $2) * i / 8 ))); sleep 0.03
-  done
-  sleep 0.1; xdotool mouseup 1; sleep 0.05
-}
-key() { xdotool key --window "$win" --delay 80 "$1"; }
 lines() { [[ -f "$fpslog" ]] && wc -l < "$fpslog" || echo 0; }
 # Stays SECONDS in a place (after a second to settle) and reports the whole seconds logged meanwhile.
 measure() { # name seconds

@@ -16,6 +16,10 @@ start_game() {
   pid=$!
   trap 'kill $pid 2>/dev/null || true' EXIT
 
+  attach_window
+}
+
+attach_window() { # waits for $pid's window, focuses it and finds the game area in it
   win=""
   for _ in $(seq 1 150); do
     # The mapped window of our process (SDL may make a short-lived one first).
