@@ -7,6 +7,7 @@ using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
+using RicochetRooms.UI;
 
 namespace RicochetRooms.Solver;
 

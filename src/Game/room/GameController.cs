@@ -125,7 +125,7 @@ public sealed class GameController : Component, IBackAction
         bool tutorialLevel = Level.worldId == 1 && Level.levelId == 1 &&
                              (Mode == GameMode.Standard || Mode == GameMode.Grenade);
         if (tutorialLevel || _armourTip)
-            while (SceneObject.FindObjectOfType<TutorialController>() != null)
+            while (SceneObject.FindObjectOfType<ITutorialCard>() != null)
                 yield return Wait.Seconds(0.1f);
         GameActions.OnInputEnableChanged.Rise(true);
     }
@@ -232,8 +232,8 @@ public sealed class GameController : Component, IBackAction
             RicochetRooms.Editor.LevelEditor.LeaveCustomRoom(custom);
             return;
         }
-        MainMenuController.hasToOpenPicker = true;
-        MainMenuController.modeFinished = Mode;
+        MenuHandOver.Current.hasToOpenPicker = true;
+        MenuHandOver.Current.modeFinished = Mode;
         isGameExiting = true;
         TimeManager.SetTimeScale(0);
         GameActions.OnInputEnableChanged.Rise(false);
@@ -244,14 +244,16 @@ public sealed class GameController : Component, IBackAction
     /// <summary>Pauses while the room is in play (not once the outcome is decided); over a tutorial card it is the card's OK.</summary>
     public void OnBackAction()
     {
-        if (!ActionsAllowed || gameData.LevelData == null || UI_PausePanel.Current != null) return;
-        if (SceneObject.FindObjectOfType<TutorialController>() is { } card)
+        if (!ActionsAllowed || gameData.LevelData == null || PauseUp) return;
+        if (SceneObject.FindObjectOfType<ITutorialCard>() is { } card)
         {
             card.OnOkButtonPressed();
             return;
         }
-        UI_PausePanel.Open();
+        Templates.Instantiate(IPausePanel.TemplatePath);
     }
+
+    static bool PauseUp => SceneObject.FindObjectOfType<IPausePanel>() is { IsUp: true };
 
     public void OnNextLevel()
     {
@@ -274,7 +276,7 @@ public sealed class GameController : Component, IBackAction
     {
         if (level == null)
         {
-            MainMenuController.scrollToBottomOpenedPicker = true;
+            MenuHandOver.Current.scrollToBottomOpenedPicker = true;
             OnBackToMenu();
             return;
         }
@@ -385,7 +387,7 @@ public sealed class GameController : Component, IBackAction
             while (SceneObject.FindObjectOfType<IModeUnlockedPanel>() != null)
                 yield return Wait.Seconds(0.2f);
         }
-        var rate = RateAppPanelController.OfferAfterWin();
+        var rate = RateOffer.AfterWin();
         if (rate != null) yield return Wait.Until(() => rate.IsDestroyed);
 
         var win = endPanelsFactory?.CreateWinPanel();

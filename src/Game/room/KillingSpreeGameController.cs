@@ -355,7 +355,7 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         _unpaidPrize = money;
         yield return Wait.Seconds(WinPanelDelay);
         TimeManager.EndEffect();
-        var rate = RateAppPanelController.OfferAfterWin();
+        var rate = RateOffer.AfterWin();
         if (rate != null) yield return Wait.Until(() => rate.IsDestroyed);
         var win = endPanelsFactory?.CreateWinPanel();
         AudioController.Instance?.Play("snd_win");
@@ -438,9 +438,11 @@ public sealed class KillingSpreeGameController : Component, IBackAction
 
     public void OnBackAction()
     {
-        if (!ActionsAllowed || levelData == null || UI_PausePanel.Current != null) return;
-        UI_PausePanel.Open();
+        if (!ActionsAllowed || levelData == null || PauseUp) return;
+        Templates.Instantiate(IPausePanel.TemplatePath);
     }
+
+    static bool PauseUp => SceneObject.FindObjectOfType<IPausePanel>() is { IsUp: true };
 
     public void OnNextLevel()
     {
@@ -448,7 +450,7 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         var next = GameplayeHelper.GetNextLevel(gameData);
         if (next == null)
         {
-            MainMenuController.scrollToBottomOpenedPicker = true;
+            MenuHandOver.Current.scrollToBottomOpenedPicker = true;
             OnBackToMenu();
             return;
         }

@@ -36,3 +36,18 @@ public interface IModeUnlockedPanel
 {
     GameMode ModeFinished { get; set; }
 }
+
+/// <summary>The pause the back key opens over a room in play.</summary>
+public interface IPausePanel
+{
+    const string TemplatePath = "Prefabs/UI/Panels/PausePanel";
+
+    /// <summary>Up and not yet resuming or leaving.</summary>
+    bool IsUp { get; }
+}
+
+/// <summary>A tutorial card over the room: the room waits for it, and back is its OK.</summary>
+public interface ITutorialCard
+{
+    void OnOkButtonPressed();
+}

@@ -43,7 +43,6 @@ public class DependencyDirectionTests
         "core -> data",    // GameplayeHelper and SinglePlayerGameData work on the catalogues; Globals asks GameLanguage
         "core -> editor",  // GameplayeHelper starts custom rooms
         "editor -> app",   // the editor starts the game's singletons as the loading scene does
-        "room -> ui",      // the room opens the pause and the rate-the-game card and sets the menu's flags by type; the tip card is a ModalPanel
     };
 
     [Fact]

@@ -8,6 +8,7 @@ using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
+using RicochetRooms.UI;
 
 namespace Game.Tests.Room;
 

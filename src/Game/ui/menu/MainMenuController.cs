@@ -20,8 +20,7 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
     public const string worldArtworkPath = "Prefabs/MainMenuWorldsArtworks/Artwork_World_";
     public const float WorldBeginSeconds = 3f;
 
-    sealed class HandOver { public bool hasToOpenPicker, scrollToBottomOpenedPicker; public GameMode modeFinished; }
-    static HandOver H => Runtime.Current.State<HandOver>();
+    static MenuHandOver H => MenuHandOver.Current;
 
     /// <summary>Open the level picker when the menu loads.</summary>
     public static bool hasToOpenPicker { get => H.hasToOpenPicker; set => H.hasToOpenPicker = value; }

@@ -10,9 +10,9 @@ namespace RicochetRooms.UI;
 /// options and menu. Game time stands still and aiming is off while it is up; back resumes.
 /// Restart and menu leave the way the HUD's buttons do.
 /// </summary>
-public sealed class UI_PausePanel : Component, IBackAction
+public sealed class UI_PausePanel : Component, IBackAction, IPausePanel
 {
-    public const string TemplatePath = "Prefabs/UI/Panels/PausePanel";
+    public const string TemplatePath = IPausePanel.TemplatePath;
 
     public CanvasPanelAnimation? panelAnimation;
     public Template? optionsPanelPrefab;
@@ -21,6 +21,8 @@ public sealed class UI_PausePanel : Component, IBackAction
 
     /// <summary>The pause now up, if any.</summary>
     public static UI_PausePanel? Current => SceneObject.FindObjectOfType<UI_PausePanel>() is { IsDestroyed: false, _done: false } p ? p : null;
+
+    public bool IsUp => !IsDestroyed && !_done;
 
     public static UI_PausePanel? Open() => Templates.Load(TemplatePath)?.Instantiate()?.GetComponent<UI_PausePanel>();
 

@@ -2,9 +2,9 @@ using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
-using RicochetRooms.UI;
+using RicochetRooms.Room;
 
-namespace RicochetRooms.Room;
+namespace RicochetRooms.UI;
 
 /// <summary>
 /// A modal tutorial over a darkened room: the card slides up from below, OK sends it off the top.
@@ -12,7 +12,7 @@ namespace RicochetRooms.Room;
 /// the card is out of sight. Game time stands still until OK (a rocket fired on the first frame
 /// waits behind the card); the card itself moves on real time.
 /// </summary>
-public class TutorialController : Component
+public class TutorialController : Component, ITutorialCard
 {
     public const float BackgroundAlpha = 0.8f;
 
