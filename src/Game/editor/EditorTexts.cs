@@ -59,6 +59,7 @@ public static class EditorTexts
         "MyRooms_Empty",
         "MyRooms_New",
         "MyRooms_NoStars",
+        "MyRooms_Page",
         "MyRooms_Play",
         "MyRooms_Title",
     };

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Ads;
 using RicochetRooms.Core;
 
@@ -9,8 +10,10 @@ namespace RicochetRooms.Editor;
 
 /// <summary>
 /// "My rooms" over the main menu: the player's saved rooms, newest first, each to play (with the
-/// usual HUD and panels, for no stars or coins) or to edit, and a new room. It also tells why a
-/// level file cannot be played. A top-level canvas, so it keeps above the banner like every panel.
+/// usual HUD and panels, for no stars or coins) or to edit, and a new room, <see cref="RowsShown"/>
+/// a page: the page buttons, the wheel, Page Up / Page Down or the left and right arrows turn the
+/// pages. It also tells why a level file cannot be played. A top-level canvas, so it keeps above
+/// the banner like every panel.
 /// </summary>
 public sealed class MyRoomsPanel : Component, IBackAction
 {
@@ -28,11 +31,17 @@ public sealed class MyRoomsPanel : Component, IBackAction
 
     [NotCloned] readonly List<string> _files = new();
     [NotCloned] string? _message;
+    [NotCloned] RectTransform? _card;
+    [NotCloned] int _page;
 
     /// <summary>Every button by its name (tests and window scripts).</summary>
     public Dictionary<string, Button> Buttons { get; } = new();
     public IReadOnlyList<string> Files => _files;
     public string? Message => _message;
+    public int Page => _page;
+    public int Pages => Math.Max(1, (_files.Count + RowsShown - 1) / RowsShown);
+    /// <summary>The files of the rows on screen, top to bottom.</summary>
+    public IEnumerable<string> Shown => _files.Skip(_page * RowsShown).Take(RowsShown);
 
     public static MyRoomsPanel Open(string? message = null)
     {
@@ -43,6 +52,8 @@ public sealed class MyRoomsPanel : Component, IBackAction
         rt.SceneObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var panel = rt.SceneObject.AddComponent<MyRoomsPanel>();
         panel._message = message;
+        if (message == null) panel._files.AddRange(RoomFiles.List());
+        OverlayUi.Image(OverlayUi.Fill("Dim", rt), null, Dim, catchesPointer: true);
         panel.Build();
         return panel;
     }
@@ -65,18 +76,41 @@ public sealed class MyRoomsPanel : Component, IBackAction
 
     public void OnBackAction() => Close();
 
+    protected override void OnUpdate()
+    {
+        if (_message != null || Pages == 1) return;
+        // The wheel away from the user goes back towards the newest rooms, as a list scrolls up.
+        if (Input.Wheel < 0 || Input.KeyPressed(Keys.PageDown) || Input.KeyPressed(Keys.Right)) TurnTo(_page + 1);
+        else if (Input.Wheel > 0 || Input.KeyPressed(Keys.PageUp) || Input.KeyPressed(Keys.Left)) TurnTo(_page - 1);
+        else if (Input.KeyPressed(Keys.Home)) TurnTo(0);
+        else if (Input.KeyPressed(Keys.End)) TurnTo(Pages - 1);
+    }
+
+    /// <summary>Shows another page (kept within the first and the last).</summary>
+    public void TurnTo(int page)
+    {
+        page = Math.Clamp(page, 0, Pages - 1);
+        if (page == _page) return;
+        _page = page;
+        Build();
+    }
+
     public void Close() => SceneObject.Destroy(SceneObject);
 
     static string T(string key) => LevelEditor.Text(key);
 
+    /// <summary>Makes the card for the page shown (again after a turn).</summary>
     void Build()
     {
         var root = RectTransform.Of(SceneObject);
-        OverlayUi.Image(OverlayUi.Fill("Dim", root), null, Dim, catchesPointer: true);
+        if (_card != null) SceneObject.Destroy(_card.SceneObject);
+        Buttons.Clear();
         bool notice = _message != null;
-        if (!notice) _files.AddRange(RoomFiles.List().Take(RowsShown));
-        float height = notice ? 330 : 250 + Math.Max(1, _files.Count) * 62;
-        var card = OverlayUi.Rect("Card", root, OverlayUi.Centre, new Vector2(0, 10), new Vector2(500, height));
+        bool paged = Pages > 1;
+        var shown = Shown.ToList();
+        // Every page as tall as a full one, so the buttons stay where the pointer is.
+        float height = notice ? 330 : 250 + Math.Max(1, paged ? RowsShown : shown.Count) * 62 + (paged ? 54 : 0);
+        var card = _card = OverlayUi.Rect("Card", root, OverlayUi.Centre, new Vector2(0, 10), new Vector2(500, height));
         OverlayUi.Image(card, "ui/panels/panel_dark", Color.White, sliced: true, catchesPointer: true);
         var title = OverlayUi.Label(OverlayUi.Rect("Title", card, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(380, 40)), 30, Gold, TextAnchor.MiddleCenter, bold: true, wrap: false);
         title.RectTransform.Pivot = new Vector2(0.5f, 1);
@@ -106,15 +140,15 @@ public sealed class MyRoomsPanel : Component, IBackAction
         note.ResizeTextForBestFit = true;
         note.ResizeTextMinSize = 10;
         note.ResizeTextMaxSize = 15;
-        if (_files.Count == 0)
+        if (shown.Count == 0)
         {
             var empty = OverlayUi.Label(OverlayUi.Rect("Empty", card, new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(440, 52)), 18, Soft, TextAnchor.MiddleCenter);
             empty.RectTransform.Pivot = new Vector2(0.5f, 1);
             empty.Value = T("MyRooms_Empty");
         }
-        for (int i = 0; i < _files.Count; i++)
+        for (int i = 0; i < shown.Count; i++)
         {
-            var file = _files[i];
+            var file = shown[i];
             var row = OverlayUi.Rect("Room" + i.ToString(CultureInfo.InvariantCulture), card, new Vector2(0.5f, 1), new Vector2(0, -104 - i * 62), new Vector2(452, 56));
             row.Pivot = new Vector2(0.5f, 1);
             OverlayUi.Image(row, null, new Color(44, 38, 70));
@@ -123,11 +157,35 @@ public sealed class MyRoomsPanel : Component, IBackAction
             name.ResizeTextForBestFit = true;
             name.ResizeTextMinSize = 11;
             name.ResizeTextMaxSize = 18;
-            int index = i;
+            int index = _page * RowsShown + i;
             Small(row, "Play" + i.ToString(CultureInfo.InvariantCulture), new Vector2(-98, 0), "ui/buttons/button_green", T("MyRooms_Play"), () => Play(index));
             Small(row, "Edit" + i.ToString(CultureInfo.InvariantCulture), new Vector2(-8, 0), "ui/buttons/button_blue", T("MyRooms_Edit"), () => Edit(index));
         }
+        if (paged) Pager(card);
         Wide(card, "New", new Vector2(0, 30), "ui/buttons/button_orange", T("MyRooms_New"), () => LevelEditor.Open(null, null));
+    }
+
+    /// <summary>The page buttons with "Page 2 / 3" between them, over the New button.</summary>
+    void Pager(RectTransform card)
+    {
+        var bar = OverlayUi.Rect("Pager", card, new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(452, 44));
+        bar.Pivot = new Vector2(0.5f, 0);
+        var label = OverlayUi.Label(OverlayUi.Inset("Page", bar, 110, 0, 110, 0), 18, Soft, TextAnchor.MiddleCenter, bold: true, wrap: false);
+        label.Value = LevelEditor.Format("MyRooms_Page", _page + 1, Pages);
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 11;
+        label.ResizeTextMaxSize = 18;
+        PageButton(bar, "Previous", 0, "\u25C0", _page > 0, () => TurnTo(_page - 1));
+        PageButton(bar, "Next", 1, "\u25B6", _page < Pages - 1, () => TurnTo(_page + 1));
+    }
+
+    void PageButton(RectTransform bar, string name, float side, string arrow, bool enabled, Action onClick)
+    {
+        var rt = OverlayUi.Rect(name, bar, new Vector2(side, 0.5f), Vector2.Zero, new Vector2(96, 44));
+        rt.Pivot = new Vector2(side, 0.5f);
+        EditorPanels.ButtonFace(rt, enabled ? "ui/buttons/button_blue" : "ui/buttons/button_grey", 44);
+        Add(rt, name, onClick).Interactable = enabled;
+        Caption(rt, arrow, 20);
     }
 
     Button Add(RectTransform rt, string name, Action onClick)

@@ -125,4 +125,53 @@ public sealed class CustomRoomTests
         Assert.Equal(0, UserPreferences.Instance!.playerData.levelsCompleted);
         Assert.Equal(0, GameProgress.Instance!.GetProgress(GameMode.Standard).GetStarsInMode());
     }
+
+    [Fact]
+    public void My_rooms_pages_reach_every_saved_room_by_buttons_wheel_and_keys()
+    {
+        using var sandbox = new GameDataSandbox();
+        using var host = new HeadlessHost();
+        Boot.Start(host.Runtime, "Loading");
+        host.Run(3);
+        var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int n = 1; n <= 20; n++)
+        {
+            var path = RoomFiles.Save(RoomDocument.NewRoom())!;
+            File.SetLastWriteTimeUtc(path, start.AddMinutes(n)); // room-20 the newest
+        }
+        var panel = MyRoomsPanel.Open();
+        host.Step();
+        void Tap(string name)
+        {
+            var at = Engine.UI.RectTransform.Of(panel.Buttons[name].SceneObject).ScreenRect.Center;
+            host.PointerDown(at); host.Step();
+            host.PointerUp(); host.Step();
+            host.Step();
+        }
+        string[] Names() => panel.Shown.Select(Path.GetFileNameWithoutExtension).ToArray()!;
+
+        Assert.Equal(3, panel.Pages);
+        Assert.Equal(new[] { "room-20", "room-19", "room-18", "room-17", "room-16", "room-15", "room-14" }, Names());
+        Assert.False(panel.Buttons["Previous"].Interactable);
+        Tap("Next");
+        Assert.Equal(1, panel.Page);
+        Assert.Equal("room-13", Names()[0]);
+        host.Scroll(-1); host.Step();
+        Assert.Equal(2, panel.Page);
+        Assert.Equal(new[] { "room-6", "room-5", "room-4", "room-3", "room-2", "room-1" }, Names());
+        Assert.False(panel.Buttons["Next"].Interactable);
+        host.Scroll(-1); host.Step();
+        Assert.Equal(2, panel.Page); // the last page stays
+        host.PressKey(Microsoft.Xna.Framework.Input.Keys.PageUp); host.Step();
+        Assert.Equal(1, panel.Page);
+        host.PressKey(Microsoft.Xna.Framework.Input.Keys.End); host.Step();
+        Assert.Equal(2, panel.Page);
+
+        // The oldest room, last on the last page, plays.
+        Tap("Play5");
+        host.Run(5);
+        var controller = SceneObject.FindObjectOfType<RicochetRooms.Room.GameController>();
+        Assert.NotNull(controller);
+        Assert.Equal("room-1", Path.GetFileNameWithoutExtension(((CustomLevelData)controller!.gameData.LevelData!).FilePath));
+    }
 }
