@@ -163,6 +163,64 @@ public static class FlatCostsBench
         return (ratio, aetherRatio);
     }
 
+    /// <summary>
+    /// N children under one parent: a child taken to another parent and back, one moved to a
+    /// random place among its siblings, and its index asked; the same on a plain list (what the
+    /// children were kept in before) is timed beside it.
+    /// </summary>
+    public static double Siblings(bool quick)
+    {
+        int[] sizes = quick ? new[] { 1000, 4000 } : new[] { 1000, 4000, 16000 };
+        var perMove = new double[sizes.Length];
+        const int moves = 2000;
+        for (int s = -1; s < sizes.Length; s++)
+        {
+            int n = s < 0 ? 1000 : sizes[s];
+            using var host = new HeadlessHost();
+            var parent = new SceneObject("parent").Transform;
+            var aside = new SceneObject("aside").Transform;
+            var children = new Transform[n];
+            var list = new List<Transform>(n);
+            for (int i = 0; i < n; i++)
+            {
+                children[i] = new SceneObject("c").Transform;
+                children[i].SetParent(parent, false);
+                list.Add(children[i]);
+            }
+            var rng = new Random(5);
+            int sum = 0;
+            double each = Best(() =>
+            {
+                for (int i = 0; i < moves; i++)
+                {
+                    var c = children[rng.Next(n)];
+                    c.SetParent(aside, false);
+                    c.SetParent(parent, false);
+                    c.SetSiblingIndex(rng.Next(n));
+                    sum += c.GetSiblingIndex();
+                }
+            }) / moves;
+            double plain = Best(() =>
+            {
+                for (int i = 0; i < moves; i++)
+                {
+                    var c = children[rng.Next(n)];
+                    list.Remove(c);
+                    list.Add(c);
+                    list.Remove(c);
+                    list.Insert(rng.Next(n), c);
+                    sum += list.IndexOf(c);
+                }
+            }) / moves;
+            if (s < 0) continue;
+            perMove[s] = each;
+            Console.WriteLine($"  {n,6} siblings: {each * 1e9:F0} ns a child taken away and back, moved and its index read (a plain list: {plain * 1e9:F0} ns){(sum < 0 ? "" : "")}");
+        }
+        double ratio = perMove[^1] / perMove[0];
+        Console.WriteLine($"  sibling bookkeeping, {sizes[^1] / 1000}k against 1k siblings: {ratio:F2} (goal <= 1.5)");
+        return ratio;
+    }
+
     static double Best(Action run)
     {
         run();

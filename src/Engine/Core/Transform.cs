@@ -10,7 +10,13 @@ public sealed class Transform
 {
     public SceneObject SceneObject { get; }
     Transform? _parent;
-    internal readonly List<Transform> Children = new();
+    internal readonly SiblingList Children = new();
+    // This transform as a node of its parent's sibling list (see SiblingList).
+    internal Transform? _tl, _tr, _tp;
+    internal SiblingList? _tlist;
+    internal int _tsize;
+    internal readonly uint _tprio = NextPriority();
+    static uint s_priorities;
 
     Vector2 _localPosition;
     float _localRotation;
@@ -25,6 +31,14 @@ public sealed class Transform
     public int Version { get; private set; }
 
     internal Transform(SceneObject owner) { SceneObject = owner; }
+
+    // Only the sibling lists' shape depends on these, never an order: any well-mixed numbers do.
+    static uint NextPriority()
+    {
+        uint x = Interlocked.Increment(ref s_priorities) * 0x9E3779B9u;
+        x ^= x >> 16; x *= 0x85EBCA6Bu; x ^= x >> 13; x *= 0xC2B2AE35u; x ^= x >> 16;
+        return x;
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => Children.Count;
@@ -139,7 +153,7 @@ public sealed class Transform
         if (_parent == null) { SceneObject.SetRootIndex(index); return; }
         var list = _parent.Children;
         list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        list.Insert(index, this);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
