@@ -18,14 +18,8 @@ public static class HintWriter
     /// <summary>The search the hints come from: the one the shipped-levels test judges with.</summary>
     public static LevelSolver Solver => LevelSolver.ForTests with { MaxShots = 2 };
 
-    public static string Catalogue(GameMode mode) => mode switch
-    {
-        GameMode.Standard => "LevelsData",
-        GameMode.Hostage => "LevelsHostagesData",
-        GameMode.Grenade => "LevelsGrenadesData",
-        GameMode.KillingSpree => "LevelsKillingSpreeData",
-        _ => throw new ArgumentOutOfRangeException(nameof(mode)),
-    };
+    public static string Catalogue(GameMode mode) =>
+        GameModes.Of(mode)?.LevelsCatalogue ?? throw new ArgumentOutOfRangeException(nameof(mode));
 
     /// <summary>A digest of what the hint depends on: the room's template and the level's catalogue section.</summary>
     public static string SourceOf(GameMode mode, int level)
@@ -58,9 +52,9 @@ public static class HintWriter
             WindowDegrees = first.WindowDegrees,
             WindowPixels = first.WindowPixels,
         };
-        switch (r.Mode)
+        switch (SolverSession.PlayOf(r.Mode))
         {
-            case GameMode.Grenade:
+            case ModePlay.Throws:
             {
                 var drag = DragOf(r.Level, r.Throws[0]);
                 float angle = MathHelper.ToDegrees(MathF.Atan2(drag.Y, drag.X));
@@ -71,7 +65,7 @@ public static class HintWriter
                     Shots = r.Throws.ToArray(),
                 };
             }
-            case GameMode.KillingSpree:
+            case ModePlay.Spree:
                 // The report also lists points the seeded play never met; the play's own shots come first.
                 return hint with
                 {
@@ -98,7 +92,7 @@ public static class HintWriter
         if (hint.Source != SourceOf(mode, level)) return "the room changed since its hint was written";
         float angle = FirstShotAngle(hint);
         if (MathF.Abs(AngleGap(angle, hint.Angle)) > 0.01f) return $"the first shot goes at {angle:0.###}°, the hint says {hint.Angle:0.###}°";
-        if (hint.Mode == GameMode.Grenade && Vector2.Distance(hint.Drag, DragOf(level, hint.Shots[0])) > 0.01f) return "the first throw's drag is not the hint's";
+        if (SolverSession.PlayOf(hint.Mode) == ModePlay.Throws && Vector2.Distance(hint.Drag, DragOf(level, hint.Shots[0])) > 0.01f) return "the first throw's drag is not the hint's";
         return WinsThreeStars(hint) ? null : "the hinted shots no longer win 3 stars";
     }
 
@@ -106,14 +100,14 @@ public static class HintWriter
     static float FirstShotAngle(LevelHint hint)
     {
         var pixel = new Vector2(hint.Shots[0].X, hint.Shots[0].Y);
-        switch (hint.Mode)
+        switch (SolverSession.PlayOf(hint.Mode))
         {
-            case GameMode.Grenade:
+            case ModePlay.Throws:
             {
                 var drag = DragOf(hint.Level, hint.Shots[0]);
                 return MathHelper.ToDegrees(MathF.Atan2(drag.Y, drag.X));
             }
-            case GameMode.KillingSpree:
+            case ModePlay.Spree:
             {
                 using var spree = SpreeSession.Start(hint.Level, hint.Seed);
                 return PointerRing.AngleOf(spree.Ring.Shoulder, pixel);
@@ -135,14 +129,14 @@ public static class HintWriter
     /// <summary>Plays the hint's shots from a fresh start: true when they win with 3 stars.</summary>
     public static bool WinsThreeStars(LevelHint hint)
     {
-        switch (hint.Mode)
+        switch (SolverSession.PlayOf(hint.Mode))
         {
-            case GameMode.Grenade:
+            case ModePlay.Throws:
             {
                 var r = GrenadeRun.Play(hint.Level, hint.Shots);
                 return r.Won && r.Stars == 3;
             }
-            case GameMode.KillingSpree:
+            case ModePlay.Spree:
             {
                 var r = KillingSpreeSolver.Replay(hint.Level, hint.Seed, hint.Shots);
                 return r.Won && r.Stars == 3;

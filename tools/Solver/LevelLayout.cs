@@ -42,7 +42,7 @@ public sealed class LevelLayout
     public static LevelLayout Capture(GameMode mode, int absoluteLevelId)
     {
         // A Killing Spree room is its own scene, and its targets are what the layout compares.
-        if (mode == GameMode.KillingSpree) return KillingSpreeSolver.CaptureLayout(absoluteLevelId);
+        if (SolverSession.PlayOf(mode) == ModePlay.Spree) return KillingSpreeSolver.CaptureLayout(absoluteLevelId);
         using var host = new HeadlessHost();
         Boot.RegisterScenes(host.Runtime);
         LoadingSceneController.InitSingletons();

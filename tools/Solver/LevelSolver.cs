@@ -98,8 +98,11 @@ public sealed record LevelSolver
 
     public SolveResult Solve(GameMode mode, int level)
     {
-        if (mode == GameMode.Grenade) return new GrenadeSolver { Progress = Progress }.Solve(level);
-        if (mode == GameMode.KillingSpree) return new KillingSpreeSolver { Progress = Progress }.Solve(level);
+        switch (SolverSession.PlayOf(mode))
+        {
+            case ModePlay.Throws: return new GrenadeSolver { Progress = Progress }.Solve(level);
+            case ModePlay.Spree: return new KillingSpreeSolver { Progress = Progress }.Solve(level);
+        }
         var now = SolveAtWait(mode, level);
         if (WaitSeconds > 0 || Settled(now) || !ChangesOverTime(mode, level)) return now;
         var best = now;

@@ -124,13 +124,8 @@ public static class QualityGates
     /// <summary>The "teaches" mark of a level in its mode's catalogue, or null.</summary>
     public static string? Teaches(GameMode mode, int level)
     {
-        var file = mode switch
-        {
-            GameMode.Standard => "LevelsData",
-            GameMode.Hostage => "LevelsHostagesData",
-            GameMode.Grenade => "LevelsGrenadesData",
-            _ => null,
-        };
+        // A timed room teaches nothing of its own: its targets come one by one.
+        var file = GameModes.Of(mode) is { Play: not ModePlay.Spree } entry ? entry.LevelsCatalogue : null;
         if (file == null) return null;
         var ini = new IniParser();
         ini.Open(file);

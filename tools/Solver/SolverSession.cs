@@ -23,9 +23,13 @@ public static class SolverSession
 
     public static IEnumerable<GameMode> ModesWithLevels()
     {
-        foreach (var m in new[] { GameMode.Standard, GameMode.Hostage, GameMode.Grenade, GameMode.KillingSpree })
-            if (LevelCount(m) > 0) yield return m;
+        foreach (var entry in GameModes.All)
+            if (LevelCount(entry.Mode) > 0) yield return entry.Mode;
     }
+
+    /// <summary>How a mode is played, which is how it is searched.</summary>
+    public static ModePlay PlayOf(GameMode mode) =>
+        GameModes.Of(mode)?.Play ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "no such mode");
 }
 
 public static class SolverReport
@@ -34,8 +38,11 @@ public static class SolverReport
 
     public static string Line(SolveResult r)
     {
-        if (r.Mode == GameMode.Grenade) return GrenadeLine(r);
-        if (r.Mode == GameMode.KillingSpree) return SpreeLine(r);
+        switch (SolverSession.PlayOf(r.Mode))
+        {
+            case ModePlay.Throws: return GrenadeLine(r);
+            case ModePlay.Spree: return SpreeLine(r);
+        }
         if (!r.Winnable) return $"{r.Mode} {r.Level}: NOT WINNABLE by the search ({r.Runs} runs, {r.Time.TotalSeconds:0.0} s)";
         var s = r.Report?.Solution;
         string shots = s == null ? "" : string.Join(", ", s.Shots.Select(x =>

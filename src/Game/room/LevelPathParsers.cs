@@ -8,26 +8,8 @@ public interface ILevelPathParser
     string GetPrefabName(int leveId);
 }
 
-public sealed class NormalModeLevelPathParser : ILevelPathParser
+/// <summary>The rooms of one mode: its entry's template path followed by the running number.</summary>
+public sealed class LevelPathParser(ModeEntry mode) : ILevelPathParser
 {
-    public const string PATH = "Levels/Level";
-    public string GetPrefabName(int leveId) => PATH + leveId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-}
-
-public sealed class HostagesModeLevelPathParser : ILevelPathParser
-{
-    public const string PATH = "LevelsHostages/LevelHos";
-    public string GetPrefabName(int leveId) => PATH + leveId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-}
-
-public sealed class GrenadesModeLevelPathParser : ILevelPathParser
-{
-    public const string PATH = "LevelsGrenades/LevelGrenade";
-    public string GetPrefabName(int leveId) => PATH + leveId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-}
-
-public sealed class KillingSpreeModeLevelPathParser : ILevelPathParser
-{
-    public const string PATH = "LevelsKillingSpree/LevelKillingSpree";
-    public string GetPrefabName(int leveId) => PATH + leveId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string GetPrefabName(int leveId) => mode.RoomTemplate(leveId);
 }

@@ -6,14 +6,9 @@ namespace RicochetRooms.Room;
 /// <summary>Spawns a level's room from its template.</summary>
 public static class LevelsBuilder
 {
-    public static ILevelPathParser? GetLevelPathParser(GameMode mode) => mode switch
-    {
-        GameMode.Standard => new NormalModeLevelPathParser(),
-        GameMode.Hostage => new HostagesModeLevelPathParser(),
-        GameMode.Grenade => new GrenadesModeLevelPathParser(),
-        GameMode.KillingSpree => new KillingSpreeModeLevelPathParser(),
-        _ => null,
-    };
+    /// <summary>The mode's room paths, or null for a mode without an entry.</summary>
+    public static ILevelPathParser? GetLevelPathParser(GameMode mode) =>
+        GameModes.Of(mode) is { } entry ? new LevelPathParser(entry) : null;
 
     /// <summary>The new room object, or null (logged) when the level has no template.</summary>
     public static SceneObject? SpawnLevel(GameMode mode, int levelId)

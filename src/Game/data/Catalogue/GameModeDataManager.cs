@@ -12,14 +12,17 @@ public class GameModeDataManager : Singleton<GameModeDataManager>
 
     protected override void OnCreate() => LoadGameModesData();
 
-    /// <summary>Reads the four playable modes' catalogues, in mode order. Called once, on creation.</summary>
+    /// <summary>Reads every mode's catalogues, in mode order. Called once, on creation.</summary>
     public void LoadGameModesData()
     {
-        gameModesData.Add(new GameModeData(GameMode.Standard, "LevelsData", "WorldsData"));
-        gameModesData.Add(new GameModeData(GameMode.Hostage, "LevelsHostagesData", "WorldsHostagesData"));
-        gameModesData.Add(new GameModeData(GameMode.Grenade, "LevelsGrenadesData", "WorldsGrenadesData"));
-        gameModesData.Add(new KillingSpreeGameModeData(GameMode.KillingSpree, "LevelsKillingSpreeData", "WorldsKillingSpreeData"));
+        foreach (var entry in GameModes.All)
+            gameModesData.Add(Load(entry));
     }
+
+    /// <summary>A mode's catalogue; a timed mode's levels carry their spawn sequence.</summary>
+    public static GameModeData Load(ModeEntry entry) => entry.Play == ModePlay.Spree
+        ? new KillingSpreeGameModeData(entry.Mode, entry.LevelsCatalogue, entry.WorldsCatalogue)
+        : new GameModeData(entry.Mode, entry.LevelsCatalogue, entry.WorldsCatalogue);
 
     /// <summary>The catalogue of a mode, or null (for <see cref="GameMode.Non"/>).</summary>
     public GameModeData? GetGameModeData(GameMode mode)

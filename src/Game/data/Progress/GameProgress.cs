@@ -18,8 +18,7 @@ public class GameProgress : Singleton<GameProgress>
             gameModesProgress[mode] = GameModeProgress.Build(mode);
     }
 
-    public static readonly GameMode[] PlayableModes =
-        { GameMode.Standard, GameMode.Hostage, GameMode.Grenade, GameMode.KillingSpree };
+    public static readonly GameMode[] PlayableModes = GameModes.All.Select(e => e.Mode).ToArray();
 
     /// <summary>The progress of a playable mode; throws (after one log line) for <see cref="GameMode.Non"/>.</summary>
     public GameModeProgress GetProgress(GameMode mode)

@@ -184,8 +184,7 @@ public sealed class UI_LevelPicker : Component
 
     public static void LoadSceneOfGameMode(GameMode gameMode) => LoadingCanvasController.LoadScene(SceneOfGameMode(gameMode));
 
-    public static string SceneOfGameMode(GameMode gameMode) =>
-        gameMode == GameMode.KillingSpree ? KillingSpreeGameController.SceneName : "GameRoom";
+    public static string SceneOfGameMode(GameMode gameMode) => GameModes.Of(gameMode)?.Scene ?? GameModes.ClassicRoom;
 
     /// <summary>The tile that carries the pointer, if any.</summary>
     public UI_LevelTile? NextTile
