@@ -27,9 +27,6 @@ public class Globals : Singleton<Globals>
     public int gemsForRewardAd = 1;
     /// <summary>The mode and level to play next.</summary>
     public SinglePlayerGameData gameData;
-    public int starsToUnlockHostages = 100;
-    public int starsToUnlockKillingSpree = 150;
-    public int starsToUnlockGrenades = 200;
     /// <summary>Coin multiplier of the win panel: 1 online, 0.5 offline.</summary>
     public float rewardRate = 1f;
 

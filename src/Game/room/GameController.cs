@@ -122,8 +122,7 @@ public sealed class GameController : Component, IBackAction
     {
         GameActions.OnInputEnableChanged.Rise(false);
         yield return Wait.Seconds(0.5f);
-        bool tutorialLevel = Level.worldId == 1 && Level.levelId == 1 &&
-                             (Mode == GameMode.Standard || Mode == GameMode.Grenade);
+        bool tutorialLevel = Level.worldId == 1 && Level.levelId == 1 && GameModes.Of(Mode) is { TutorialHoldsInput: true };
         if (tutorialLevel || _armourTip)
             while (SceneObject.FindObjectOfType<ITutorialCard>() != null)
                 yield return Wait.Seconds(0.1f);
@@ -365,16 +364,9 @@ public sealed class GameController : Component, IBackAction
         prefs.playerData.levelsCompleted += 1;
         prefs.Save();
 
-        GameMode unlocked = GameMode.Non;
-        if (Mode == GameMode.Standard)
-        {
-            int starsAfter = progress.GetStarsInMode();
-            var g = Globals.Instance!;
-            bool Crossed(int t) => starsBefore < t && t <= starsAfter;
-            if (Crossed(g.starsToUnlockHostages)) unlocked = GameMode.Hostage;
-            else if (Crossed(g.starsToUnlockGrenades)) unlocked = GameMode.Grenade;
-            else if (Crossed(g.starsToUnlockKillingSpree)) unlocked = GameMode.KillingSpree;
-        }
+        GameMode unlocked = Mode == GameMode.Standard
+            ? GameModes.UnlockedBetween(starsBefore, progress.GetStarsInMode())?.Mode ?? GameMode.Non
+            : GameMode.Non;
 
         _unpaidPrize = money;
         yield return Wait.Seconds(GetWinPanelWaitTime());

@@ -213,13 +213,7 @@ public sealed class CatalogueTests : IDisposable
     {
         var manager = new GameModeDataManager();
         manager.LoadGameModesData();
-        var globals = new Globals(GameSettings.Current);
-        int threshold = mode switch
-        {
-            GameMode.Hostage => globals.starsToUnlockHostages,
-            GameMode.KillingSpree => globals.starsToUnlockKillingSpree,
-            _ => globals.starsToUnlockGrenades,
-        };
+        int threshold = GameModes.Of(mode)!.UnlockStars;
         const int averageStars = 2;
         int standardLevels = manager.GetGameModeData(GameMode.Standard)!.OverallLevels;
         int levelThatUnlocks = (threshold + averageStars - 1) / averageStars;

@@ -113,7 +113,7 @@ public class MenuScreensTests
         UserPreferences.Instance!.playerData.unlockHos = byVideo;
         for (int i = 0; i < stars; i++) Stars(GameMode.Standard, (1000 + i, 1, false));
         var menu = f.OpenMenu();
-        var button = menu.hostagesButton!;
+        var button = menu.ModeButton(GameMode.Hostage)!;
         Assert.Equal(unlocked, button.IsUnlocked);
         Assert.Equal(!unlocked, button.lockedPanel!.ActiveSelf);
         if (!unlocked) Assert.Equal("99/100", button.lockedProgress!.Value);

@@ -25,7 +25,8 @@ public class GetTranslatedText : Component
 
     public void SetPanelText()
     {
-        if (LanguageController.Instance is not { } language) return;
+        // A label whose key its owner gives later (a mode button's name) has nothing to look up yet.
+        if (LanguageController.Instance is not { } language || sectionName.Length == 0) return;
         SetText(withNewLines ? language.GetStringWithNewLines(sectionName) : language.GetStringWithSpaces(sectionName));
     }
 

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace RicochetRooms.Data;
 
 /// <summary>
@@ -47,4 +49,14 @@ public class PlayerData
     public PlayerData() : this(polishDevice: false) { }
 
     public PlayerData(bool polishDevice) => skins = PlayerSkins.CreateDefault(polishDevice);
+
+    /// <summary>A switch by its saved name: the modes' table names their unlock and "new" flags as the save does.</summary>
+    public bool GetFlag(string name) => (bool)FlagField(name).GetValue(this)!;
+
+    public void SetFlag(string name, bool value) => FlagField(name).SetValue(this, value);
+
+    static FieldInfo FlagField(string name) =>
+        typeof(PlayerData).GetField(name, BindingFlags.Public | BindingFlags.Instance) is { } field && field.FieldType == typeof(bool)
+            ? field
+            : throw new ArgumentException($"PlayerData has no switch \"{name}\"", nameof(name));
 }

@@ -14,10 +14,6 @@ public class GameRoomUIController : RoomHudController
     public const string RestartPanelScene = "game_room_restart";
     public const string BackToMenuPanelScene = "game_room_back_to_menu";
 
-    /// <summary>The bullet row of Standard and Hostage levels.</summary>
-    public Template? bulletsUI;
-    /// <summary>The grenade row of Grenade levels.</summary>
-    public Template? bombsUI;
     [NotCloned] UI_BulletsList? bullets;
 
     /// <summary>The bullet row; made on first use, so a room controller created before the HUD still finds it.</summary>
@@ -29,7 +25,9 @@ public class GameRoomUIController : RoomHudController
     {
         if (bullets != null || IsDestroyed) return;
         var mode = Globals.Instance?.gameData.Mode ?? GameMode.Non;
-        var template = mode == GameMode.Grenade ? bombsUI : bulletsUI;
+        // The mode's own row (bullets or grenades); a room without a mode yet shows Standard's.
+        var path = (GameModes.Of(mode) ?? GameModes.Of(GameMode.Standard))?.AmmoRow;
+        var template = path == null ? null : Templates.Load(path);
         if (template == null)
         {
             Log.Error($"{SceneObject.Name}: no bullet row template for {mode}");

@@ -4,12 +4,12 @@ using RicochetRooms.Core;
 namespace RicochetRooms.UI;
 
 /// <summary>
-/// Opens the rewarded-video unlock offer: type 1 Hostage, 2 Grenade, 3 Killing Spree, 4 five
-/// levels of <paramref name="mode"/>. The offer panel registers itself as <see cref="Opener"/>.
+/// Opens the rewarded-video unlock offer: a mode's own type (<see cref="ModeEntry.UnlockOfferType"/>)
+/// or five levels of a mode. The offer panel registers itself as <see cref="Opener"/>.
 /// </summary>
 public static class LockedModeOffer
 {
-    public const int LevelsUnlockType = 4;
+    public const int LevelsUnlockType = GameModes.LevelsOfferType;
 
     sealed class Hooks { public Action<int, GameMode>? opener, preparer; }
     static Hooks H => Runtime.Current.State<Hooks>();

@@ -40,13 +40,20 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
     /// <summary>Asks for the privacy consent while the player has not given it.</summary>
     public Template? consentPanelPrefab;
     public SkinsButtonMainMenu? skinsButton;
-    public HostagesButtonMainMenu? hostagesButton;
-    public GrenadesButtonMainMenu? grenadesButton;
-    public KillingSpreeButtonMainMenu? killingSpreeButton;
+    /// <summary>The row the mode buttons go into, one per mode that opens with stars, and their template.</summary>
+    public RectTransform? modeButtonsRow;
+    public Template? modeButtonPrefab;
 
     [NotCloned] public UI_LevelPicker? levelPicker;
     [NotCloned] public SceneObject? worldArtwork;
     [NotCloned] bool _starting;
+    [NotCloned] readonly List<ModeButtonMainMenu> _modeButtons = new();
+
+    /// <summary>The mode buttons, in the row's order.</summary>
+    public IReadOnlyList<ModeButtonMainMenu> ModeButtons => _modeButtons;
+
+    /// <summary>The button of a mode, or null (Standard has none: Play and Levels are its).</summary>
+    public ModeButtonMainMenu? ModeButton(GameMode mode) => _modeButtons.Find(b => b.Mode == mode);
 
     protected override void OnCreate()
     {
@@ -55,7 +62,21 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
         CreateWorldArtwork();
         SetSkinPreviews();
         if (progressText != null) progressText.Value = StarsTotalText();
+        CreateModeButtons();
         StartMusic();
+    }
+
+    void CreateModeButtons()
+    {
+        if (modeButtonsRow == null || modeButtonPrefab == null) return;
+        foreach (var entry in GameModes.Unlockable())
+        {
+            var made = modeButtonPrefab.Instantiate(modeButtonsRow.Transform);
+            if (made?.GetComponent<ModeButtonMainMenu>() is not { } button) continue;
+            made.Name = entry.Mode + "Button";
+            button.Initialize(entry, this);
+            _modeButtons.Add(button);
+        }
     }
 
     protected override void OnEnable() => BackManager.Instance?.RegisterObject(this);
@@ -204,36 +225,17 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
         OpenPicker(GameMode.Standard);
     }
 
-    public void OnHostageButtonPressed()
+    /// <summary>A mode button: its "new" tag goes for good on the first press, then the mode's levels.</summary>
+    public void OnModeButtonPressed(GameMode mode)
     {
-        MenuSounds.PlayButton();
-        OpenPicker(GameMode.Hostage);
-    }
-
-    public void OnGrenadesButtonPressed()
-    {
-        var data = UserPreferences.Instance!.playerData;
-        if (data.showNewTagOnBombsGameMode)
+        if (GameModes.Of(mode)?.NewTagFlag is { } flag && UserPreferences.Instance!.playerData.GetFlag(flag))
         {
-            data.showNewTagOnBombsGameMode = false;
+            UserPreferences.Instance.playerData.SetFlag(flag, false);
             UserPreferences.Instance.Save();
-            grenadesButton?.DisappearNewTag();
+            ModeButton(mode)?.DisappearNewTag();
         }
         MenuSounds.PlayButton();
-        OpenPicker(GameMode.Grenade);
-    }
-
-    public void OnKillingSpreeButtonPressed()
-    {
-        var data = UserPreferences.Instance!.playerData;
-        if (data.showNewTagOnKillingSpreeGameMode)
-        {
-            data.showNewTagOnKillingSpreeGameMode = false;
-            UserPreferences.Instance.Save();
-            killingSpreeButton?.DisappearNewTag();
-        }
-        MenuSounds.PlayButton();
-        OpenPicker(GameMode.KillingSpree);
+        OpenPicker(mode);
     }
 
     public const string SkinsPanelPath = "Prefabs/UI/SkinsPanel/SkinsPanel";
@@ -255,7 +257,7 @@ public sealed class MainMenuController : Component, IBackAction, IRefreshLevels
         optionsPanelPrefab?.Instantiate();
     }
 
-    /// <summary>A locked mode button: the rewarded-video unlock offer (1 Hostage, 2 Grenade, 3 Killing Spree).</summary>
+    /// <summary>A locked mode button: the rewarded-video unlock offer of the mode's type (<see cref="ModeEntry.UnlockOfferType"/>).</summary>
     public void OnLockedButtonPressed(int type)
     {
         MenuSounds.PlayButton();

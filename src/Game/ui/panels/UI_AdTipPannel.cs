@@ -8,7 +8,8 @@ using RicochetRooms.Data;
 namespace RicochetRooms.UI;
 
 /// <summary>
-/// Offers one rewarded video for a locked mode (types 1–3) or for five more levels (type 4). While
+/// Offers one rewarded video for a locked mode (its <see cref="ModeEntry.UnlockOfferType"/>) or for
+/// five more levels (<see cref="GameModes.LevelsOfferType"/>). While
 /// no video is loaded the get button looks off and a spinner turns; it asks again every 5 seconds.
 /// </summary>
 public sealed class UI_AdTipPannel : Component, IBackAction
@@ -17,7 +18,7 @@ public sealed class UI_AdTipPannel : Component, IBackAction
     public const float RecheckSeconds = 5f;
     public const int LevelsUnlocked = 5;
 
-    /// <summary>1 Hostage, 2 Grenade, 3 Killing Spree, 4 five more levels of <see cref="gameMode"/>; set before the panel is made.</summary>
+    /// <summary>A mode's offer type, or five more levels of <see cref="gameMode"/>; set before the panel is made.</summary>
     sealed class Offer { public int unlockType; public GameMode gameMode; }
     static Offer O => Runtime.Current.State<Offer>();
     public static int unlockType { get => O.unlockType; set => O.unlockType = value; }
@@ -26,8 +27,6 @@ public sealed class UI_AdTipPannel : Component, IBackAction
     public Image? modeContent;
     public SceneObject? fiveLevelContent;
     public Text? nameUnlock;
-    /// <summary>Hostage, Grenade, Killing Spree pictures.</summary>
-    public string[] modeImage = { "ui/modes/hostage", "ui/modes/grenade", "ui/modes/killing_spree" };
     /// <summary>The offer's line under the title: one for the modes, one for the levels.</summary>
     public Text? offerText;
     public SceneObject? textTip;
@@ -72,22 +71,16 @@ public sealed class UI_AdTipPannel : Component, IBackAction
 
     void ShowOffer(int type)
     {
-        string? title = type switch
-        {
-            1 => TextKeys.AdTipPanel_Title_Hostage,
-            2 => TextKeys.AdTipPanel_Title_Grenade,
-            3 => TextKeys.AdTipPanel_Title_KillingSpree,
-            4 => TextKeys.AdTipPanel_Title_FiveLevels,
-            _ => null,
-        };
+        var entry = GameModes.OfOfferType(type);
+        string? title = type == GameModes.LevelsOfferType ? TextKeys.AdTipPanel_Title_FiveLevels : entry?.OfferTitleKey;
         if (title == null) return;
         SetText(nameUnlock, title);
-        bool mode = type != 4;
+        bool mode = type != GameModes.LevelsOfferType;
         SetText(offerText, mode ? TextKeys.AdTipPanel_UnlockMode : TextKeys.AdTipPanel_UnlockLevels);
         if (modeContent != null)
         {
             modeContent.SceneObject.SetActive(mode);
-            if (mode && type - 1 < modeImage.Length) modeContent.Sprite = modeImage[type - 1];
+            if (mode && entry?.OfferPicture != null) modeContent.Sprite = entry.OfferPicture;
         }
         fiveLevelContent?.SetActive(!mode);
     }
@@ -139,24 +132,17 @@ public sealed class UI_AdTipPannel : Component, IBackAction
     static void Grant(int type)
     {
         var prefs = UserPreferences.Instance;
-        switch (type)
+        if (type == GameModes.LevelsOfferType)
         {
-            case 1:
-            case 2:
-            case 3:
-                if (prefs == null) return;
-                if (type == 1) prefs.playerData.unlockHos = true;
-                else if (type == 2) prefs.playerData.unlockBomb = true;
-                else prefs.playerData.unlockKilling = true;
-                prefs.Save();
-                LoadingCanvasController.LoadScene("MainMenu");
-                break;
-            case 4:
-                UnlockFiveLevels(gameMode);
-                prefs?.Save();
-                SceneObject.FindObjectOfType<IRefreshLevels>()?.RefreshLevel(gameMode);
-                break;
+            UnlockFiveLevels(gameMode);
+            prefs?.Save();
+            SceneObject.FindObjectOfType<IRefreshLevels>()?.RefreshLevel(gameMode);
+            return;
         }
+        if (GameModes.OfOfferType(type)?.VideoUnlockFlag is not { } flag || prefs == null) return;
+        prefs.playerData.SetFlag(flag, true);
+        prefs.Save();
+        LoadingCanvasController.LoadScene("MainMenu");
     }
 
     /// <summary>Records the last unlocked level and the four after it as done with no stars, so five more open.</summary>
