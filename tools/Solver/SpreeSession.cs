@@ -28,6 +28,7 @@ public sealed class SpreeSession : IDisposable
     /// <summary>Loads the level's room with <paramref name="seed"/>; the room is at its first frame, before the countdown starts.</summary>
     public static SpreeSession Start(int absoluteLevelId, int seed, int framesPerSecond = 60)
     {
+        LevelRun.NotifyRun(); // the editor's progress bar counts these as the other modes' runs
         var host = new HeadlessHost(framesPerSecond);
         try
         {

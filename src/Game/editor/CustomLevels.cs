@@ -7,8 +7,11 @@ namespace RicochetRooms.Editor;
 /// <summary>Where a custom room goes when its play ends: back to the editor, or to the list of rooms.</summary>
 public enum CustomRoomOrigin { Editor, MyRooms, File }
 
-/// <summary>A room that is not in the catalogue: made in the editor or read from a level file. It earns nothing.</summary>
-public sealed class CustomLevelData : LevelData
+/// <summary>
+/// A room that is not in the catalogue: made in the editor or read from a level file. It earns
+/// nothing. A Killing Spree room carries its rules as a catalogue level of that mode does.
+/// </summary>
+public sealed class CustomLevelData : LevelDataKillingSpreeMode
 {
     public required RoomDocument Room { get; init; }
     public required Template Template { get; init; }
@@ -39,7 +42,9 @@ public static class CustomLevels
         var template = Templates.FromText("CustomRoom" + id, copy.ToJson("CustomRoom"));
         var level = new CustomLevelData
         {
-            absoluteLevelId = id, worldId = copy.World, levelId = 0, goldBulletCount = copy.GoldBullets,
+            absoluteLevelId = id, worldId = copy.World, levelId = 0,
+            goldBulletCount = copy.Mode == GameMode.KillingSpree ? 0 : copy.GoldBullets,
+            levelTime = copy.Spree.Seconds, bulletsOnStart = copy.Spree.Bullets, enemiesToKill = copy.Spree.Quota, spawnSequence = copy.Spree.Targets,
             Room = copy, Template = template, Origin = origin, FilePath = file,
         };
         lock (Gate) ById[id] = level;
@@ -57,11 +62,14 @@ public static class CustomLevels
     /// <summary>The custom room being played in this game, or null.</summary>
     public static CustomLevelData? Current => Globals.Exists ? Globals.Instance!.gameData.LevelData as CustomLevelData : null;
 
+    /// <summary>The scene a room of the mode plays in.</summary>
+    public static string SceneFor(GameMode mode) => mode == GameMode.KillingSpree ? "KillingSpreeGameModeRoom" : "GameRoom";
+
     /// <summary>Starts the room scene on the room.</summary>
     public static void Play(CustomLevelData level)
     {
         GameplayeHelper.InitializeGameData(level.Mode, level);
         Ads.PavoBannerAdMgr.Instance?.ShowBanner();
-        LoadingCanvasController.LoadScene("GameRoom");
+        LoadingCanvasController.LoadScene(SceneFor(level.Mode));
     }
 }

@@ -20,12 +20,13 @@ public sealed class EditorPanels
     static readonly Color Gold = new(255, 214, 90), Soft = new(214, 220, 240), Good = new(110, 230, 120), Bad = new(255, 120, 100);
 
     readonly LevelEditor _editor;
-    readonly RectTransform _root, _palette, _help, _proof, _proofFill, _gearRow;
+    readonly RectTransform _root, _palette, _help, _rules, _proof, _proofFill, _gearRow;
     RectTransform? _proofBar;
     readonly Text _status, _proofTitle, _proofText, _proofToggleText;
     readonly List<(Text Text, Func<string> Value)> _labels = new();
     readonly Button _undo, _redo;
-    readonly Button[] _gear = new Button[3];
+    readonly Button[] _gear = new Button[4];
+    readonly List<(Button Button, PaletteItem Item)> _items = new();
     int _percentShown = -1;
     ProofResult? _resultShown;
     bool _currentShown;
@@ -33,8 +34,9 @@ public sealed class EditorPanels
     public RectTransform Root => _root;
     public bool PaletteOpen => _palette.SceneObject.ActiveSelf;
     public bool HelpOpen => _help.SceneObject.ActiveSelf;
+    public bool RulesOpen => _rules.SceneObject.ActiveSelf;
     /// <summary>A card over the room takes the pointer and keys.</summary>
-    public bool Modal => PaletteOpen || HelpOpen;
+    public bool Modal => PaletteOpen || HelpOpen || RulesOpen;
 
     /// <summary>Every button by its name, for tests and the window scripts.</summary>
     public Dictionary<string, Button> Buttons { get; } = new();
@@ -61,8 +63,12 @@ public sealed class EditorPanels
         _redo = Buttons["Redo"];
         MakeButton(top, "Mode", new Vector2(9, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleMode(),
             () => Format("Editor_Mode", LevelEditor.Text("Mode_" + editor.Room.Room.Mode)));
-        MakeButton(top, "Gold", new Vector2(141, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleGold(),
-            () => Format("Editor_Gold", editor.Room.Room.GoldBullets.ToString(CultureInfo.InvariantCulture)));
+        // A Killing Spree room has no gold bullets: here it opens the card of its rules.
+        MakeButton(top, "Gold", new Vector2(141, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15,
+            () => { if (editor.Spree) ToggleRules(); else editor.Room.CycleGold(); },
+            () => editor.Spree
+                ? LevelEditor.Format("Editor_Spree_Button", editor.Room.Room.Spree.Seconds, editor.Room.Room.Spree.Quota)
+                : Format("Editor_Gold", editor.Room.Room.GoldBullets.ToString(CultureInfo.InvariantCulture)));
         MakeButton(top, "World", new Vector2(273, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleWorld(),
             () => Format("Editor_World", editor.Room.Room.World.ToString(CultureInfo.InvariantCulture)));
         MakeButton(top, "Frame", new Vector2(405, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleFrame(),
@@ -75,15 +81,15 @@ public sealed class EditorPanels
         _status.ResizeTextForBestFit = true;
         _status.ResizeTextMinSize = 10;
         _status.ResizeTextMaxSize = 15;
-        _gearRow = OverlayUi.Rect("Gear", line, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(282, 26));
+        _gearRow = OverlayUi.Rect("Gear", line, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(354, 26));
         _gearRow.Pivot = new Vector2(1, 0.5f);
-        string[] gear = { "Editor_Gear_Helmet", "Editor_Gear_Armour", "Editor_Gear_Legs" };
-        for (int i = 0; i < 3; i++)
+        string[] gear = { "Editor_Gear_Helmet", "Editor_Gear_Armour", "Editor_Gear_Legs", "Editor_Gear_Hostage" };
+        for (int i = 0; i < 4; i++)
         {
             int part = i;
             string key = gear[i];
-            _gear[i] = MakeButton(_gearRow, "Gear" + i, new Vector2(i * 94, 0), new Vector2(90, 26), "ui/buttons/button_grey", 13,
-                () => editor.ToggleGear(part), () => LevelEditor.Text(key));
+            _gear[i] = MakeButton(_gearRow, "Gear" + i, new Vector2(i * 90, 0), new Vector2(84, 26), "ui/buttons/button_grey", 13,
+                part < 3 ? () => editor.ToggleGear(part) : editor.ToggleSpawnKind, () => LevelEditor.Text(key));
         }
 
         // ---- bottom bar ----
@@ -103,8 +109,10 @@ public sealed class EditorPanels
         _proof = BuildProofCard(out _proofTitle, out _proofText, out _proofFill, out _proofToggleText);
         _palette = BuildPalette();
         _help = BuildHelp();
+        _rules = BuildRules();
         _palette.SceneObject.SetActive(false);
         _help.SceneObject.SetActive(false);
+        _rules.SceneObject.SetActive(false);
         _proof.SceneObject.SetActive(false);
         Refresh();
     }
@@ -185,6 +193,7 @@ public sealed class EditorPanels
                 var it = item;
                 var b = MakeButton(card, "Item" + item.Key, new Vector2(12 + col * 170, y), new Vector2(164, 40), "ui/buttons/button_blue", 15,
                     () => _editor.Arm(it), () => LevelEditor.Text(it.TextKey));
+                _items.Add((b, item));
                 if (RoomPalette.IconOf(item) is { } icon)
                 {
                     var rt = OverlayUi.Rect("Icon", RectTransform.Of(b.SceneObject), new Vector2(0, 0.5f), new Vector2(8, 1), new Vector2(30, 30));
@@ -204,10 +213,39 @@ public sealed class EditorPanels
 
     RectTransform BuildHelp()
     {
-        var card = CardFrame("Help", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(500, 470), "Editor_Help_Title", ToggleHelp);
+        var card = CardFrame("Help", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(500, 530), "Editor_Help_Title", ToggleHelp);
         Label(OverlayUi.Inset("Keys", card, 22, 22, 330, 60), 16, Gold, TextAnchor.UpperLeft, () => LevelEditor.Text("Editor_Help_Keys"), bold: true).LineSpacing = 1.25f;
         Label(OverlayUi.Inset("Actions", card, 176, 22, 18, 60), 16, Soft, TextAnchor.UpperLeft, () => LevelEditor.Text("Editor_Help_Actions")).LineSpacing = 1.25f;
         return card;
+    }
+
+    /// <summary>The card of a Killing Spree room's rules: the countdown, the bullets, the kill quota and the order of targets.</summary>
+    RectTransform BuildRules()
+    {
+        var card = CardFrame("Rules", new Vector2(0.5f, 1), new Vector2(0, -126), new Vector2(470, 336), "Editor_Spree_Title", ToggleRules);
+        var rules = () => _editor.Room.Room.Spree;
+        string I(int v) => v.ToString(CultureInfo.InvariantCulture);
+        Stepper(card, 0, "Time", "Editor_Spree_Time", () => Format("Editor_Spree_Seconds", I(rules().Seconds)), _editor.Room.StepSeconds);
+        Stepper(card, 1, "Bullets", "Editor_Spree_Bullets", () => I(rules().Bullets), _editor.Room.StepBullets);
+        Stepper(card, 2, "Quota", "Editor_Spree_Quota", () => I(rules().Quota), _editor.Room.StepQuota);
+        Stepper(card, 3, "Order", "Editor_Spree_Order", () => rules().Sequence, _editor.Room.StepSequence);
+        Label(OverlayUi.Inset("Legend", card, 20, 14, 20, 268), 14, Soft, TextAnchor.UpperLeft, () => LevelEditor.Text("Editor_Spree_Legend"));
+        return card;
+    }
+
+    void Stepper(RectTransform card, int row, string name, string key, Func<string> value, Action<int> step)
+    {
+        float y = -56 - row * 50;
+        Label(OverlayUi.Rect(name + "Label", card, new Vector2(0, 1), new Vector2(20, y), new Vector2(190, 42)), 17, Soft, TextAnchor.MiddleLeft,
+            () => LevelEditor.Text(key), bold: true, wrap: false).RectTransform.Pivot = new Vector2(0, 1);
+        MakeButton(card, name + "Less", new Vector2(214, y), new Vector2(52, 42), "ui/buttons/button_blue", 20, () => step(-1), () => "\u2212");
+        var shown = Label(OverlayUi.Rect(name + "Value", card, new Vector2(0, 1), new Vector2(270, y), new Vector2(120, 42)), 18, Color.White, TextAnchor.MiddleCenter,
+            value, bold: true, wrap: false);
+        shown.RectTransform.Pivot = new Vector2(0, 1);
+        shown.ResizeTextForBestFit = true;
+        shown.ResizeTextMinSize = 10;
+        shown.ResizeTextMaxSize = 18;
+        MakeButton(card, name + "More", new Vector2(396, y), new Vector2(52, 42), "ui/buttons/button_blue", 20, () => step(1), () => "+");
     }
 
     RectTransform BuildProofCard(out Text title, out Text text, out RectTransform fill, out Text toggle)
@@ -243,7 +281,15 @@ public sealed class EditorPanels
     public void TogglePalette()
     {
         _help.SceneObject.SetActive(false);
+        _rules.SceneObject.SetActive(false);
         _palette.SceneObject.SetActive(!PaletteOpen);
+    }
+
+    public void ToggleRules()
+    {
+        _help.SceneObject.SetActive(false);
+        _palette.SceneObject.SetActive(false);
+        _rules.SceneObject.SetActive(!RulesOpen && _editor.Spree);
     }
 
     public void ClosePalette() => _palette.SceneObject.SetActive(false);
@@ -251,6 +297,7 @@ public sealed class EditorPanels
     public void ToggleHelp()
     {
         _palette.SceneObject.SetActive(false);
+        _rules.SceneObject.SetActive(false);
         _help.SceneObject.SetActive(!HelpOpen);
     }
 
@@ -258,6 +305,7 @@ public sealed class EditorPanels
     public bool CloseTop()
     {
         if (HelpOpen) { _help.SceneObject.SetActive(false); return true; }
+        if (RulesOpen) { _rules.SceneObject.SetActive(false); return true; }
         if (PaletteOpen) { ClosePalette(); return true; }
         return false;
     }
@@ -271,20 +319,31 @@ public sealed class EditorPanels
         var room = _editor.Room.Room;
         int sel = _editor.Selected;
         var piece = sel >= 0 && sel < room.Pieces.Count ? room.Pieces[sel] : null;
-        bool enemy = piece?.Template == RoomPalette.Enemy;
-        _gearRow.SceneObject.SetActive(enemy);
-        if (enemy)
-            for (int i = 0; i < 3; i++)
-            {
-                string field = i switch { 0 => "EnableHeadProtection", 1 => "EnableBodyProtection", _ => "EnableLegsProtection" };
-                var image = _gear[i].SceneObject.GetComponent<Image>()!;
-                image.Sprite = piece!.FieldBool("EnemyProtectionManager", field) ? "ui/buttons/button_orange" : "ui/buttons/button_grey";
-            }
+        bool spawn = piece != null && RoomPalette.IsSpawn(piece.Template);
+        bool hostageSpawn = spawn && RoomPalette.IsHostageSpawn(piece!);
+        _gearRow.SceneObject.SetActive(piece?.Template == RoomPalette.Enemy || spawn);
+        for (int i = 0; i < 3; i++)
+        {
+            var gear = piece == null ? null : RoomEdits.GearOf(piece, i);
+            _gear[i].SceneObject.SetActive(gear != null);
+            if (gear is var (component, field))
+                _gear[i].SceneObject.GetComponent<Image>()!.Sprite = piece!.FieldBool(component, field) ? "ui/buttons/button_orange" : "ui/buttons/button_grey";
+        }
+        // A spawn point makes enemies or hostages.
+        _gear[3].SceneObject.SetActive(spawn);
+        _gear[3].SceneObject.GetComponent<Image>()!.Sprite = hostageSpawn ? "ui/buttons/button_orange" : "ui/buttons/button_grey";
+        foreach (var (button, item) in _items)
+        {
+            bool allowed = RoomPalette.AllowedIn(item, room.Mode);
+            button.Interactable = allowed;
+            button.SceneObject.GetComponent<Image>()!.Sprite = allowed ? "ui/buttons/button_blue" : "ui/buttons/button_grey";
+        }
+        if (!_editor.Spree && RulesOpen) _rules.SceneObject.SetActive(false);
         string status = _editor.Status;
         if (status.Length == 0)
         {
             if (_editor.Armed != null) status = Format("Editor_Status_ClickToPlace", LevelEditor.Text(_editor.Armed.TextKey));
-            else if (piece != null && RoomPalette.Of(piece.Template) is { } item) status = Format("Editor_Status_Selected", LevelEditor.Text(item.TextKey));
+            else if (piece != null && RoomPalette.ItemOf(piece) is { } item) status = Format("Editor_Status_Selected", LevelEditor.Text(item.TextKey));
             else status = LevelEditor.Text("Editor_Status_Hint");
         }
         _status.Value = status;

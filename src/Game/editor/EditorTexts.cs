@@ -14,6 +14,7 @@ public static class EditorTexts
         "Editor_Gear_Armour",
         "Editor_Gear_Helmet",
         "Editor_Gear_Legs",
+        "Editor_Gear_Hostage",
         "Editor_Gold",
         "Editor_Grid",
         "Editor_GridFine",
@@ -43,6 +44,18 @@ public static class EditorTexts
         "Editor_Status_GridOn",
         "Editor_Status_Hint",
         "Editor_Status_NoEnemy",
+        "Editor_Status_NoSpawn",
+        "Editor_Status_NoHostageSpawn",
+        "Editor_Status_SpawnsInSpree",
+        "Editor_Status_SpawnsOnlyInSpree",
+        "Editor_Spree_Button",
+        "Editor_Spree_Title",
+        "Editor_Spree_Time",
+        "Editor_Spree_Seconds",
+        "Editor_Spree_Bullets",
+        "Editor_Spree_Quota",
+        "Editor_Spree_Order",
+        "Editor_Spree_Legend",
         "Editor_Status_NoHero",
         "Editor_Status_NoProver",
         "Editor_Status_Placed",
@@ -67,7 +80,7 @@ public static class EditorTexts
     static readonly string[] MenuKeys = { "MainMenu_Editor", "MainMenu_MyRooms" };
     static readonly string[] FileFaults =
     {
-        "NotJson", "NotObject", "NoChildren", "TooMany", "PieceNotObject", "NoHero", "TwoHeroes", "NoEnemy", "SameName", "WrongHero", "Mode", "NoTemplate", "Unknown", "BadName", "BadRotation", "BadScale", "BadPosition", "BadOverrides", "Missing", "TooBig", "Unreadable", "NotBuilt",
+        "NotJson", "NotObject", "NoChildren", "TooMany", "PieceNotObject", "NoHero", "TwoHeroes", "NoEnemy", "SameName", "WrongHero", "Mode", "NoTemplate", "Unknown", "BadName", "BadRotation", "BadScale", "BadPosition", "BadOverrides", "Missing", "TooBig", "Unreadable", "NotBuilt", "NoSpawn", "NoHostageSpawn", "Sequence",
     };
 
     static readonly string[] Tools = { "Back", "Undo", "Redo", "Save", "Play", "Prove", "Rotate", "Flip", "Delete", "Help" };

@@ -140,8 +140,37 @@ public sealed class LevelEditor : Component, IBackAction
         if (_view != null) SceneObject.Destroy(_view);
         var template = Templates.FromText("EditorRoom", room.ToJson("EditorRoom"));
         _view = template.Instantiate();
+        ShowSpawnTargets(room);
         skinsSetter?.SetEnemiesSkinsNew(room.World);
         _ui?.Refresh();
+    }
+
+    /// <summary>A spawn point shows the target it makes, pale, where it will stand.</summary>
+    void ShowSpawnTargets(RoomDocument room)
+    {
+        if (_view == null) return;
+        float heroX = room.Hero?.Position.X ?? 0;
+        for (int i = 0; i < room.Pieces.Count && i < _view.Transform.ChildCount; i++)
+        {
+            var p = room.Pieces[i];
+            if (!RoomPalette.IsSpawn(p.Template)) continue;
+            var point = _view.Transform.GetChild(i);
+            point.Find("Preview")?.SceneObject.SetActive(true);
+            bool hostage = RoomPalette.IsHostageSpawn(p);
+            var ghost = Templates.Load(hostage ? RoomPalette.Hostage : RoomPalette.Enemy)?.Instantiate(point);
+            if (ghost == null) continue;
+            ghost.Name = "Ghost";
+            ghost.Transform.LocalPosition = Vector2.Zero;
+            if (p.Position.X > heroX) ghost.Transform.LocalScale = new Vector2(-1, 1);
+            if (!hostage && ghost.GetComponent<EnemyProtectionManager>() is { } gear)
+            {
+                gear.EnableHeadProtection = p.FieldBool(RoomPalette.SpawnComponent, "helmet");
+                gear.EnableBodyProtection = p.FieldBool(RoomPalette.SpawnComponent, "armour");
+                gear.EnableLegsProtection = p.FieldBool(RoomPalette.SpawnComponent, "legGuards");
+                gear.ApplyDesignFlags();
+            }
+            foreach (var r in ghost.GetComponentsInChildren<SpriteRenderer>()) r.SetAlpha(r.Color.A / 255f * 0.5f);
+        }
     }
 
     protected override void OnUpdate()
@@ -192,6 +221,11 @@ public sealed class LevelEditor : Component, IBackAction
         else if (Input.KeyPressed(Keys.D1)) ToggleGear(0);
         else if (Input.KeyPressed(Keys.D2)) ToggleGear(1);
         else if (Input.KeyPressed(Keys.D3)) ToggleGear(2);
+        else if (Input.KeyPressed(Keys.D4)) ToggleSpawnKind();
+        else if (Input.KeyPressed(Keys.T) && Spree) Room.StepSeconds(shift ? -1 : 1);
+        else if (Input.KeyPressed(Keys.B) && Spree) Room.StepBullets(shift ? -1 : 1);
+        else if (Input.KeyPressed(Keys.K) && Spree) Room.StepQuota(shift ? -1 : 1);
+        else if (Input.KeyPressed(Keys.O) && Spree) Room.StepSequence(shift ? -1 : 1);
         else if (Input.KeyPressed(Keys.Left)) Nudge(new Vector2(-Step, 0));
         else if (Input.KeyPressed(Keys.Right)) Nudge(new Vector2(Step, 0));
         else if (Input.KeyPressed(Keys.Up)) Nudge(new Vector2(0, Step));
@@ -223,7 +257,7 @@ public sealed class LevelEditor : Component, IBackAction
             var item = _armed;
             _armed = null;
             Selected = Room.Place(item, world, Step);
-            Say("Editor_Status_Placed", Text(item.TextKey));
+            if (Selected >= 0) Say("Editor_Status_Placed", Text(item.TextKey));
             return;
         }
         if (Selected >= 0 && Selected < room.Pieces.Count && RoomEdits.HandleOf(room.Pieces[Selected]) is { } h &&
@@ -276,8 +310,17 @@ public sealed class LevelEditor : Component, IBackAction
 
     // ---- commands (buttons and keys) ----
 
+    /// <summary>The room is a Killing Spree room: its rules are edited, its targets come at spawn points.</summary>
+    public bool Spree => Room.Room.Mode == GameMode.KillingSpree;
+
     public void Arm(PaletteItem item)
     {
+        if (!RoomPalette.AllowedIn(item, Room.Room.Mode))
+        {
+            _ui?.ClosePalette();
+            Say(Spree ? "Editor_Status_SpawnsInSpree" : "Editor_Status_SpawnsOnlyInSpree");
+            return;
+        }
         _armed = item;
         _ui?.ClosePalette();
         Say("Editor_Status_ClickToPlace", Text(item.TextKey));
@@ -296,6 +339,7 @@ public sealed class LevelEditor : Component, IBackAction
     public void RotateSelected(float degrees) { if (Selected >= 0) Room.Rotate(Selected, degrees); }
     public void FlipSelected() { if (Selected >= 0) Room.Flip(Selected); }
     public void ToggleGear(int part) { if (Selected >= 0) Room.ToggleGear(Selected, part); }
+    public void ToggleSpawnKind() { if (Selected >= 0) Room.ToggleSpawnKind(Selected); }
 
     void Nudge(Vector2 by)
     {
@@ -319,6 +363,7 @@ public sealed class LevelEditor : Component, IBackAction
             room.GoldBullets = 1;
             room.World = 1;
             room.Title = "";
+            room.Spree = SpreeRules.Default;
         });
         FilePath = null;
         Selected = -1;
@@ -327,7 +372,7 @@ public sealed class LevelEditor : Component, IBackAction
     /// <summary>Why the room cannot be played yet, as a text key, or null.</summary>
     string? Unplayable() =>
         Room.Room.Hero == null ? "Editor_Status_NoHero"
-        : !Room.Room.Pieces.Any(p => RoomPalette.IsEnemy(p.Template)) ? "Editor_Status_NoEnemy" : null;
+        : Room.Room.Unplayable() is { } fault ? "Editor_Status_" + fault : null;
 
     public void TestPlay()
     {

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Engine;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 
 namespace RicochetRooms.Editor;
 
@@ -86,12 +87,14 @@ public sealed class RoomDocument
     public int World = 1;
     public string Title = "";
     public List<RoomPiece> Pieces = new();
+    /// <summary>A Killing Spree room's countdown, bullets, kill quota and order of targets (as the catalogue writes it: "E|EE|H").</summary>
+    public SpreeRules Spree = SpreeRules.Default;
 
-    public static readonly GameMode[] Modes = { GameMode.Standard, GameMode.Hostage, GameMode.Grenade };
+    public static readonly GameMode[] Modes = { GameMode.Standard, GameMode.Hostage, GameMode.Grenade, GameMode.KillingSpree };
 
     public RoomDocument Clone() => new()
     {
-        Mode = Mode, GoldBullets = GoldBullets, World = World, Title = Title,
+        Mode = Mode, GoldBullets = GoldBullets, World = World, Title = Title, Spree = Spree,
         Pieces = Pieces.Select(p => p.Clone()).ToList(),
     };
 
@@ -126,6 +129,13 @@ public sealed class RoomDocument
             ["world"] = World,
         };
         if (Title.Length > 0) info["title"] = Title;
+        if (Mode == GameMode.KillingSpree)
+        {
+            info["levelTime"] = Spree.Seconds;
+            info["bullets"] = Spree.Bullets;
+            info["enemiesToKill"] = Spree.Quota;
+            info["spawnSequence"] = Spree.Sequence;
+        }
         var children = new JsonArray();
         foreach (var p in Pieces) children.Add(PieceJson(p));
         var root = new JsonObject { ["name"] = name, ["components"] = new JsonArray(info), ["children"] = children };
@@ -191,7 +201,7 @@ public sealed class RoomDocument
         }
         int heroes = doc.Pieces.Count(p => RoomPalette.IsHero(p.Template));
         if (heroes != 1) throw RoomFileException.Of(heroes == 0 ? "NoHero" : "TwoHeroes");
-        if (!doc.Pieces.Any(p => RoomPalette.IsEnemy(p.Template))) throw RoomFileException.Of("NoEnemy");
+        if (doc.Unplayable() is { } fault) throw RoomFileException.Of(fault);
         var names = doc.Pieces.Where(p => !string.IsNullOrEmpty(p.Name)).GroupBy(p => p.Name).FirstOrDefault(g => g.Count() > 1);
         if (names != null) throw RoomFileException.Of("SameName", names.Key!);
         if (RoomPalette.HeroFor(doc.Mode) != doc.Hero!.Template)
@@ -210,6 +220,26 @@ public sealed class RoomDocument
         doc.GoldBullets = Math.Clamp(Int(info["goldBullets"], 1), 1, RoomPalette.MaxGoldBullets);
         doc.World = Math.Clamp(Int(info["world"], 1), 1, RicochetRooms.Props.RoomArt.WorldsWithArt);
         if (info["title"] is JsonValue t && t.TryGetValue(out string? title)) doc.Title = title.Length > 40 ? title[..40] : title;
+        if (doc.Mode != GameMode.KillingSpree) return;
+        var sequence = info["spawnSequence"] is JsonValue q && q.TryGetValue(out string? seq) ? seq : SpreeRules.Default.Sequence;
+        if (LevelDataParserKillingSpreeMode.ParseSpawnSequence(sequence).Count == 0 || sequence.Length > SpreeRules.MaxSequenceLength)
+            throw RoomFileException.Of("Sequence", sequence.Length > SpreeRules.MaxSequenceLength ? sequence[..SpreeRules.MaxSequenceLength] + "…" : sequence);
+        doc.Spree = new SpreeRules(
+            Int(info["levelTime"], SpreeRules.Default.Seconds),
+            Int(info["bullets"], SpreeRules.Default.Bullets),
+            Int(info["enemiesToKill"], SpreeRules.Default.Quota),
+            sequence).Clamped();
+    }
+
+    /// <summary>Why the room cannot be played, as a key of the file faults ("NoEnemy", ...), or null.</summary>
+    public string? Unplayable()
+    {
+        if (Mode != GameMode.KillingSpree)
+            return Pieces.Any(p => RoomPalette.IsEnemy(p.Template)) ? null : "NoEnemy";
+        if (!Pieces.Any(p => RoomPalette.IsSpawn(p.Template) && !RoomPalette.IsHostageSpawn(p))) return "NoSpawn";
+        if (Spree.Sequence.Split(LevelDataParserKillingSpreeMode.SEQUENCE_SEPARATOR).Contains(LevelDataParserKillingSpreeMode.HOSTAGE_TOKEN) &&
+            !Pieces.Any(RoomPalette.IsHostageSpawn)) return "NoHostageSpawn";
+        return null;
     }
 
     static int Int(JsonNode? n, int fallback) => n is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d) ? (int)Math.Round(d) : fallback;
@@ -260,11 +290,39 @@ public sealed class RoomDocument
     }
 }
 
-/// <summary>The room's mode, gold bullets and world look, carried on a level file's root; it does nothing in play.</summary>
+/// <summary>The rules of a Killing Spree room the catalogue gives its levels: seconds, bullets, kill quota and the order of targets.</summary>
+public readonly record struct SpreeRules(int Seconds, int Bullets, int Quota, string Sequence)
+{
+    public const int MinSeconds = 10, MaxSeconds = 120, MaxBullets = 40, MaxQuota = 40, MaxSequenceLength = 40;
+
+    /// <summary>The first shipped room's rules.</summary>
+    public static readonly SpreeRules Default = new(40, 12, 6, "E|E|E");
+
+    /// <summary>Orders of targets to choose from: those the shipped rooms use, simplest first.</summary>
+    public static readonly string[] Sequences =
+    {
+        "E", "E|E|E", "E|EE", "E|E|EE", "E|EE|E", "EE|E", "EE", "EE|EE|E", "E|H|E|E", "E|H|E|EE", "E|E|H|EE", "EE|E|H|E", "E|H|EE|E", "E|EE|H|E", "EE|E|H|EE|E",
+    };
+
+    public SpreeRules Clamped() => this with
+    {
+        Seconds = Math.Clamp(Seconds, MinSeconds, MaxSeconds),
+        Bullets = Math.Clamp(Bullets, 1, MaxBullets),
+        Quota = Math.Clamp(Quota, 1, MaxQuota),
+    };
+
+    public List<KillingSpreeSpawnTargetType> Targets => LevelDataParserKillingSpreeMode.ParseSpawnSequence(Sequence);
+}
+
+/// <summary>The room's mode, gold bullets and world look (and a Killing Spree room's rules), carried on a level file's root; it does nothing in play.</summary>
 public sealed class CustomRoomInfo : Component
 {
     public GameMode mode = GameMode.Standard;
     public int goldBullets = 1;
     public int world = 1;
     public string title = "";
+    public float levelTime = SpreeRules.Default.Seconds;
+    public int bullets = SpreeRules.Default.Bullets;
+    public int enemiesToKill = SpreeRules.Default.Quota;
+    public string spawnSequence = SpreeRules.Default.Sequence;
 }

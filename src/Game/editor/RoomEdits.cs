@@ -85,6 +85,7 @@ public sealed class RoomEdits
     public int Place(PaletteItem item, Vector2 at, float step = GridStep)
     {
         int index = -1;
+        if (!RoomPalette.AllowedIn(item, Room.Mode)) return -1;
         Edit(room =>
         {
             if (item.Key == "Hero")
@@ -101,11 +102,12 @@ public sealed class RoomEdits
             if (item.Gear.Head) piece.SetField("EnemyProtectionManager", "EnableHeadProtection", true);
             if (item.Gear.Body) piece.SetField("EnemyProtectionManager", "EnableBodyProtection", true);
             if (item.Gear.Legs) piece.SetField("EnemyProtectionManager", "EnableLegsProtection", true);
-            // Figures face the middle of the room.
-            if (item.Group == PaletteGroup.Figures && at.X > 0 && item.Key != "Hero") piece.Scale = new Vector2(-1, 1);
+            if (item.Key == "HostageSpawn") SetHostageSpawn(piece, true);
+            // Figures face the middle of the room (a spawn point's targets turn by themselves).
+            if (item.Group == PaletteGroup.Figures && at.X > 0 && item.Key != "Hero" && item.Template != RoomPalette.Spawn) piece.Scale = new Vector2(-1, 1);
             piece.Position = at = SnapFor(piece, at, step);
-            if (item.Template == RoomPalette.SpawningBlock || item.Template == RoomPalette.DespawningBlock)
-                piece.Name = FreeName(room, item.NamePrefix!);
+            // The solver and the blocks' wiring tell these apart by name.
+            if (item.NamePrefix != null && item.Template != RoomPalette.PortalBlue) piece.Name = FreeName(room, item.NamePrefix);
             room.Pieces.Add(piece);
             index = room.Pieces.Count - 1;
             if (item.Template == RoomPalette.PortalBlue)
@@ -187,24 +189,102 @@ public sealed class RoomEdits
         return true;
     }
 
-    /// <summary>Switches one piece of an enemy's gear (0 helmet, 1 armour, 2 leg guards).</summary>
+    static readonly string[] GearFields = { "EnableHeadProtection", "EnableBodyProtection", "EnableLegsProtection" };
+    static readonly string[] SpawnGearFields = { "helmet", "armour", "legGuards" };
+
+    /// <summary>Where a piece keeps one part of its gear (0 helmet, 1 armour, 2 leg guards): an enemy's own, or that of the enemies a spawn point makes; null for other pieces.</summary>
+    public static (string Component, string Field)? GearOf(RoomPiece p, int part) => p.Template switch
+    {
+        RoomPalette.Enemy => ("EnemyProtectionManager", GearFields[part]),
+        RoomPalette.Spawn when !RoomPalette.IsHostageSpawn(p) => (RoomPalette.SpawnComponent, SpawnGearFields[part]),
+        _ => null,
+    };
+
+    /// <summary>Switches one piece of an enemy's gear, or of a spawn point's enemies (0 helmet, 1 armour, 2 leg guards).</summary>
     public bool ToggleGear(int index, int part)
     {
-        if (index < 0 || index >= Room.Pieces.Count || Room.Pieces[index].Template != RoomPalette.Enemy) return false;
-        string field = part switch { 0 => "EnableHeadProtection", 1 => "EnableBodyProtection", _ => "EnableLegsProtection" };
-        Edit(room => { var p = room.Pieces[index]; p.SetField("EnemyProtectionManager", field, !p.FieldBool("EnemyProtectionManager", field)); });
+        if (index < 0 || index >= Room.Pieces.Count || GearOf(Room.Pieces[index], part) is not var (component, field)) return false;
+        Edit(room => { var p = room.Pieces[index]; p.SetField(component, field, !p.FieldBool(component, field)); });
         return true;
     }
 
+    static void SetHostageSpawn(RoomPiece p, bool hostage)
+    {
+        foreach (var f in SpawnGearFields) p.SetField(RoomPalette.SpawnComponent, f, (JsonNode?)null);
+        p.SetField(RoomPalette.SpawnComponent, "spawnHostage", hostage);
+        p.SetField(RoomPalette.SpawnComponent, "spawnEnemy", hostage ? JsonValue.Create(false) : null);
+    }
+
+    /// <summary>Makes a spawn point one for hostages, or for enemies again.</summary>
+    public bool ToggleSpawnKind(int index)
+    {
+        if (index < 0 || index >= Room.Pieces.Count || Room.Pieces[index].Template != RoomPalette.Spawn) return false;
+        Edit(room => { var p = room.Pieces[index]; SetHostageSpawn(p, !RoomPalette.IsHostageSpawn(p)); });
+        return true;
+    }
+
+    /// <summary>
+    /// Changes the room's mode. A Killing Spree room has spawn points where the other modes have
+    /// enemies and hostages standing: each becomes the other where it stands, with its gear, so
+    /// one room can be tried in every mode.
+    /// </summary>
     public void SetMode(GameMode mode)
     {
         if (Room.Mode == mode) return;
         Edit(room =>
         {
+            bool wasSpree = room.Mode == GameMode.KillingSpree, toSpree = mode == GameMode.KillingSpree;
             room.Mode = mode;
             var hero = room.Hero;
             if (hero != null) hero.Template = RoomPalette.HeroFor(mode);
+            if (wasSpree == toSpree) return;
+            for (int i = 0; i < room.Pieces.Count; i++)
+                if (toSpree ? RoomPalette.IsEnemy(room.Pieces[i].Template) || room.Pieces[i].Template == RoomPalette.Hostage : room.Pieces[i].Template == RoomPalette.Spawn)
+                    room.Pieces[i] = toSpree ? SpawnFor(room.Pieces[i], FreeName(room, "Spawn")) : FigureFor(room.Pieces[i]);
         });
+    }
+
+    static RoomPiece SpawnFor(RoomPiece figure, string name)
+    {
+        var spawn = new RoomPiece { Template = RoomPalette.Spawn, Name = name, Position = figure.Position };
+        if (figure.Template == RoomPalette.Hostage) SetHostageSpawn(spawn, true);
+        else if (figure.Template == RoomPalette.Enemy)
+            for (int part = 0; part < 3; part++)
+                spawn.SetField(RoomPalette.SpawnComponent, SpawnGearFields[part], figure.FieldBool("EnemyProtectionManager", GearFields[part]));
+        return spawn;
+    }
+
+    static RoomPiece FigureFor(RoomPiece spawn)
+    {
+        bool hostage = RoomPalette.IsHostageSpawn(spawn);
+        var figure = new RoomPiece { Template = hostage ? RoomPalette.Hostage : RoomPalette.Enemy, Position = spawn.Position };
+        if (!hostage)
+            for (int part = 0; part < 3; part++)
+                figure.SetField("EnemyProtectionManager", GearFields[part], spawn.FieldBool(RoomPalette.SpawnComponent, SpawnGearFields[part]));
+        if (figure.Position.X > 0) figure.Scale = new Vector2(-1, 1);
+        return figure;
+    }
+
+    /// <summary>Changes a Killing Spree room's rules (kept within their bounds).</summary>
+    public void SetSpree(SpreeRules rules)
+    {
+        rules = rules.Clamped();
+        if (rules == Room.Spree) return;
+        Edit(room => room.Spree = rules);
+    }
+
+    public const int SecondsStep = 5;
+    public void StepSeconds(int sign) => SetSpree(Room.Spree with { Seconds = Room.Spree.Seconds + sign * SecondsStep });
+    public void StepBullets(int sign) => SetSpree(Room.Spree with { Bullets = Room.Spree.Bullets + sign });
+    public void StepQuota(int sign) => SetSpree(Room.Spree with { Quota = Room.Spree.Quota + sign });
+
+    /// <summary>The next (or previous) order of targets of <see cref="SpreeRules.Sequences"/>.</summary>
+    public void StepSequence(int sign)
+    {
+        var list = SpreeRules.Sequences;
+        int at = Array.IndexOf(list, Room.Spree.Sequence);
+        int next = at < 0 ? 0 : ((at + sign) % list.Length + list.Length) % list.Length;
+        SetSpree(Room.Spree with { Sequence = list[next] });
     }
 
     public void CycleMode() => SetMode(RoomDocument.Modes[(Array.IndexOf(RoomDocument.Modes, Room.Mode) + 1) % RoomDocument.Modes.Length]);
@@ -237,7 +317,7 @@ public sealed class RoomEdits
     /// <summary>The box a click selects the piece by, in its local units.</summary>
     public static (Vector2 Centre, Vector2 Size) PickBox(RoomPiece p)
     {
-        var item = RoomPalette.Of(p.Template);
+        var item = RoomPalette.ItemOf(p);
         if (item == null) return (Vector2.Zero, Vector2.Zero);
         return item.Handle switch
         {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
 
@@ -44,6 +45,7 @@ public static class RoomPalette
     public const string PortalBlue = "Prefabs/Props/PortalBlue", PortalOrange = "Prefabs/Props/PortalOrange";
     public const string Button = "Prefabs/Props/LevelButton", SpawningBlock = "Prefabs/Props/SpawningBlock", DespawningBlock = "Prefabs/Props/DespawningBlock";
     public const string Platform = "Prefabs/Props/Platform", Trampoline = "Prefabs/Props/Trampoline", EnergyWall = "Prefabs/Props/GravityField";
+    public const string Spawn = "Prefabs/Spree/TargetSpawn", SpawnComponent = "TargetSpawn";
 
     public static readonly string[] Frames = { FrameClosed, FrameOpenTop, FrameFloorOnly };
 
@@ -80,6 +82,9 @@ public static class RoomPalette
         new("EnemyLegGuards", PaletteGroup.Figures, Enemy, Figure, FigureSize) { Gear = (false, false, true) },
         new("Bazooka", PaletteGroup.Figures, Bazooka, Figure, FigureSize),
         new("Hostage", PaletteGroup.Figures, Hostage, Figure, FigureSize),
+        // The targets of a Killing Spree room teleport in at spawn points.
+        new("SpawnPoint", PaletteGroup.Figures, Spawn, Figure, FigureSize, NamePrefix: "Spawn"),
+        new("HostageSpawn", PaletteGroup.Figures, Spawn, Figure, FigureSize, NamePrefix: "Spawn"),
     };
 
     static readonly PaletteItem OrangePortal = Items[5] with { Key = "Portals", Template = PortalOrange };
@@ -101,6 +106,8 @@ public static class RoomPalette
         if (item.Gear.Head) return "enemy/enemy_helmet";
         if (item.Gear.Body) return "enemy/enemy_armor";
         if (item.Gear.Legs) return "enemy/enemy_leg_armor_left";
+        if (item.Key == "SpawnPoint") return "fx/teleport_in_3";
+        if (item.Key == "HostageSpawn") return IconOf(Items.First(i => i.Template == Hostage));
         var template = Engine.Templates.Load(item.Template);
         if (template == null) return null;
         // The face of a figure, the bar of a trampoline, the slab of a platform, else the biggest picture (a rope's load).
@@ -118,6 +125,20 @@ public static class RoomPalette
         }
         return best;
     }
+
+    /// <summary>Killing Spree rooms have spawn points instead of standing enemies and hostages; the other modes the other way round.</summary>
+    public static bool AllowedIn(PaletteItem item, GameMode mode) =>
+        item.Template == Spawn ? mode == GameMode.KillingSpree
+        : item.Template is Enemy or Bazooka or Hostage ? mode != GameMode.KillingSpree
+        : true;
+
+    /// <summary>The item a piece was placed with: a spawn point for hostages is told from one for enemies by its fields.</summary>
+    public static PaletteItem? ItemOf(RoomPiece p) =>
+        p.Template == Spawn && IsHostageSpawn(p) ? Items.First(i => i.Key == "HostageSpawn") : Of(p.Template);
+
+    public static bool IsSpawn(string template) => template == Spawn;
+    public static bool IsHostageSpawn(RoomPiece p) =>
+        p.Template == Spawn && p.FieldBool(SpawnComponent, "spawnHostage") && p.Field(SpawnComponent, "spawnEnemy") is JsonValue v && v.TryGetValue(out bool e) && !e;
 
     public static bool IsFrame(string template) => Array.IndexOf(Frames, template) >= 0;
     public static bool IsHero(string template) => template is Hero or GrenadeHero;

@@ -331,7 +331,20 @@ public sealed class KillingSpreeGameController : Component, IBackAction
     /// <summary>The stars the room books for the kills so far.</summary>
     public int Stars => levelData == null ? 0 : StarsCalculator.CalculateKillingSpreeStars(levelData, enemiesKilled);
 
-    IEnumerator ShowWinPanel()
+    IEnumerator ShowWinPanel() => levelData is RicochetRooms.Editor.CustomLevelData ? ShowCustomWinPanel() : ShowCatalogueWinPanel();
+
+    /// <summary>A room the player made: the stars it would earn are shown, nothing is booked or paid.</summary>
+    IEnumerator ShowCustomWinPanel()
+    {
+        int stars = Stars;
+        yield return Wait.Seconds(WinPanelDelay);
+        TimeManager.EndEffect();
+        var win = endPanelsFactory?.CreateWinPanel();
+        AudioController.Instance?.Play("snd_win");
+        win?.Initialize(stars, 0, 0);
+    }
+
+    IEnumerator ShowCatalogueWinPanel()
     {
         var level = levelData!;
         var progress = GameProgress.Instance!.GetProgress(Mode);
@@ -433,7 +446,9 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         TimeManager.SetTimeScale(0);
         GameActions.OnInputEnableChanged.Rise(false);
         AudioController.Instance?.Play("snd_button");
-        LoadingCanvasController.LoadScene("MainMenu");
+        // A room the player made goes back where it was started from: the editor or My rooms.
+        if (levelData is RicochetRooms.Editor.CustomLevelData custom) RicochetRooms.Editor.LevelEditor.LeaveCustomRoom(custom);
+        else LoadingCanvasController.LoadScene("MainMenu");
     }
 
     public void OnBackAction()
@@ -446,6 +461,11 @@ public sealed class KillingSpreeGameController : Component, IBackAction
 
     public void OnNextLevel()
     {
+        if (levelData is RicochetRooms.Editor.CustomLevelData)
+        {
+            OnBackToMenu();
+            return;
+        }
         isGameExiting = true;
         var next = GameplayeHelper.GetNextLevel(gameData);
         if (next == null)
@@ -473,7 +493,7 @@ public sealed class KillingSpreeGameController : Component, IBackAction
     /// <summary>The skip always moves one level on, whatever the panel asked.</summary>
     public void OnSkipLevel(int level)
     {
-        if (levelData == null) return;
+        if (levelData is null or RicochetRooms.Editor.CustomLevelData) return; // nothing to skip to
         GameProgress.Instance!.SetProgress(Mode, levelData.absoluteLevelId, 0);
         var prefs = UserPreferences.Instance!;
         prefs.playerData.levelsCompleted += 1;

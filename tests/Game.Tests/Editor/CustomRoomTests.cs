@@ -23,7 +23,10 @@ public sealed class CustomRoomTests
         { "{ \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/UI/Panels/WinPanel\" } ] }", "does not know" },
         { "{ \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\", \"position\": [1e9, 0] } ] }", "within" },
         { "{ \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\", \"position\": \"left\" } ] }", "two numbers" },
-        { "{ \"components\": [ { \"type\": \"CustomRoomInfo\", \"mode\": \"KillingSpree\" } ], \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\" } ] }", "not one the editor makes" },
+        { "{ \"components\": [ { \"type\": \"CustomRoomInfo\", \"mode\": \"Non\" } ], \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\" } ] }", "not one the editor makes" },
+        { "{ \"components\": [ { \"type\": \"CustomRoomInfo\", \"mode\": \"KillingSpree\" } ], \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\" } ] }", "no spawn point" },
+        { "{ \"components\": [ { \"type\": \"CustomRoomInfo\", \"mode\": \"KillingSpree\", \"spawnSequence\": \"E|H\" } ], \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Spree/TargetSpawn\" } ] }", "no spawn point takes them" },
+        { "{ \"components\": [ { \"type\": \"CustomRoomInfo\", \"mode\": \"KillingSpree\", \"spawnSequence\": \"X|Y\" } ], \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Spree/TargetSpawn\" } ] }", "holds no target" },
         { "{ \"components\": [ { \"type\": \"CustomRoomInfo\", \"mode\": \"Grenade\" } ], \"children\": [ { \"template\": \"Prefabs/Character\" }, { \"template\": \"Prefabs/Enemy\" } ] }", "needs the hero" },
     };
 

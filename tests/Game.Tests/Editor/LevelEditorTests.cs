@@ -76,6 +76,7 @@ public sealed class LevelEditorTests
     {
         "place", "move", "turn", "flip", "delete", "wall size", "trampoline width", "energy wall length", "platform rail",
         "portal pair", "gear", "bazooka aim", "mode", "gold bullets", "world look", "walls", "nudge",
+        "to killing spree", "from killing spree", "spawn gear", "spawn kind", "spree time", "spree bullets", "spree quota", "spree order",
     };
 
     [Theory]
@@ -90,10 +91,15 @@ public sealed class LevelEditorTests
         int platform = edits.Place(RoomPalette.Items.First(i => i.Key == "Platform"), new Vector2(-2, -4));
         int portal = edits.Place(RoomPalette.Items.First(i => i.Key == "Portals"), new Vector2(-3, 6));
         int bazooka = edits.Place(RoomPalette.Items.First(i => i.Key == "Bazooka"), new Vector2(3, 2));
+        // One tap on Mode goes on from Grenade to Killing Spree, and from Killing Spree to Standard.
+        if (kind == "to killing spree") edits.SetMode(GameMode.Grenade);
+        else if (kind.Contains("spree", StringComparison.Ordinal) || kind.StartsWith("spawn", StringComparison.Ordinal)) edits.SetMode(GameMode.KillingSpree);
         using var world = new EditorWorld(edits.Room);
         var pieces = world.Room.Pieces;
         int enemy = pieces.FindIndex(p => p.Template == RoomPalette.Enemy);
+        int spawn = pieces.FindIndex(p => p.Template == RoomPalette.Spawn);
         string before = world.Json;
+        void Rules(string button) { world.Tap("Gold"); Assert.True(world.Editor.Ui!.RulesOpen); world.Tap(button); world.Tap("RulesClose"); }
 
         void Select(int i) { world.Click(RoomEdits.ToWorld(pieces[i], RoomEdits.PickBox(pieces[i]).Centre)); Assert.Equal(i, world.Editor.Selected); }
         void DragHandle(int i, Vector2 by) { Select(i); var h = RoomEdits.HandleOf(pieces[i])!.Value; world.Drag(h, h + by); }
@@ -117,6 +123,14 @@ public sealed class LevelEditorTests
             case "world look": world.Tap("World"); break;
             case "walls": world.Tap("Frame"); break;
             case "nudge": Select(wall); world.Key(Keys.Up); break;
+            case "to killing spree": world.Tap("Mode"); Assert.Equal(2, world.Room.Pieces.Count(p => p.Template == RoomPalette.Spawn)); break;
+            case "from killing spree": world.Tap("Mode"); Assert.Contains(world.Room.Pieces, p => p.Template == RoomPalette.Enemy); break;
+            case "spawn gear": Select(spawn); world.Key(Keys.D2); Assert.True(pieces[spawn].FieldBool(RoomPalette.SpawnComponent, "armour")); break;
+            case "spawn kind": Select(spawn); world.Tap("Gear3"); Assert.True(RoomPalette.IsHostageSpawn(pieces[spawn])); break;
+            case "spree time": Rules("TimeMore"); break;
+            case "spree bullets": world.Key(Keys.B); break;
+            case "spree quota": Rules("QuotaLess"); break;
+            case "spree order": world.Key(Keys.O); break;
         }
         string after = world.Json;
         Assert.NotEqual(before, after);
@@ -128,6 +142,65 @@ public sealed class LevelEditorTests
         Assert.Equal(before, world.Json);
         world.Tap("Redo");
         Assert.Equal(after, world.Json);
+    }
+
+    [Fact]
+    public void A_killing_spree_room_built_with_the_mouse_is_test_played_saved_loaded_and_proven()
+    {
+        using var world = new EditorWorld();
+        // Standard, Hostage, Grenade, Killing Spree: the enemy at the right becomes a spawn point.
+        for (int i = 0; i < 3; i++) world.Tap("Mode");
+        Assert.Equal(GameMode.KillingSpree, world.Room.Mode);
+        Assert.DoesNotContain(world.Room.Pieces, p => RoomPalette.IsEnemy(p.Template));
+        Assert.Single(world.Room.Pieces, p => p.Template == RoomPalette.Spawn && p.Position == new Vector2(3.2f, Floor));
+        // Standing enemies are not for this mode: the palette says so and places nothing.
+        int count = world.Room.Pieces.Count;
+        world.Tap("Add");
+        world.Tap("ItemEnemy");
+        world.Click(new Vector2(0, Floor + 1));
+        Assert.Equal(count, world.Room.Pieces.Count);
+        // A shelf with a second point on it, its enemies in helmets.
+        world.Place("Wall", new Vector2(2.5f, -4.55f));
+        int shelfPoint = world.Place("SpawnPoint", new Vector2(2.5f, -4.3f));
+        Assert.Equal(new Vector2(2.5f, -4.3f), world.Room.Pieces[shelfPoint].Position);
+        world.Key(Keys.D1);
+        Assert.True(world.Room.Pieces[shelfPoint].FieldBool(RoomPalette.SpawnComponent, "helmet"));
+        // The rules: 45 s, 5 kills, targets one then two at once.
+        world.Tap("Gold");
+        world.Tap("TimeMore");
+        world.Tap("QuotaLess");
+        world.Tap("OrderMore");
+        world.Tap("RulesClose");
+        Assert.Equal(new SpreeRules(45, 12, 5, "E|EE"), world.Room.Spree);
+
+        // Test play: the timed room with these rules, targets at the points; back to the room as it was.
+        string room = world.Json;
+        world.Key(Keys.P);
+        world.Host.Run(40);
+        var spree = SceneObject.FindObjectOfType<RicochetRooms.Room.KillingSpreeGameController>();
+        Assert.NotNull(spree);
+        var level = Assert.IsType<CustomLevelData>(spree!.levelData);
+        Assert.Equal((45f, 12, 5), (level.levelTime, level.bulletsOnStart, level.enemiesToKill));
+        Assert.Equal(2, SceneObject.FindObjectsOfType<RicochetRooms.Room.TargetSpawn>().Count);
+        Assert.True(world.Host.RunUntil(() => SceneObject.FindObjectOfType<RicochetRooms.Room.TargetSpawnElement>() != null, 120), "no target came");
+        GameActions.OnBackToMenu.Rise();
+        world.Host.Run(5);
+        Assert.NotNull(LevelEditor.Current);
+        Assert.Equal(room, world.Json);
+
+        world.Key(Keys.S, ctrl: true);
+        var loaded = RoomFiles.Load(LevelEditor.FilePath!);
+        Assert.Equal(room, loaded.ToJson());
+        Assert.Equal(world.Room.Spree, loaded.Spree);
+
+        world.Key(Keys.V);
+        var proof = LevelEditor.Proof!;
+        for (int i = 0; i < 6000 && proof.Running; i++) { world.Host.Step(); Thread.Sleep(10); }
+        var result = proof.Result!;
+        Assert.Null(result.Error);
+        Assert.True(result.Winnable, "the Killing Spree room was not proven winnable");
+        Assert.True(result.Judged);
+        Assert.Equal(3, result.Stars);
     }
 
     [Fact]
