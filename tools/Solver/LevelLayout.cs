@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
 using RicochetRooms.App;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 using RicochetRooms.Props;
 using RicochetRooms.Shooting;
 

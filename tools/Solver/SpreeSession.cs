@@ -2,6 +2,7 @@ using Engine;
 using Microsoft.Xna.Framework;
 using RicochetRooms.App;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 

@@ -21,7 +21,7 @@ public sealed class LoadingSceneController : Component
     public static void InitSingletons()
     {
         _ = UserPreferences.Instance;
-        _ = Globals.Instance;
+        Globals.Instance!.SetApplicationID(GameLanguage.IsPolishDevice());
         _ = LanguageController.Instance;
         _ = SkinsManager.Instance;
         _ = AudioController.Instance;

@@ -1,5 +1,4 @@
 using Engine;
-using RicochetRooms.Data;
 
 namespace RicochetRooms.Core;
 
@@ -46,7 +45,6 @@ public class Globals : Singleton<Globals>
     protected override void OnCreate()
     {
         InitializeGlobalsVariables();
-        SetApplicationID();
     }
 
     public void InitializeGlobalsVariables()
@@ -82,16 +80,6 @@ public class Globals : Singleton<Globals>
         if (_sceneChanged != null && Runtime.HasCurrent) Scenes.ActiveSceneChanged -= _sceneChanged;
     }
 
-    /// <summary>The player accepted the privacy terms: the location service, then the ads.</summary>
-    public void OnRodoAccepted()
-    {
-        WayvioManager.InitializeWayvio();
-        Ads.AdsController.Instance?.InitializeAds();
-    }
-
-    /// <summary>The player withdrew the consent.</summary>
-    public void OnRodoConsentWithhold() => Ads.AdsController.Instance?.Reconfigure(false);
-
     public void SetPlatformDependecies()
     {
         if (OperatingSystem.IsIOS()) SetIOSDependecies();
@@ -118,12 +106,8 @@ public class Globals : Singleton<Globals>
         ourGamesLink = "";
     }
 
-    public void SetApplicationID() => SetApplicationID(IsPolishDevice());
-
     public void SetApplicationID(bool polishDevice) => applicationId = ApplicationIdFor(polishDevice);
 
     /// <summary>The house-ads server knows the Polish and the international release apart.</summary>
     public static int ApplicationIdFor(bool polishDevice) => polishDevice ? POLISH_APPLICATION_ID : APPLICATION_ID;
-
-    public static bool IsPolishDevice() => GameLanguage.GetSystemLanguageForDevice() == SystemLanguage.Polish;
 }

@@ -19,43 +19,31 @@ public sealed class CustomLevelData : LevelDataKillingSpreeMode
     /// <summary>The file it was read from or saved to, when there is one.</summary>
     public string? FilePath { get; init; }
     public GameMode Mode => Room.Mode;
+    public override bool IsCustom => true;
 }
 
 /// <summary>
-/// Custom rooms by level number, from <see cref="FirstId"/> on, so that everything that plays a level
-/// by mode and number (the room scene, the solver's fresh games on other threads) plays them too.
-/// Shared by every game in the process like the templates are: a registered room never changes.
+/// Custom rooms, registered by level number (<see cref="RegisteredLevels"/>) so that everything
+/// that plays a level by mode and number plays them too.
 /// </summary>
 public static class CustomLevels
 {
-    public const int FirstId = 100_000;
-    static readonly object Gate = new();
-    static readonly Dictionary<int, CustomLevelData> ById = new();
-    static int _next = FirstId;
+    public const int FirstId = RegisteredLevels.FirstId;
 
     /// <summary>Builds the room's template and gives it a level number of its own.</summary>
     public static CustomLevelData Register(RoomDocument room, CustomRoomOrigin origin, string? file = null)
     {
         var copy = room.Clone();
-        int id;
-        lock (Gate) id = _next++;
-        var template = Templates.FromText("CustomRoom" + id, copy.ToJson("CustomRoom"));
-        var level = new CustomLevelData
+        return RegisteredLevels.Add(copy.Mode, id => new CustomLevelData
         {
             absoluteLevelId = id, worldId = copy.World, levelId = 0,
             goldBulletCount = copy.Mode == GameMode.KillingSpree ? 0 : copy.GoldBullets,
             levelTime = copy.Spree.Seconds, bulletsOnStart = copy.Spree.Bullets, enemiesToKill = copy.Spree.Quota, spawnSequence = copy.Spree.Targets,
-            Room = copy, Template = template, Origin = origin, FilePath = file,
-        };
-        lock (Gate) ById[id] = level;
-        return level;
+            Room = copy, Template = Templates.FromText("CustomRoom" + id, copy.ToJson("CustomRoom")), Origin = origin, FilePath = file,
+        });
     }
 
-    public static CustomLevelData? Find(GameMode mode, int id)
-    {
-        if (id < FirstId) return null;
-        lock (Gate) return ById.TryGetValue(id, out var l) && l.Mode == mode ? l : null;
-    }
+    public static CustomLevelData? Find(GameMode mode, int id) => RegisteredLevels.Find(mode, id) as CustomLevelData;
 
     public static bool IsCustom(LevelData? level) => level is CustomLevelData;
 

@@ -5,7 +5,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Actors;
 using RicochetRooms.Ads;
-using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 
@@ -100,7 +99,6 @@ public sealed class LevelEditor : Component, IBackAction
 
     protected override void OnCreate()
     {
-        LoadingSceneController.InitSingletons();
         PavoBannerAdMgr.Instance?.CloseBanner();
         _ui = new EditorPanels(this);
         LanguageController.OnLanguageChanged.Register(OnLanguage);

@@ -1,5 +1,6 @@
 using Engine;
 using RicochetRooms.Analytics;
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;
 

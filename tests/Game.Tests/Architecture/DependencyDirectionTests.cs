@@ -35,15 +35,9 @@ public class DependencyDirectionTests
 
     /// <summary>
     /// The game's dependencies that still go the wrong way, each to be taken out (then it leaves
-    /// this list, which the test checks): no new one may come.
+    /// this list, which the test checks): no new one may come. None are left.
     /// </summary>
-    static readonly string[] GameDebts =
-    {
-        "core -> ads",     // Globals starts the ads on the player's consent
-        "core -> data",    // GameplayeHelper and SinglePlayerGameData work on the catalogues; Globals asks GameLanguage
-        "core -> editor",  // GameplayeHelper starts custom rooms
-        "editor -> app",   // the editor starts the game's singletons as the loading scene does
-    };
+    static readonly string[] GameDebts = [];
 
     [Fact]
     public void The_engines_folders_depend_only_on_the_folders_below_them()

@@ -80,13 +80,13 @@ public sealed class LocalisationTests : IDisposable
 
         Assert.Equal("Szmaragdowa Dżungla", LanguageController.Instance!.GetString("World_3_Name"));
         Assert.Equal("Husarz", SkinsManager.Instance!.GetSkinData(15)!.name);
-        Assert.True(Globals.IsPolishDevice());
+        Assert.True(GameLanguage.IsPolishDevice());
 
         LanguageController.OverrideLanguage = "English";
         LanguageController.Instance.Initialize();
 
         Assert.Equal("Emerald Jungle", LanguageController.Instance.GetString("World_3_Name"));
-        Assert.False(Globals.IsPolishDevice());
+        Assert.False(GameLanguage.IsPolishDevice());
         Assert.Equal("Husarz", SkinsManager.Instance.GetSkinData(15)!.name);
     }
 

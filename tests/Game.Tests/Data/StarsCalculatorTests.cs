@@ -1,3 +1,4 @@
+using RicochetRooms.Core;
 using RicochetRooms.Data;
 
 namespace Game.Tests.Data;

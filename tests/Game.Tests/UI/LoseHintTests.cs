@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Data;
 using RicochetRooms.Core;
+using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.UI;
 

@@ -1,3 +1,5 @@
+using RicochetRooms.Core;
+
 namespace RicochetRooms.Data;
 
 /// <summary>A timed Killing Spree level: targets teleport in following <see cref="spawnSequence"/>.</summary>

@@ -26,6 +26,9 @@ public static class GameLanguage
     /// <summary>The last decided language of this game.</summary>
     public static SystemLanguage currentDeviceLanguageSystem { get => Runtime.Current.State<Decided>().language; set => Runtime.Current.State<Decided>().language = value; }
 
+    /// <summary>The house ads and the player's defaults tell a Polish device apart.</summary>
+    public static bool IsPolishDevice() => GetSystemLanguageForDevice() == SystemLanguage.Polish;
+
     /// <summary>The device's language when the game has a table for it, otherwise English.</summary>
     public static SystemLanguage GetSystemLanguageForDevice()
     {

@@ -15,7 +15,7 @@ public class UserPreferences : Singleton<UserPreferences>
     public PlayerData playerData = new();
     bool _polishDevice;
 
-    protected override void OnCreate() => Initialize(Globals.IsPolishDevice());
+    protected override void OnCreate() => Initialize(GameLanguage.IsPolishDevice());
 
     /// <summary>The player-data file's cipher key, a build setting (not the progress key).</summary>
     public string DESKey => GameSettings.Current.UserPreferencesKey;

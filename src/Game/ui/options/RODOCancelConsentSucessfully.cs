@@ -29,7 +29,7 @@ public sealed class RODOCancelConsentSucessfully : Component, IBackAction
         prefs.playerData.RODOAccepted = false;
         prefs.Save();
         // Without this the ads would go on using the data after the player took the consent back.
-        Globals.Instance!.OnRodoConsentWithhold();
+        Ads.AdConsent.Withheld();
         ConsentPanelMotion.Appear(panelAnimation);
         StartRoutine(AskAgain());
     }

@@ -56,7 +56,7 @@ public sealed class RODOInfoPanelController : Component, IBackAction
         var prefs = UserPreferences.Instance!;
         prefs.playerData.RODOAccepted = true;
         prefs.Save();
-        Globals.Instance!.OnRodoAccepted();
+        Ads.AdConsent.Given();
         _hiding = true;
         ConsentPanelMotion.Hide(panelAnimation, OnEndAnimation);
     }

@@ -1,8 +1,6 @@
-using RicochetRooms.Core;
+namespace RicochetRooms.Core;
 
-namespace RicochetRooms.Data;
-
-/// <summary>One level of a mode's catalogue.</summary>
+/// <summary>One level of a mode's catalogue (or a custom room, which is outside it).</summary>
 public class LevelData
 {
     /// <summary>Running 1-based number of the level across the whole mode.</summary>
@@ -26,4 +24,7 @@ public class LevelData
     public int AllBullets => goldBulletCount + GameData.NORMAL_BULLETS;
 
     public bool IsFirstLevel => levelId == 1;
+
+    /// <summary>A room made in the editor or read from a file: it earns nothing and has no next level.</summary>
+    public virtual bool IsCustom => false;
 }

@@ -1,6 +1,6 @@
-using RicochetRooms.Data;
+using RicochetRooms.Core;
 
-namespace RicochetRooms.Core;
+namespace RicochetRooms.Data;
 
 /// <summary>
 /// Rules for moving between levels and for coin rewards. Each rule has a form that takes the
@@ -11,7 +11,7 @@ public static class GameplayeHelper
     /// <summary>Looks the level up and stores it as the level to play; null when it does not exist.</summary>
     public static LevelData? InitializeGameData(GameMode mode, int absoluteLevelID)
     {
-        LevelData? level = RicochetRooms.Editor.CustomLevels.Find(mode, absoluteLevelID)
+        LevelData? level = RegisteredLevels.Find(mode, absoluteLevelID)
                            ?? GameModeDataManager.Instance!.GetGameModeData(mode)?.GetLevel(absoluteLevelID);
         InitializeGameData(mode, level);
         return level;
@@ -29,7 +29,7 @@ public static class GameplayeHelper
     /// <summary>The level <paramref name="next"/> places after the current one in the same mode, or null.</summary>
     public static LevelData? GetSpecLevel(GameModeDataManager catalogue, SinglePlayerGameData currentData, int next)
     {
-        if (currentData.LevelData is null or RicochetRooms.Editor.CustomLevelData) return null;
+        if (currentData.LevelData is null or { IsCustom: true }) return null;
         return catalogue.GetGameModeData(currentData.Mode)?.GetLevel(currentData.LevelData.absoluteLevelId + next);
     }
 
@@ -38,7 +38,7 @@ public static class GameplayeHelper
 
     /// <summary>True while the following level is still locked (also after a mode's last level).</summary>
     public static bool CanLevelBeSkipped(GameProgress progress, GameMode mode, LevelData levelData) =>
-        levelData is not RicochetRooms.Editor.CustomLevelData && progress.GetProgress(mode).GetLevelStatus(levelData.absoluteLevelId + 1).isLocked;
+        !levelData.IsCustom && progress.GetProgress(mode).GetLevelStatus(levelData.absoluteLevelId + 1).isLocked;
 
     public static bool NeedShowPapers(LevelData data) => NeedShowPapers(GameProgress.Instance!, data);
 
