@@ -51,7 +51,7 @@ public static class CustomLevels
     public static CustomLevelData? Current => Globals.Exists ? Globals.Instance!.gameData.LevelData as CustomLevelData : null;
 
     /// <summary>The scene a room of the mode plays in.</summary>
-    public static string SceneFor(GameMode mode) => mode == GameMode.KillingSpree ? "KillingSpreeGameModeRoom" : "GameRoom";
+    public static string SceneFor(GameMode mode) => GameModes.Of(mode)?.Scene ?? GameModes.ClassicRoom;
 
     /// <summary>Starts the room scene on the room.</summary>
     public static void Play(CustomLevelData level)
