@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Core;
@@ -33,6 +34,9 @@ public sealed class RoomProver : IRoomProver
         var layout = r.Layout;
         var failures = report == null ? new List<string>() :
             QualityGates.Judge(report, layout, null).Select(f => $"{f.Gate}: {f.Detail}").ToList();
+        cancel.ThrowIfCancellationRequested();
+        progress(0.98f);
+        var nearCopy = NearestShipped(mode, layout ?? LevelLayout.Capture(mode, levelId), cancel);
 
         Vector2 shoulder = Vector2.Zero;
         var directions = new List<ProofDirection>();
@@ -67,6 +71,28 @@ public sealed class RoomProver : IRoomProver
             BestShotPath = r.SolutionPath.ToArray(),
             Shots = r.Winnable ? shots : "",
             Seconds = clock.Elapsed.TotalSeconds,
+            NearCopy = nearCopy is { } n && n.Distance < QualityGates.NearCopyDistance ? n : null,
+            NearestShipped = nearCopy,
         };
+    }
+
+    static readonly ConcurrentDictionary<GameMode, Lazy<List<(int Level, LevelLayout Layout)>>> Shipped = new();
+
+    /// <summary>The layouts of a mode's shipped levels, read once per process (a scratch game each).</summary>
+    public static IReadOnlyList<(int Level, LevelLayout Layout)> ShippedLayouts(GameMode mode) =>
+        Shipped.GetOrAdd(mode, m => new Lazy<List<(int, LevelLayout)>>(() =>
+            Enumerable.Range(1, SolverSession.LevelCount(m)).Select(l => (l, LevelLayout.Capture(m, l))).ToList())).Value;
+
+    /// <summary>The shipped level of the mode whose layout is nearest the room's, as the near-copy gate measures it; null when the mode ships none.</summary>
+    public static NearCopy? NearestShipped(GameMode mode, LevelLayout room, CancellationToken cancel = default)
+    {
+        NearCopy? best = null;
+        foreach (var (level, layout) in ShippedLayouts(mode))
+        {
+            cancel.ThrowIfCancellationRequested();
+            float d = LevelLayout.Distance(room, layout);
+            if (best == null || d < best.Value.Distance) best = new NearCopy(level, d, QualityGates.NearCopyDistance);
+        }
+        return best;
     }
 }

@@ -32,6 +32,9 @@ public sealed class EditorPanels
     bool _currentShown;
 
     public RectTransform Root => _root;
+    /// <summary>The proof card's title and text as shown.</summary>
+    public string ProofTitle => _proofTitle.Value;
+    public string ProofText => _proofText.Value;
     public bool PaletteOpen => _palette.SceneObject.ActiveSelf;
     public bool HelpOpen => _help.SceneObject.ActiveSelf;
     public bool RulesOpen => _rules.SceneObject.ActiveSelf;
@@ -392,8 +395,14 @@ public sealed class EditorPanels
         if (!r.Winnable) return (LevelEditor.Text("Editor_Proof_NotWinnable"), Bad, stale + LevelEditor.Text("Editor_Proof_NotWinnableText"));
         string stars = Format("Editor_Proof_Winnable", r.Stars.ToString(CultureInfo.InvariantCulture));
         string shots = r.Shots.Length > 0 ? Format("Editor_Proof_Shots", r.Shots) + "\n" : "";
-        if (!r.Judged) return (stars, Good, stale + shots + LevelEditor.Text("Editor_Proof_NotJudged"));
+        // A room that plays as a shipped one is told first: it is the one thing the designer must change.
+        string copy = r.NearCopy is { } c
+            ? LevelEditor.Format("Editor_Proof_NearCopy", c.Level, c.Distance.ToString("0.00", CultureInfo.InvariantCulture), c.Needed.ToString("0.0", CultureInfo.InvariantCulture)) + "\n"
+            : "";
+        if (r.NearCopy != null && r.GateFailures.Count == 0 && r.Judged)
+            return (stars + " · " + LevelEditor.Text("Editor_Proof_Copy"), Gold, stale + copy + shots);
+        if (!r.Judged) return (stars, Good, stale + copy + shots + LevelEditor.Text("Editor_Proof_NotJudged"));
         if (r.Fair) return (stars + " · " + LevelEditor.Text("Editor_Proof_Fair"), Good, stale + shots + LevelEditor.Text("Editor_Proof_HeatMap"));
-        return (stars + " · " + LevelEditor.Text("Editor_Proof_Unfair"), Gold, stale + string.Join("\n", r.GateFailures));
+        return (stars + " · " + LevelEditor.Text("Editor_Proof_Unfair"), Gold, stale + copy + string.Join("\n", r.GateFailures));
     }
 }

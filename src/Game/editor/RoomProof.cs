@@ -9,6 +9,9 @@ public enum ShotKind : byte { Miss, Partial, Heart, Win, ThreeStars }
 
 public readonly record struct ProofDirection(Vector2 Towards, ShotKind Kind);
 
+/// <summary>The shipped level of the room's mode nearest the room, by the layout distance the near-copy gate reads, and the least distance the gate asks.</summary>
+public readonly record struct NearCopy(int Level, float Distance, float Needed);
+
 /// <summary>The solver's verdict on a room.</summary>
 public sealed class ProofResult
 {
@@ -17,7 +20,11 @@ public sealed class ProofResult
     /// <summary>Judged by the quality gates (false when they were not run, as for grenade rooms).</summary>
     public bool Judged { get; init; }
     public IReadOnlyList<string> GateFailures { get; init; } = Array.Empty<string>();
-    public bool Fair => Judged && Winnable && GateFailures.Count == 0;
+    /// <summary>Set when the room plays as a shipped level of its mode does: nearer to it than the near-copy gate allows.</summary>
+    public NearCopy? NearCopy { get; init; }
+    /// <summary>The nearest shipped level, near copy or not (null when the mode ships none).</summary>
+    public NearCopy? NearestShipped { get; init; }
+    public bool Fair => Judged && Winnable && GateFailures.Count == 0 && NearCopy == null;
     /// <summary>The hero's shoulder, world units: every heat-map ray starts there.</summary>
     public Vector2 Shoulder { get; init; }
     public IReadOnlyList<ProofDirection> Directions { get; init; } = Array.Empty<ProofDirection>();

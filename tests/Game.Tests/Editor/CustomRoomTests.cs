@@ -177,4 +177,33 @@ public sealed class CustomRoomTests
         Assert.NotNull(controller);
         Assert.Equal("room-1", Path.GetFileNameWithoutExtension(((CustomLevelData)controller!.gameData.LevelData!).FilePath));
     }
+
+    [Fact]
+    public void Prove_tells_a_copy_of_a_shipped_room_and_which_one_it_copies()
+    {
+        var shipped = File.ReadAllText(Path.Combine(GameDataSandbox.RepoContent, "Levels", "Level2.json"));
+        var copy = RoomDocument.Parse(shipped);
+        using var world = new EditorWorld(copy);
+        world.Key(Microsoft.Xna.Framework.Input.Keys.V);
+        var proof = LevelEditor.Proof!;
+        for (int i = 0; i < 6000 && proof.Running; i++) { world.Host.Step(); Thread.Sleep(10); }
+        var r = proof.Result!;
+        Assert.Null(r.Error);
+        Assert.True(r.Winnable);
+        Assert.Equal(2, r.NearCopy?.Level);
+        Assert.True(r.NearCopy!.Value.Distance < 0.01f, $"distance {r.NearCopy.Value.Distance}");
+        Assert.False(r.Fair);
+        world.Host.Run(3);
+        Assert.Contains("near copy", world.Editor.Ui!.ProofTitle);
+        Assert.Contains("shipped level 2", world.Editor.Ui.ProofText);
+
+        // Moved far enough (the shelf and its enemy to the other side and up near the ceiling), it is a room of its own.
+        var moved = copy.Clone();
+        foreach (var p in moved.Pieces.Where(p => p.Template is RoomPalette.Wall or RoomPalette.Enemy)) p.Position = new Vector2(-p.Position.X, p.Position.Y + 8);
+        var level = CustomLevels.Register(moved, CustomRoomOrigin.Editor);
+        var again = new RoomProver { Solver = LevelSolver.Quick }.Prove(GameMode.Standard, level.absoluteLevelId, _ => { }, CancellationToken.None);
+        Assert.Null(again.NearCopy);
+        Assert.NotNull(again.NearestShipped);
+        Assert.True(again.NearestShipped!.Value.Distance >= QualityGates.NearCopyDistance);
+    }
 }
