@@ -1,163 +1,71 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using RicochetRooms.Actors;
-using RicochetRooms.Analytics;
 using RicochetRooms.Audio;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Shooting;
-using RicochetRooms.UI;
 
 namespace RicochetRooms.Room;
 
 /// <summary>
-/// Runs one level of the Standard, Hostage or Grenade mode: spawns the room, counts shots,
-/// hearts, deaths and projectiles through the event hub, and decides the outcome once.
+/// Runs one level of the Standard, Hostage or Grenade mode: the room is won when the last enemy is
+/// down and nothing of the player's is left in flight, and lost when the bullets run out first.
+/// A win in Standard may announce the mode its stars unlocked.
 /// </summary>
-public sealed class GameController : Component, IBackAction
+public sealed class GameController : RoomController
 {
     public GameRoomUIController? _gameRoomUI;
-    public EndPanelsFactory? endPanelsFactory;
-    public EnemiesSkinsSetter? skinsSetter;
-    public Template? worldBeginPrefab;
     public ModeUnlockedFactory? ModeUnlockedFactory;
-    public int initialBullets;
-    public int initialGoldBullets;
-    public SinglePlayerGameData gameData;
-    public bool isGameExiting;
-    public bool specialPanelVisible;
-    /// <summary>Coins won but not yet handed to a win panel (which credits them when it closes).</summary>
-    int _unpaidPrize;
     /// <summary>The gear card is up: the room waits for it like for a first level's tutorial.</summary>
     bool _armourTip;
+    [NotCloned] GameMode _unlocked;
 
     public GameRoomUIController? GameRoomUI => _gameRoomUI;
-    public bool ActionsAllowed => !isGameExiting && !specialPanelVisible;
 
-    GameMode Mode => gameData.Mode;
-    LevelData Level => gameData.LevelData!;
-    string LevelIdText => Level.absoluteLevelId.ToString(CultureInfo.InvariantCulture);
+    protected override LevelData? Level => gameData.LevelData;
+    protected override GameMode Mode => gameData.Mode;
+    protected override GameMode FallbackMode => GameMode.Standard;
+    protected override string RoomScene => "GameRoom";
+    protected override RoomHudController? Hud => _gameRoomUI;
+
     bool EnemiesCleared => EnemyController.ENEMIES_ALIVE <= 0;
     int LiveProjectiles => Mode == GameMode.Grenade ? GrenadeBehaviour.GRENADES_EXISTS : BulletBehaviour.BULLETS_EXISTS;
 
-    protected override void OnCreate()
-    {
-        GameActions.OnPlayerLostLife.Register(OnPlayerLostLife);
-        GameActions.OnPlayerShoot.Register(OnPlayerShoot);
-        GameActions.OnEnemyDie.Register(OnEnemyDie);
-        GameActions.OnHostageDie.Register(OnHostageDie);
-        GameActions.OnBulletDestroyed.Register(OnBulletDestroyed);
-        GameActions.OnReviveUsed.Register(OnReviveUsed);
-        GameActions.OnRestartLevel.Register(OnRestartLevel);
-        GameActions.OnBackToMenu.Register(OnBackToMenu);
-        GameActions.OnPlayNext.Register(OnNextLevel);
-        GameActions.OnSkipLevel.Register(OnSkipLevel);
+    protected override void RegisterModeEvents() => GameActions.OnEnemyDie.Register(OnEnemyDie);
 
-        var globals = Globals.Instance!;
-        if (globals.gameData.Mode == GameMode.Non || globals.gameData.LevelData == null)
-            GameplayeHelper.InitializeGameData(GameMode.Standard, 1);
-        gameData = globals.gameData;
-        if (gameData.LevelData == null)
+    protected override void UnregisterModeEvents() => GameActions.OnEnemyDie.Unregister(OnEnemyDie);
+
+    protected override bool TakeLevel()
+    {
+        if (Level is not { } level)
         {
             Log.Error("GameController: no level to play (the catalogue has no Standard level 1)");
-            return;
+            return false;
         }
-
-        initialBullets = Level.AllBullets;
-        initialGoldBullets = Level.goldBulletCount;
-        InitializeGameRoom();
-
-        LevelsBuilder.SpawnLevel(Mode, Level.absoluteLevelId);
-        skinsSetter?.SetEnemiesSkinsNew(Level.worldId);
-        _armourTip = ArmourTip.ShowIfFirst(Level.worldId) || ObjectTip.ShowIfFirst();
-
-        var audio = AudioController.Instance;
-        audio?.PreloadEffects();
-        if (audio != null && audio.IsBackgroundPlaying())
-        {
-            audio.SetBackgroundVolume(0.37f, 0);
-            audio.SetBackgroundLowPassFilter(1610);
-        }
-        BulletBehaviour.DESTROY_BULLETS = false;
-        RocketBehaviour.DESTROY_ROCKETS = false;
+        initialBullets = level.AllBullets;
+        initialGoldBullets = level.goldBulletCount;
+        return true;
     }
 
-    protected override void OnDestroy()
-    {
-        // The mode-unlocked panel can leave the room before the win panel exists: the prize must
-        // not be lost with the room.
-        if (_unpaidPrize > 0)
-        {
-            PlayerCurrency.AddMoney(_unpaidPrize);
-            UserPreferences.Instance?.Save();
-            _unpaidPrize = 0;
-        }
-        GameActions.OnPlayerLostLife.Unregister(OnPlayerLostLife);
-        GameActions.OnPlayerShoot.Unregister(OnPlayerShoot);
-        GameActions.OnEnemyDie.Unregister(OnEnemyDie);
-        GameActions.OnHostageDie.Unregister(OnHostageDie);
-        GameActions.OnBulletDestroyed.Unregister(OnBulletDestroyed);
-        GameActions.OnReviveUsed.Unregister(OnReviveUsed);
-        GameActions.OnRestartLevel.Unregister(OnRestartLevel);
-        GameActions.OnBackToMenu.Unregister(OnBackToMenu);
-        GameActions.OnPlayNext.Unregister(OnNextLevel);
-        GameActions.OnSkipLevel.Unregister(OnSkipLevel);
-    }
+    protected override void SetUpRoom(LevelData level) =>
+        _armourTip = ArmourTip.ShowIfFirst(level.worldId) || ObjectTip.ShowIfFirst();
 
-    protected override void OnStart()
+    protected override IEnumerator HoldBeforePlay()
     {
-        if (gameData.LevelData != null) StartRoutine(FirstRun());
-    }
-
-    // On the desktop the back key pauses the room; panels opened later take it first.
-    protected override void OnEnable() => BackManager.Instance?.RegisterObject(this);
-
-    protected override void OnDisable()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
-
-    IEnumerator FirstRun()
-    {
-        GameActions.OnInputEnableChanged.Rise(false);
-        yield return Wait.Seconds(0.5f);
-        bool tutorialLevel = Level.worldId == 1 && Level.levelId == 1 && GameModes.Of(Mode) is { TutorialHoldsInput: true };
+        var level = Level!;
+        bool tutorialLevel = level.worldId == 1 && level.levelId == 1 && GameModes.Of(Mode) is { TutorialHoldsInput: true };
         if (tutorialLevel || _armourTip)
             while (SceneObject.FindObjectOfType<ITutorialCard>() != null)
                 yield return Wait.Seconds(0.1f);
-        GameActions.OnInputEnableChanged.Rise(true);
     }
 
-    void InitializeGameRoom()
-    {
-        GameAnalytics.OnMissionBegin(LevelIdText);
-        GameAnalytics.OnMissionBegin(Mode + "_" + LevelIdText);
-        _gameRoomUI?.Lifes?.SetHeartsCount(GameData.PLAYER_LIFES);
-        _gameRoomUI?.Bullets?.SetBulletsCount(initialBullets, initialGoldBullets);
-    }
+    // With the last enemy down the room is won; a bullet still bouncing home cannot undo that.
+    protected override bool HeartsAtStake => !EnemiesCleared;
+
+    protected override bool ShotSound => Mode != GameMode.Grenade;
 
     // ---- event handlers ----
-
-    public void OnPlayerShoot()
-    {
-        var bullets = _gameRoomUI?.Bullets;
-        bullets?.UseBullet();
-        if (Mode != GameMode.Grenade) AudioController.Instance?.Play("snd_shot");
-        if (bullets == null || bullets.BulletsLeft <= 0) GameActions.OnInputEnableChanged.Rise(false);
-    }
-
-    public void OnPlayerLostLife()
-    {
-        // With the last enemy down the room is won; a bullet still bouncing home cannot undo that.
-        if (!ActionsAllowed || EnemiesCleared) return;
-        var lifes = _gameRoomUI?.Lifes;
-        if (lifes == null) return;
-        lifes.UseHeart();
-        if (lifes.LifesLeft == 2) AudioController.Instance?.Play("snd_lose_heart_1");
-        if (lifes.LifesLeft == 1) AudioController.Instance?.Play("snd_lose_heart_2");
-        if (lifes.LifesLeft <= 0) OnLoseNoLifes();
-    }
 
     public void OnEnemyDie()
     {
@@ -169,7 +77,7 @@ public sealed class GameController : Component, IBackAction
         if (LiveProjectiles <= 0) FinishGame();
     }
 
-    public void OnBulletDestroyed()
+    public override void OnBulletDestroyed()
     {
         if (LiveProjectiles > 0) return;
         if (EnemyController.ENEMIES_ALIVE == 0) FinishGame();
@@ -177,26 +85,7 @@ public sealed class GameController : Component, IBackAction
         if (bullets == null || bullets.BulletsLeft <= 0) OnLoseNoBullets();
     }
 
-    public void OnHostageDie()
-    {
-        if (!ActionsAllowed) return;
-        specialPanelVisible = true;
-        GameActions.OnInputEnableChanged.Rise(false);
-        AudioController.Instance?.Play("snd_death_hostage");
-        StartRoutine(HostageDeadRoutine());
-        GameAnalytics.OnMissionFailed(LevelIdText);
-        GameAnalytics.OnMissionFailed(Mode + " " + LevelIdText + " value:hostage_die");
-    }
-
-    IEnumerator HostageDeadRoutine()
-    {
-        yield return Wait.Seconds(1.5f);
-        DestroyAllBullets();
-        endPanelsFactory?.CreateLosePanel(EndPanelsFactory.LoseType.HostageDead, false, GameplayeHelper.CanLevelBeSkipped(Mode, Level));
-        AudioController.Instance?.Play("snd_lose");
-    }
-
-    public void OnReviveUsed()
+    public override void OnReviveUsed()
     {
         if (EnemyController.ENEMIES_ALIVE <= 0)
         {
@@ -207,189 +96,46 @@ public sealed class GameController : Component, IBackAction
         }
         BulletBehaviour.DESTROY_BULLETS = false;
         RocketBehaviour.DESTROY_ROCKETS = false;
-        InitializeGameRoom();
+        BeginMission();
+        ResetHud();
         GameActions.OnInputEnableChanged.Rise(true);
         specialPanelVisible = false;
     }
 
-    public void OnRestartLevel()
+    protected override void TellMenuWhatToOpen()
     {
-        isGameExiting = true;
-        TimeManager.SetTimeScale(0);
-        GameActions.OnInputEnableChanged.Rise(false);
-        LoadingCanvasController.LoadScene("GameRoom");
-    }
-
-    public void OnBackToMenu()
-    {
-        if (Level is RicochetRooms.Editor.CustomLevelData custom)
-        {
-            isGameExiting = true;
-            TimeManager.SetTimeScale(0);
-            GameActions.OnInputEnableChanged.Rise(false);
-            AudioController.Instance?.Play("snd_button");
-            RicochetRooms.Editor.LevelEditor.LeaveCustomRoom(custom);
-            return;
-        }
         MenuHandOver.Current.hasToOpenPicker = true;
         MenuHandOver.Current.modeFinished = Mode;
-        isGameExiting = true;
-        TimeManager.SetTimeScale(0);
-        GameActions.OnInputEnableChanged.Rise(false);
-        AudioController.Instance?.Play("snd_button");
-        LoadingCanvasController.LoadScene("MainMenu");
-    }
-
-    /// <summary>Pauses while the room is in play (not once the outcome is decided); over a tutorial card it is the card's OK.</summary>
-    public void OnBackAction()
-    {
-        if (!ActionsAllowed || gameData.LevelData == null || PauseUp) return;
-        if (SceneObject.FindObjectOfType<ITutorialCard>() is { } card)
-        {
-            card.OnOkButtonPressed();
-            return;
-        }
-        Templates.Instantiate(IPausePanel.TemplatePath);
-    }
-
-    static bool PauseUp => SceneObject.FindObjectOfType<IPausePanel>() is { IsUp: true };
-
-    public void OnNextLevel()
-    {
-        if (Level is RicochetRooms.Editor.CustomLevelData)
-        {
-            OnBackToMenu();
-            return;
-        }
-        isGameExiting = true;
-        PassTo(GameplayeHelper.GetNextLevel(gameData));
-    }
-
-    public void OnPassLevel(int next)
-    {
-        isGameExiting = true;
-        PassTo(GameplayeHelper.GetSpecLevel(gameData, next));
-    }
-
-    void PassTo(LevelData? level)
-    {
-        if (level == null)
-        {
-            MenuHandOver.Current.scrollToBottomOpenedPicker = true;
-            OnBackToMenu();
-            return;
-        }
-        GameplayeHelper.InitializeGameData(Mode, level);
-        if (GameplayeHelper.NeedShowPapers(level) && worldBeginPrefab != null)
-        {
-            var panel = worldBeginPrefab.Instantiate()?.GetComponent<IWorldBeginPanel>();
-            panel?.InitializePanel(level.worldId);
-            StartRoutine(LoadRoomAfterRealSeconds(3f));
-        }
-        else LoadingCanvasController.LoadScene("GameRoom");
-    }
-
-    IEnumerator LoadRoomAfterRealSeconds(float seconds)
-    {
-        yield return Wait.RealSeconds(seconds);
-        LoadingCanvasController.LoadScene("GameRoom");
-    }
-
-    public void OnSkipLevel(int level)
-    {
-        if (Level is RicochetRooms.Editor.CustomLevelData) return; // nothing to skip to
-        GameProgress.Instance!.SetProgress(Mode, Level.absoluteLevelId, 0);
-        var prefs = UserPreferences.Instance!;
-        prefs.playerData.levelsCompleted += level;
-        prefs.Save();
-        OnPassLevel(level);
     }
 
     // ---- outcomes ----
 
-    public void FinishGame()
-    {
-        if (!ActionsAllowed) return;
-        DestroyAllBullets();
-        specialPanelVisible = true;
-        GameActions.OnInputEnableChanged.Rise(false);
-        StartRoutine(ShowWinPanel());
-        GameAnalytics.OnMissionCompleted(LevelIdText);
-        GameAnalytics.OnMissionCompleted(Mode + " " + LevelIdText);
-    }
+    protected override int EarnedStars() => StarsCalculator.CalculateStars(Level!, BulletsLeft, HeartsLeft);
 
-    IEnumerator ShowWinPanel()
-    {
-        if (Level is RicochetRooms.Editor.CustomLevelData) return ShowCustomWinPanel();
-        return ShowCatalogueWinPanel();
-    }
+    protected override StarsCalculator.StarLoss? StarLoss() => StarsCalculator.GetStarLoss(Level!, BulletsLeft, HeartsLeft);
 
-    /// <summary>A room the player made: the stars it would earn are shown, nothing is booked or paid.</summary>
-    IEnumerator ShowCustomWinPanel()
+    /// <summary>In Standard, the stars before and after the win tell which mode, if any, it unlocked.</summary>
+    protected override (int money, int gems) BookWin(LevelData level, int stars)
     {
-        var hud = _gameRoomUI;
-        int bulletsLeft = hud?.Bullets != null ? hud.Bullets.normalBullets + hud.Bullets.goldenBullets : 0;
-        int lifes = hud?.Lifes?.LifesLeft ?? 0;
-        int stars = StarsCalculator.CalculateStars(Level, bulletsLeft, lifes);
-        yield return Wait.Seconds(GetWinPanelWaitTime());
-        TimeManager.EndEffect();
-        var win = endPanelsFactory?.CreateWinPanel();
-        AudioController.Instance?.Play("snd_win");
-        win?.Initialize(stars, 0, 0);
-        win?.ShowStarLoss(StarsCalculator.GetStarLoss(Level, bulletsLeft, lifes));
-    }
-
-    IEnumerator ShowCatalogueWinPanel()
-    {
+        _unlocked = GameMode.Non;
+        if (Mode != GameMode.Standard) return base.BookWin(level, stars);
         var progress = GameProgress.Instance!.GetProgress(Mode);
-        int starsBefore = Mode == GameMode.Standard ? progress.GetStarsInMode() : 0;
-        int id = Level.absoluteLevelId;
-        int oldScore = progress.GetLevelStatus(id).levelScore;
-        bool nextLocked = progress.GetLevelStatus(id + 1).isLocked;
-        bool lastOfWorld = GameModeDataManager.Instance!.GetGameModeData(Mode)?.IsLastWorldLevel(id) ?? false;
-
-        var hud = _gameRoomUI;
-        int bulletsLeft = hud?.Bullets != null ? hud.Bullets.normalBullets + hud.Bullets.goldenBullets : 0;
-        int lifes = hud?.Lifes?.LifesLeft ?? 0;
-        int stars = StarsCalculator.CalculateStars(Level, bulletsLeft, lifes);
-        int money = GameplayeHelper.GetWonMoney(oldScore, stars);
-        int gems = 0;
-        if (lastOfWorld && nextLocked)
-        {
-            gems = GameData.GEMS_FOR_WORLD_END;
-            PlayerCurrency.AddGems(gems);
-        }
-        GameProgress.Instance.SetProgress(Mode, id, stars);
-        var prefs = UserPreferences.Instance!;
-        prefs.playerData.levelsCompleted += 1;
-        prefs.Save();
-
-        GameMode unlocked = Mode == GameMode.Standard
-            ? GameModes.UnlockedBetween(starsBefore, progress.GetStarsInMode())?.Mode ?? GameMode.Non
-            : GameMode.Non;
-
-        _unpaidPrize = money;
-        yield return Wait.Seconds(GetWinPanelWaitTime());
-        TimeManager.EndEffect(); // no panel opens in slow motion
-
-        if (unlocked != GameMode.Non && ModeUnlockedFactory != null)
-        {
-            var panel = ModeUnlockedFactory.SpawnPanel(unlocked);
-            if (panel != null) panel.ModeFinished = unlocked;
-            while (SceneObject.FindObjectOfType<IModeUnlockedPanel>() != null)
-                yield return Wait.Seconds(0.2f);
-        }
-        var rate = RateOffer.AfterWin();
-        if (rate != null) yield return Wait.Until(() => rate.IsDestroyed);
-
-        var win = endPanelsFactory?.CreateWinPanel();
-        AudioController.Instance?.Play("snd_win");
-        if (win != null) _unpaidPrize = 0;
-        win?.Initialize(stars, money, gems);
-        win?.ShowStarLoss(StarsCalculator.GetStarLoss(Level, bulletsLeft, lifes));
+        int starsBefore = progress.GetStarsInMode();
+        var prize = base.BookWin(level, stars);
+        _unlocked = GameModes.UnlockedBetween(starsBefore, progress.GetStarsInMode())?.Mode ?? GameMode.Non;
+        return prize;
     }
 
-    public float GetWinPanelWaitTime() => Level.absoluteLevelId < 8 ? 0.1f : 2.0f;
+    protected override IEnumerator BeforeWinPanel()
+    {
+        if (_unlocked == GameMode.Non || ModeUnlockedFactory == null) yield break;
+        var panel = ModeUnlockedFactory.SpawnPanel(_unlocked);
+        if (panel != null) panel.ModeFinished = _unlocked;
+        while (SceneObject.FindObjectOfType<IModeUnlockedPanel>() != null)
+            yield return Wait.Seconds(0.2f);
+    }
+
+    public override float GetWinPanelWaitTime() => Level!.absoluteLevelId < 8 ? 0.1f : 2.0f;
 
     public void OnLoseNoBullets()
     {
@@ -397,33 +143,8 @@ public sealed class GameController : Component, IBackAction
         DestroyAllBullets();
         GameActions.OnInputEnableChanged.Rise(false);
         specialPanelVisible = true;
-        endPanelsFactory?.CreateLosePanel(EndPanelsFactory.LoseType.NoAmmo, true, GameplayeHelper.CanLevelBeSkipped(Mode, Level));
+        ShowLosePanel(EndPanelsFactory.LoseType.NoAmmo, true);
         AudioController.Instance?.Play("snd_lose");
-        GameAnalytics.OnMissionFailed(LevelIdText);
-        GameAnalytics.OnMissionFailed(Mode + " " + LevelIdText + " value:no_bullet");
-    }
-
-    public void OnLoseNoLifes()
-    {
-        if (!ActionsAllowed) return;
-        DestroyAllBullets();
-        specialPanelVisible = true;
-        endPanelsFactory?.CreateLosePanel(EndPanelsFactory.LoseType.NoLifes, true, GameplayeHelper.CanLevelBeSkipped(Mode, Level));
-        PlayDeadSound();
-        AudioController.Instance?.Play("snd_lose");
-        GameActions.OnInputEnableChanged.Rise(false);
-    }
-
-    void PlayDeadSound()
-    {
-        var audio = AudioController.Instance;
-        if (audio == null) return;
-        audio.Play(audio.VariantName("snd_death_good_guy_", audio.PickVariant("snd_death_good_guy_")));
-    }
-
-    public void DestroyAllBullets()
-    {
-        foreach (var b in SceneObject.FindObjectsOfType<BulletBehaviour>())
-            SceneObject.Destroy(b.SceneObject);
+        ReportFailure("no_bullet");
     }
 }

@@ -17,7 +17,7 @@ public class GameRoomUIController : RoomHudController
     [NotCloned] UI_BulletsList? bullets;
 
     /// <summary>The bullet row; made on first use, so a room controller created before the HUD still finds it.</summary>
-    public UI_BulletsList? Bullets { get { CreateBulletsList(); return bullets; } }
+    public override UI_BulletsList? Bullets { get { CreateBulletsList(); return bullets; } }
 
     protected override void OnCreate() => CreateBulletsList();
 

@@ -14,7 +14,7 @@ public class KillingSpreeGameRoomUIController : RoomHudController
     public UI_EnemiesKilledCount? enemiesKilled;
     public UI_Timer? timer;
 
-    public UI_BulletsList? Bullets => bullets;
+    public override UI_BulletsList? Bullets => bullets;
     public UI_EnemiesKilledCount? EnemiesKilled => enemiesKilled;
     public UI_Timer? Timer => timer;
 

@@ -4,7 +4,7 @@ using RicochetRooms.Audio;
 
 namespace RicochetRooms.Room;
 
-/// <summary>What the HUDs of both rooms share: the hearts and the restart and back buttons.</summary>
+/// <summary>What the HUDs of both rooms share: the hearts, the bullet row and the restart and back buttons.</summary>
 public abstract class RoomHudController : Component
 {
     public Button? exitButton;
@@ -15,6 +15,7 @@ public abstract class RoomHudController : Component
     public Button? ExitButton => exitButton;
     public Button? RestartButton => restartButton;
     public UI_CharacterLifes? Lifes => lifes;
+    public abstract UI_BulletsList? Bullets { get; }
 
     /// <summary>
     /// True the first time either button is pressed (it plays the button sound and switches both
