@@ -10,9 +10,10 @@ public static class LevelLauncher
 {
     public static bool TryStart(string modeText, string levelText, out string error)
     {
-        if (!Enum.TryParse<GameMode>(modeText, ignoreCase: true, out var mode) || mode == GameMode.Non || !Enum.IsDefined(mode))
+        if (!Enum.TryParse<GameMode>(modeText, ignoreCase: true, out var mode) || GameModes.Of(mode) == null)
         {
-            error = $"Unknown mode \"{modeText}\"; use Standard, Hostage, Grenade or KillingSpree";
+            var names = GameModes.All.Select(e => e.Mode.ToString()).ToList();
+            error = $"Unknown mode \"{modeText}\"; use {string.Join(", ", names.Take(names.Count - 1))} or {names[^1]}";
             return false;
         }
         if (!int.TryParse(levelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || id < 1)

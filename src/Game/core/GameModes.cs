@@ -70,7 +70,9 @@ public static class GameModes
     const string ClassicHud = "Prefabs/UI/GameRoomHUD";
     const string Panels = "Prefabs/UI/Panels/";
 
-    public static readonly IReadOnlyList<ModeEntry> All = new ModeEntry[]
+    public static IReadOnlyList<ModeEntry> All => Entries;
+
+    static readonly ModeEntry[] Entries =
     {
         new()
         {
@@ -108,10 +110,12 @@ public static class GameModes
         },
     };
 
+    // Lookups walk the array itself: a room asks every frame, and an interface's enumerator would allocate.
+
     /// <summary>The entry of a mode, or null (for <see cref="GameMode.Non"/> or a value no entry has).</summary>
     public static ModeEntry? Of(GameMode mode)
     {
-        foreach (var entry in All)
+        foreach (var entry in Entries)
             if (entry.Mode == mode) return entry;
         return null;
     }
@@ -119,13 +123,13 @@ public static class GameModes
     /// <summary>The entry whose locked button makes the unlock offer of this type, or null.</summary>
     public static ModeEntry? OfOfferType(int type)
     {
-        foreach (var entry in All)
+        foreach (var entry in Entries)
             if (entry.UnlockOfferType != 0 && entry.UnlockOfferType == type) return entry;
         return null;
     }
 
     /// <summary>The modes that open with Standard stars, in the order the menu shows them (fewest stars first).</summary>
-    public static IEnumerable<ModeEntry> Unlockable() => All.Where(e => e.IsUnlockable).OrderBy(e => e.UnlockStars);
+    public static IEnumerable<ModeEntry> Unlockable() => Entries.Where(e => e.IsUnlockable).OrderBy(e => e.UnlockStars);
 
     /// <summary>
     /// The mode a Standard win that took the stars from <paramref name="before"/> to
@@ -133,7 +137,7 @@ public static class GameModes
     /// </summary>
     public static ModeEntry? UnlockedBetween(int before, int after)
     {
-        foreach (var entry in All)
+        foreach (var entry in Entries)
             if (entry.IsUnlockable && before < entry.UnlockStars && entry.UnlockStars <= after) return entry;
         return null;
     }

@@ -36,7 +36,7 @@ public sealed record LevelHint
     /// <summary>Every shot of the 3-star win in pointer pixels at the reference screen, the hinted one first.</summary>
     public IReadOnlyList<Point> Shots { get; init; } = Array.Empty<Point>();
 
-    public bool IsThrow => Mode == GameMode.Grenade;
+    public bool IsThrow => GameModes.Of(Mode)?.Play == ModePlay.Throws;
 
     /// <summary>The unit direction of the hinted shot in the world (y up).</summary>
     public Vector2 Direction
@@ -103,7 +103,7 @@ public sealed record LevelHint
         Pair("angle", N(Angle));
         if (IsThrow) { Pair("dragX", N(Drag.X)); Pair("dragY", N(Drag.Y)); }
         if (WaitSeconds > 0) Pair("wait", N(WaitSeconds));
-        if (Mode == GameMode.KillingSpree) { Pair("seed", Seed.ToString(CultureInfo.InvariantCulture)); Pair("point", Point); }
+        if (GameModes.Of(Mode)?.Play == ModePlay.Spree) { Pair("seed", Seed.ToString(CultureInfo.InvariantCulture)); Pair("point", Point); }
         Pair("windowDegrees", N(WindowDegrees));
         Pair("windowPixels", WindowPixels.ToString(CultureInfo.InvariantCulture));
         Pair("shots", string.Join("; ", Shots.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.X} {p.Y}"))));
