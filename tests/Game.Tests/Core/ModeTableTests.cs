@@ -108,6 +108,7 @@ public class ModeTableTests
             Assert.Equal(entry.NewTagFlag != null, button.newTag!.SceneObject.ActiveSelf);
             f.Click(button.GetComponent<RectTransform>()!);
             Assert.Equal(mode, menu.levelPicker!.Mode);
+            Assert.Equal(LanguageController.Translate(entry.NameKey), menu.levelPicker.modeTitle!.Value);
             if (entry.NewTagFlag != null)
             {
                 Assert.False(UserPreferences.Instance!.playerData.GetFlag(entry.NewTagFlag));

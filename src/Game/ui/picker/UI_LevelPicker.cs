@@ -53,7 +53,7 @@ public sealed class UI_LevelPicker : Component
         selectedModeData = modeData;
         var progress = GameProgress.Instance!.GetProgress(modeData.GameMode);
         int next = progress.LastUnlockedLevel()?.absoluteLevelId ?? 1;
-        if (modeTitle != null) modeTitle.Value = LanguageController.Translate("Mode_" + modeData.GameMode);
+        if (modeTitle != null && GameModes.Of(modeData.GameMode) is { } entry) modeTitle.Value = LanguageController.Translate(entry.NameKey);
         foreach (var world in modeData.worldsData)
         {
             var levels = modeData.GetWorldLevels(world.worldId);
