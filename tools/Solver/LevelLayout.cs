@@ -23,6 +23,9 @@ public sealed record Piece(PieceKind Kind, string Name, Vector2[] Corners, Engin
     public Vector2 Center => (Corners[0] + Corners[1] + Corners[2] + Corners[3]) / 4f;
 }
 
+/// <summary>Something the player must see whole: a figure or a prop as drawn, its sprites' bounds in pointer pixels.</summary>
+public sealed record Figure(string What, Engine.Rendering.RectangleF Screen);
+
 /// <summary>
 /// A room's layout at its first frame: walls, actors and objects, the HUD's buttons and the top
 /// band, all the gates need to judge where things stand, and the measure of how alike two rooms are.
@@ -32,6 +35,8 @@ public sealed class LevelLayout
     /// <summary>Name of the outer frame's template ("RoomFrame", "RoomOpenTop", ...), or "".</summary>
     public string Frame { get; init; } = "";
     public List<Piece> Pieces { get; init; } = new();
+    /// <summary>The hero, enemies, hostages, spawn points' targets and props as drawn: none may hide under a HUD button.</summary>
+    public List<Figure> Figures { get; init; } = new();
     /// <summary>Screen rectangles (pointer pixels) of the HUD's buttons.</summary>
     public List<Engine.Rendering.RectangleF> HudButtons { get; init; } = new();
     /// <summary>Screen y (pointer pixels, down) where the band above the room, the HUD's, ends.</summary>
@@ -114,20 +119,101 @@ public sealed class LevelLayout
                     pieces.Add(Make(PieceKind.Object, box, so.Name, false, false));
             }
 
+        var figures = new List<Figure>();
+        void See(string what, SceneObject so)
+        {
+            // Without the generated art (a test's bare content) a figure is judged by its body's box.
+            var rect = Drawn(so, cam) ?? (so.GetComponent<BoxCollider>() is { } box ? Make(PieceKind.Object, box, "", false, false).Screen : null);
+            if (rect is { } r) figures.Add(new Figure(what, r));
+        }
+        if (hero != null) See("the hero", hero.SceneObject);
+        foreach (var enemy in SceneObject.FindObjectsOfType<EnemyController>()) See(Target(enemy, "the enemy"), enemy.SceneObject);
+        foreach (var hostage in SceneObject.FindObjectsOfType<HostageController>()) See(Target(hostage, "the hostage"), hostage.SceneObject);
+        if (levelRoot != null)
+            foreach (var child in Children(levelRoot))
+            {
+                var so = child.SceneObject;
+                if (so == hero?.SceneObject || so.Name == "Backdrop" || so.GetComponent<WallShape>() != null || so.GetComponent<EnemyController>() != null
+                    || so.GetComponent<HostageController>() != null || so.GetComponent<RicochetRooms.Room.TargetSpawn>() != null) continue;
+                if (so.Name.StartsWith("Room", StringComparison.Ordinal) && so.GetComponentInChildren<WallShape>() != null) continue; // the frame
+                See($"{so.Name} at ({child.Position.X:0.0}, {child.Position.Y:0.0})", so);
+            }
+
         var buttons = new List<Engine.Rendering.RectangleF>();
         foreach (var controller in SceneObject.FindObjectsOfType<RicochetRooms.Room.RoomHudController>())
             foreach (var button in controller.SceneObject.GetComponentsInChildren<Button>())
                 if (button.SceneObject.ActiveInHierarchy && button.SceneObject.GetComponent<RectTransform>() is { } rect)
-                    buttons.Add(rect.ScreenRect);
+                    buttons.Add(Shown(rect.ScreenRect, button.SceneObject.GetComponent<Image>()));
 
         return new LevelLayout
         {
             Frame = frame,
             Pieces = pieces,
+            Figures = figures,
             HudButtons = buttons,
             TopBandBottom = MathF.Max(cam.WorldToScreen(new Vector2(0, TopOfRoom)).Y, SpreeBarBottom()),
             ToScreen = toScreen,
         };
+    }
+
+    /// <summary>A spawned target is named by its spawn point, which the level file names.</summary>
+    static string Target(Component actor, string kind)
+    {
+        var p = actor.Transform.Position;
+        var point = actor.GetComponent<RicochetRooms.Room.TargetSpawnElement>()?.itsTargetSpawn;
+        return point != null ? $"{kind} of spawn point {point.SceneObject.Name}" : $"{kind} at ({p.X:0.0}, {p.Y:0.0})";
+    }
+
+    /// <summary>
+    /// The screen bounds of every sprite of <paramref name="root"/> that can show: a target still
+    /// flashing in has its sprites switched off for a moment but is judged as it will stand, and
+    /// the flash itself, a passing effect, is left out.
+    /// </summary>
+    static Engine.Rendering.RectangleF? Drawn(SceneObject root, Camera cam)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var r in root.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (r.Color.A == 0 || r.Info is not { } info || r.SceneObject.GetComponentInParent<RicochetRooms.Room.TeleportOut>() != null) continue;
+            var t = r.Transform;
+            var scale = t.LossyScale;
+            var size = r.DrawnSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            if (size.X <= 0 || size.Y <= 0) continue;
+            // The pivot as the renderer draws it: from the top left, mirrored with the sprite.
+            var pivot = info.PivotFromTopLeft;
+            if (r.FlipX ^ (scale.X < 0)) pivot.X = 1 - pivot.X;
+            if (r.FlipY ^ (scale.Y < 0)) pivot.Y = 1 - pivot.Y;
+            // Only the sprite's visible box counts, mirrored with it.
+            var seen = r.DrawMode == Engine.Rendering.ImageDrawMode.Simple ? SpriteOpacity.Of(r.Sprite) : SpriteOpacity.Box.Whole;
+            float fl = seen.Left, fr = seen.Right, ft = seen.Top, fb = seen.Bottom;
+            if (r.FlipX ^ (scale.X < 0)) (fl, fr) = (1 - fr, 1 - fl);
+            if (r.FlipY ^ (scale.Y < 0)) (ft, fb) = (1 - fb, 1 - ft);
+            float left = (fl - pivot.X) * size.X, right = (fr - pivot.X) * size.X;
+            float top = (pivot.Y - ft) * size.Y, bottom = (pivot.Y - fb) * size.Y;
+            float rad = MathHelper.ToRadians(t.Rotation), cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+            foreach (var c in new[] { new Vector2(left, top), new Vector2(right, top), new Vector2(left, bottom), new Vector2(right, bottom) })
+            {
+                var s = cam.WorldToScreen(t.Position + new Vector2(c.X * cos - c.Y * sin, c.X * sin + c.Y * cos));
+                x0 = MathF.Min(x0, s.X); x1 = MathF.Max(x1, s.X); y0 = MathF.Min(y0, s.Y); y1 = MathF.Max(y1, s.Y);
+            }
+        }
+        return x0 <= x1 ? new Engine.Rendering.RectangleF(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    /// <summary>What a button's image covers of its rectangle: the picture fitted as it is drawn, without its clear margin.</summary>
+    static Engine.Rendering.RectangleF Shown(Engine.Rendering.RectangleF rect, Image? image)
+    {
+        if (image?.ActiveSprite is not { } sprite || image.Type != ImageType.Simple) return rect;
+        var native = image.NativeSize;
+        if (image.PreserveAspect && native.X > 0 && native.Y > 0)
+        {
+            float k = MathF.Min(rect.Width / native.X, rect.Height / native.Y);
+            float w = native.X * k, h = native.Y * k;
+            rect = new Engine.Rendering.RectangleF(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+        }
+        var seen = SpriteOpacity.Of(sprite);
+        return new Engine.Rendering.RectangleF(rect.X + seen.Left * rect.Width, rect.Y + seen.Top * rect.Height,
+            (seen.Right - seen.Left) * rect.Width, (seen.Bottom - seen.Top) * rect.Height);
     }
 
     /// <summary>The Killing Spree HUD's countdown bar hangs under the band: targets keep below it too.</summary>

@@ -10,7 +10,7 @@ int from = 1, to = int.MaxValue;
 float step = 0.5f;
 int maxShots = 3;
 string? reportDir = null, heatmapDir = null;
-bool nearCopiesOnly = false, fast = false, quick = false, writeHints = false, force = false;
+bool nearCopiesOnly = false, layoutsOnly = false, fast = false, quick = false, writeHints = false, force = false;
 float idleSeconds = 0;
 string? extraContent = null;
 int jobs = 0; // one worker a core
@@ -30,6 +30,7 @@ for (int i = 0; i < args.Length; i++)
         case "--report": reportDir = Next(); break;
         case "--heatmap": heatmapDir = Next(); break;
         case "--near-copies": nearCopiesOnly = true; break;
+        case "--layouts": layoutsOnly = true; break;
         case "--fast": fast = true; break;
         case "--idle": idleSeconds = float.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--quick": quick = true; break;
@@ -46,6 +47,7 @@ for (int i = 0; i < args.Length; i++)
             Console.WriteLine("  --quick        only prove the rooms winnable: every 2°, no refinement, no gates (what exempted rooms get)");
             Console.WriteLine("  --jobs N       levels solved at once, each on a worker thread with its own games (default one a core)");
             Console.WriteLine("  --near-copies  only compare the layouts: each level's nearest other level and the near-copies");
+            Console.WriteLine("  --layouts      only judge where things stand: overlaps, the HUD's band and buttons (no solving)");
             Console.WriteLine("  --idle SECONDS only let each room run that long without a shot: when rockets kill a hostage or cost a heart");
             Console.WriteLine("  --write-hints  write content/Hints/<Mode>/Level<N>.ini for levels whose hint is missing, stale or no longer wins (--force: all)");
             return 0;
@@ -73,6 +75,15 @@ if (writeHints)
     var missing = outcomes.Where(o => o.Outcome == HintWriter.Outcome.NoThreeStarWin).Select(o => $"{o.Job.Mode} {o.Job.Level}").ToList();
     Console.WriteLine($"Hints: {written} written, {outcomes.Count - written - missing.Count} up to date{(missing.Count > 0 ? ", none for " + string.Join(", ", missing) : "")}");
     return missing.Count == 0 ? 0 : 1;
+}
+if (layoutsOnly)
+{
+    int failed = 0;
+    var found = ParallelLevels.Run(ParallelLevels.AllShipped(modes, from, to),
+        job => QualityGates.JudgeLayout(job.Mode, job.Level, LevelLayout.Capture(job.Mode, job.Level)), jobs);
+    foreach (var f in found.SelectMany(x => x)) { Console.WriteLine(f); failed++; }
+    Console.WriteLine($"Layouts: {found.Count} levels, {failed} failure(s)");
+    return failed == 0 ? 0 : 1;
 }
 if (nearCopiesOnly)
 {

@@ -39,6 +39,12 @@ public static class QualityGates
     /// </summary>
     public const float NearCopyDistance = 2.0f;
 
+    /// <summary>
+    /// How far a figure's drawn edge may reach under a HUD button: the dark outline round every
+    /// figure is about 3 pointer pixels wide, and an outline meeting a button's edge hides nothing.
+    /// </summary>
+    public const float HudButtonTouchPixels = 4f;
+
     /// <summary>The catalogue key that marks a level allowed a straight 3-star shot; its value says what the room teaches.</summary>
     public const string TeachesKey = "teaches";
 
@@ -82,7 +88,7 @@ public static class QualityGates
         return failures;
     }
 
-    /// <summary>Where things stand at the start: nothing inside a wall or another actor, nothing to hit under the HUD.</summary>
+    /// <summary>Where things stand at the start: nothing inside a wall or another actor, nothing to hit in the HUD's band, nothing drawn under its buttons.</summary>
     public static List<GateFailure> JudgeLayout(GameMode mode, int level, LevelLayout layout)
     {
         var failures = new List<GateFailure>();
@@ -98,12 +104,14 @@ public static class QualityGates
                     failures.Add(new GateFailure(mode, level, Overlap, $"{Describe(a)} overlaps {Describe(b)} by {depth:0.00} units"));
             }
             if (!a.MustHit) continue;
-            foreach (var button in layout.HudButtons)
-                if (Intersects(a.Screen, button))
-                    failures.Add(new GateFailure(mode, level, Hud, $"{Describe(a)} is under a HUD button at ({button.X:0}, {button.Y:0})"));
             if (a.Screen.Y < layout.TopBandBottom)
                 failures.Add(new GateFailure(mode, level, TopBand, $"{Describe(a)} reaches into the HUD's band (its top at y {a.Screen.Y:0} px, the band ends at {layout.TopBandBottom:0})"));
         }
+        // A button over a figure hides part of it and catches the press meant for the aim there.
+        foreach (var f in layout.Figures)
+            foreach (var button in layout.HudButtons)
+                if (Intersects(f.Screen, Inset(button, HudButtonTouchPixels)))
+                    failures.Add(new GateFailure(mode, level, Hud, $"{f.What} is drawn under a HUD button at ({button.X:0}, {button.Y:0}) (its sprites x {f.Screen.X:0}-{f.Screen.Right:0}, y {f.Screen.Y:0}-{f.Screen.Bottom:0} px)"));
         return failures;
     }
 
@@ -140,6 +148,9 @@ public static class QualityGates
         PieceKind.Wall => $"the wall at ({p.Center.X:0.0}, {p.Center.Y:0.0})",
         _ => $"{p.Name} at ({p.Center.X:0.0}, {p.Center.Y:0.0})",
     };
+
+    static Engine.Rendering.RectangleF Inset(Engine.Rendering.RectangleF r, float by) =>
+        new(r.X + by, r.Y + by, MathF.Max(0, r.Width - 2 * by), MathF.Max(0, r.Height - 2 * by));
 
     static bool Intersects(Engine.Rendering.RectangleF a, Engine.Rendering.RectangleF b) =>
         a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

@@ -21,7 +21,9 @@ public sealed class GameDataSandbox : IDisposable
     public string ContentPath { get; }
     public List<string> LogLines { get; } = new();
 
-    public GameDataSandbox()
+    /// <param name="withGeneratedArt">The generated sprites and sounds too (build/content-gen), for
+    /// tests that judge what a room shows; the others see only hand-written content.</param>
+    public GameDataSandbox(bool withGeneratedArt = false)
     {
         Root = Path.Combine(Path.GetTempPath(), "rr-tests-" + Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Root, "data");
@@ -30,7 +32,9 @@ public sealed class GameDataSandbox : IDisposable
         Directory.CreateDirectory(ContentPath);
         Log.EchoToConsole = false;
         DataFolder.Path = DataPath;
-        Resources.SetRoots(ContentPath, RepoContent);
+        Resources.SetRoots(withGeneratedArt && Directory.Exists(RepoGeneratedContent)
+            ? new[] { ContentPath, RepoContent, RepoGeneratedContent }
+            : new[] { ContentPath, RepoContent });
         GameSettings.Reload();
         Log.LineWritten += OnLine;
     }
@@ -42,6 +46,9 @@ public sealed class GameDataSandbox : IDisposable
 
     /// <summary>The repository's content folder.</summary>
     public static string RepoContent { get; } = FindRepoContent();
+
+    /// <summary>Where the build writes the generated sprites and sounds (build/content-gen).</summary>
+    public static string RepoGeneratedContent { get; } = Path.Combine(Path.GetDirectoryName(RepoContent)!, "build", "content-gen");
 
     static string FindRepoContent()
     {

@@ -34,7 +34,7 @@ public class QualityGatesTests
 
     static List<GateFailure> Judge(Fixture fixture)
     {
-        using var sandbox = new GameDataSandbox();
+        using var sandbox = new GameDataSandbox(withGeneratedArt: true);
         var levels = Path.Combine(sandbox.ContentPath, "Levels");
         Directory.CreateDirectory(levels);
         var catalogue = new System.Text.StringBuilder("Fixture rooms\n\n");
@@ -106,6 +106,70 @@ public class QualityGatesTests
         var layouts = new[] { 1, 2 }.Select(l => (l, LevelLayout.Capture(GameMode.KillingSpree, l))).ToList();
         Assert.All(layouts, x => Assert.Equal(2, x.Item2.Pieces.Count(p => p.Kind == PieceKind.Enemy)));
         Assert.Empty(QualityGates.NearCopies(GameMode.KillingSpree, layouts));
+    }
+
+    /// <summary>Where each mode's catalogue and rooms live, and the hero it plays with.</summary>
+    static readonly Dictionary<GameMode, (string Catalogue, string Folder, string File, string Hero, string Extra)> ModeFiles = new()
+    {
+        [GameMode.Standard] = ("LevelsData", "Levels", "Level1", "Prefabs/Character", "goldBullets = 1"),
+        [GameMode.Hostage] = ("LevelsHostagesData", "LevelsHostages", "LevelHos1", "Prefabs/Character", "goldBullets = 1"),
+        [GameMode.Grenade] = ("LevelsGrenadesData", "LevelsGrenades", "LevelGrenade1", "Prefabs/CharacterGrenade", "goldBullets = 1"),
+        [GameMode.KillingSpree] = ("LevelsKillingSpreeData", "LevelsKillingSpree", "LevelKillingSpree1", "Prefabs/Character",
+            "levelTime = 20\nbullets = 8\nenemiesToKill = 4\nspawnSequence = E"),
+    };
+
+    static LevelLayout Layout(GameDataSandbox sandbox, GameMode mode, double heroX, string parts)
+    {
+        var (catalogue, folder, file, hero, extra) = ModeFiles[mode];
+        sandbox.WriteContent(catalogue, $"[Level_1]\nworldId = 1\nlevelId = 2\n{extra}\n");
+        Directory.CreateDirectory(Path.Combine(sandbox.ContentPath, folder));
+        File.WriteAllText(Path.Combine(sandbox.ContentPath, folder, file + ".json"),
+            $$"""{ "name": "{{file}}", "children": [ { "template": "Prefabs/Walls/RoomFrame" }, { "template": "{{hero}}", "name": "Character", "position": [{{N(heroX)}}, -8.8] }, {{parts}} ] }""");
+        Templates.ClearCache();
+        return LevelLayout.Capture(mode, 1);
+    }
+
+    static string Spawn(string name, double x, string kinds = "") =>
+        $$"""{ "template": "Prefabs/Spree/TargetSpawn", "name": "{{name}}", "position": [{{N(x)}}, -8.8]{{(kinds == "" ? "" : $$""", "overrides": { ".": { "TargetSpawn": { {{kinds}} } } }""")}} }""";
+
+    static string Hostage(double x) => $$"""{ "template": "Prefabs/Hostage", "position": [{{N(x)}}, -8.8] }""";
+
+    static string Tnt(double x) => $$"""{ "template": "Prefabs/Props/TNT", "name": "TNT", "position": [{{N(x)}}, -8.4] }""";
+
+    // Each row: what stands in a bottom corner, where it is drawn clear of the button, and where
+    // part of it is drawn under one (an enemy's box there may still be clear: its arms are wider).
+    public static TheoryData<GameMode, string, string, string> Corners => new()
+    {
+        { GameMode.Standard, "the hero", "-3.6|" + Enemy(3.2, -8.8), "-4.2|" + Enemy(3.2, -8.8) },
+        { GameMode.Standard, "the enemy at (4.2, -8.8)", "-3.6|" + Enemy(3.9, -8.8), "-3.6|" + Enemy(4.2, -8.8) },
+        { GameMode.Standard, "TNT at (4.6, -8.4)", "-3.6|" + Enemy(0, -8.8) + ", " + Tnt(3.8), "-3.6|" + Enemy(0, -8.8) + ", " + Tnt(4.6) },
+        { GameMode.Hostage, "the hostage at (-4.3, -8.8)", "0|" + Enemy(3.2, -8.8) + ", " + Hostage(-3.6), "0|" + Enemy(3.2, -8.8) + ", " + Hostage(-4.3) },
+        { GameMode.Grenade, "the hero", "3.6|" + Enemy(-2.0, -8.8), "4.2|" + Enemy(-2.0, -8.8) },
+        { GameMode.KillingSpree, "the enemy of spawn point Corner", "-3.6|" + Spawn("Corner", 3.5), "-3.6|" + Spawn("Corner", 4.2) },
+        { GameMode.KillingSpree, "the hostage of spawn point Corner", "0|" + Spawn("Far", 3.2) + ", " + Spawn("Corner", -3.6, "\"spawnHostage\": true, \"spawnEnemy\": false"),
+            "0|" + Spawn("Far", 3.2) + ", " + Spawn("Corner", -4.2, "\"spawnHostage\": true, \"spawnEnemy\": false") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corners))]
+    public void Nothing_the_player_must_see_is_drawn_under_a_HUD_button_in_any_mode(GameMode mode, string what, string clear, string under)
+    {
+        using var sandbox = new GameDataSandbox(withGeneratedArt: true);
+        try
+        {
+            List<GateFailure> Hud(string room)
+            {
+                var parts = room.Split('|');
+                var layout = Layout(sandbox, mode, double.Parse(parts[0], CultureInfo.InvariantCulture), parts[1]);
+                // Both corner buttons come from the room's own HUD; without them the gate would pass anything.
+                Assert.Equal(2, layout.HudButtons.Count);
+                return QualityGates.JudgeLayout(mode, 1, layout).Where(f => f.Gate == QualityGates.Hud).ToList();
+            }
+            Assert.Empty(Hud(clear));
+            var failure = Assert.Single(Hud(under));
+            Assert.StartsWith(what + " is drawn under a HUD button", failure.Detail);
+        }
+        finally { Templates.ClearCache(); }
     }
 
     // ---- room templates ----

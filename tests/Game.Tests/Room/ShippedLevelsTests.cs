@@ -15,7 +15,7 @@ public class ShippedLevelsTests
     [Fact]
     public void Every_shipped_level_is_winnable_and_fair()
     {
-        using var sandbox = new GameDataSandbox();
+        using var sandbox = new GameDataSandbox(withGeneratedArt: true);
         var judged = LevelSolver.ForTests with { MaxShots = 2 };
         // Rooms still waiting for their rework only have to stay winnable, as before the gates.
         var exempt = LevelSolver.Quick with { MaxShots = 2, Branching = 8 };
@@ -52,7 +52,7 @@ public class ShippedLevelsTests
     [InlineData(GameMode.Hostage, 30)]
     public void The_full_search_judges_a_room_as_the_fast_one_does(GameMode mode, int level)
     {
-        using var sandbox = new GameDataSandbox();
+        using var sandbox = new GameDataSandbox(withGeneratedArt: true);
         string[] Failures(LevelSolver solver)
         {
             var r = solver.Solve(mode, level);
