@@ -8,7 +8,9 @@ namespace RicochetRooms.Room;
 
 /// <summary>
 /// The card that explains gear the first time a room has some: a covered part stops a bullet, so
-/// aim for the bare parts. Shown once per player; the player data remembers it.
+/// aim for the bare parts. Shown once per player; the player data remembers it. A blast kills
+/// through gear, so a room of the Grenade mode has nothing to teach about it: the card waits for
+/// the first room with bullets.
 /// </summary>
 public static class ArmourTip
 {
@@ -27,6 +29,7 @@ public static class ArmourTip
     {
         var prefs = UserPreferences.Instance;
         if (prefs == null || prefs.playerData.armourTipSeen || !RoomHasGear()) return false;
+        if (Globals.Instance?.gameData.Mode == GameMode.Grenade) return false;
         var card = Templates.Instantiate(TemplatePath);
         if (card == null) return false;
         // The picture shows this world's enemy in full gear.

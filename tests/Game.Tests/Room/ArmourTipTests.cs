@@ -6,6 +6,7 @@ using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
+using RicochetRooms.Solver;
 using RicochetRooms.UI;
 
 namespace Game.Tests.Room;
@@ -19,12 +20,12 @@ public class ArmourTipTests
         "\"scale\": [-1, 1], \"overrides\": { \".\": { \"EnemyProtectionManager\": { \"EnableHeadProtection\": true } } } }");
 
     /// <summary>The room as a player enters it, a second and a half in; the card, if any, is still up.</summary>
-    static HeadlessHost Enter()
+    static HeadlessHost Enter(GameMode mode = GameMode.Standard)
     {
         var host = new HeadlessHost();
         Boot.RegisterScenes(host.Runtime);
         LoadingSceneController.InitSingletons();
-        GameplayeHelper.InitializeGameData(GameMode.Standard, 1);
+        GameplayeHelper.InitializeGameData(mode, 1);
         host.Runtime.Scenes.LoadNow("GameRoom");
         host.RunSeconds(1.5f);
         return host;
@@ -71,5 +72,39 @@ public class ArmourTipTests
         Assert.Null(Card());
         Assert.True(InputOn);
         Assert.False(UserPreferences.Instance!.playerData.armourTipSeen);
+    }
+
+    [Fact]
+    public void A_grenade_room_with_gear_shows_no_card_its_blast_kills_through_the_helmet_and_the_first_room_with_bullets_still_teaches_it()
+    {
+        using var sandbox = new GameDataSandbox();
+        // Not the mode's first room, which has its own card: the thrower and a helmeted enemy across the floor.
+        sandbox.WriteContent("LevelsGrenadesData", "[Level_1]\nworldId = 1\nlevelId = 2\ngoldBullets = 1\n");
+        Directory.CreateDirectory(Path.Combine(sandbox.ContentPath, "LevelsGrenades"));
+        File.WriteAllText(Path.Combine(sandbox.ContentPath, "LevelsGrenades", "LevelGrenade1.json"), """
+            { "name": "LevelGrenade1", "children": [
+              { "template": "Prefabs/Walls/RoomFrame" },
+              { "template": "Prefabs/CharacterGrenade", "name": "Character", "position": [-3.6, -8.8] },
+              { "template": "Prefabs/Enemy", "position": [2.6, -8.8], "scale": [-1, 1],
+                "overrides": { ".": { "EnemyProtectionManager": { "EnableHeadProtection": true } } } } ] }
+            """);
+        FixtureRooms.WriteLevel1(sandbox, HelmetRoom);
+        using (var host = Enter(GameMode.Grenade))
+        {
+            Assert.True(ArmourTip.RoomHasGear());
+            Assert.Null(Card());
+            Assert.True(InputOn);
+            Assert.False(UserPreferences.Instance!.playerData.armourTipSeen);
+        }
+        // A throw the solver finds wins it: the helmet does not stop the blast.
+        var throws = new GrenadeSolver { CaptureLayout = false }.Solve(1);
+        Assert.True(throws.Winnable);
+        Assert.True(GrenadeRun.Play(1, throws.Throws).Won);
+
+        using (var host = Enter())
+        {
+            Assert.NotNull(Card());
+            Assert.False(InputOn);
+        }
     }
 }
