@@ -2,9 +2,11 @@ using Engine;
 using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
+using RicochetRooms.App;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Room;
+using RicochetRooms.Shooting;
 using RicochetRooms.Solver;
 using RicochetRooms.UI;
 
@@ -32,6 +34,34 @@ public class HostageRoomPlayTests
         Assert.Equal(3, progress.GetLevelStatus(1).levelScore);
         Assert.False(progress.GetLevelStatus(2).isLocked);
         Assert.Contains("pgrs_2.bin", sandbox.DataFiles());
+    }
+
+    [Fact]
+    public void The_first_rooms_hint_goes_at_its_ok_without_a_shot_and_the_hinted_shot_then_wins()
+    {
+        using var sandbox = new GameDataSandbox();
+        using var host = new HeadlessHost();
+        Boot.RegisterScenes(host.Runtime);
+        LoadingSceneController.InitSingletons();
+        LevelHints.Buy(GameMode.Hostage, 1, "gems"); // the attempt after a bought hint: the hint line and the bubble
+        GameplayeHelper.InitializeGameData(GameMode.Hostage, 1);
+        host.Runtime.Scenes.LoadNow("GameRoom");
+        host.RunSeconds(1.5f);
+        var bubble = SceneObject.FindObjectOfType<HostagesTutorialController>()!;
+        var hud = SceneObject.FindObjectOfType<GameRoomUIController>()!;
+        int bullets = hud.Bullets!.BulletsLeft;
+
+        var ok = bubble.SceneObject.GetComponentFromNamedChild<Engine.UI.RectTransform>("Ok")!.ScreenRect.Center;
+        host.PointerDown(ok); host.Step();
+        Assert.True(Input.PointerOverUi); // the press is the button's, not the aim's
+        host.PointerUp(); host.Step();
+        host.RunSeconds(0.5f);
+        Assert.True(bubble.IsDestroyed);
+        Assert.Equal(bullets, hud.Bullets.BulletsLeft);
+        Assert.Equal(0, BulletBehaviour.BULLETS_EXISTS);
+
+        Assert.True(LevelSession.Fire(host, LevelHints.ToShow(GameMode.Hostage, 1)!.Angle));
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<UI_WinPanel>() != null, 60 * 8));
     }
 
     [Fact]

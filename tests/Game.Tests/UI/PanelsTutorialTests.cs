@@ -60,17 +60,24 @@ public sealed class PanelsTutorialTests
     }
 
     [Fact]
-    public void The_hostage_hint_takes_no_pointer_and_pops_up_after_half_a_second()
+    public void The_hostage_hint_takes_no_pointer_but_its_ok_pops_up_after_half_a_second_and_shrinks_away_at_ok()
     {
         using var world = new PanelsWorld();
         var hint = world.Open<Engine.UI.CanvasGroup>("TutorialHostages");
         var bubble = hint.GetComponentInChildren<HostagesTutorialController>()!;
         Assert.False(hint.BlocksRaycasts);
+        var ok = bubble.SceneObject.GetComponentFromNamedChild<Engine.UI.CanvasGroup>("Ok")!;
+        Assert.True(ok.IgnoreParentGroups && ok.BlocksRaycasts);
 
         world.Host.RunSeconds(0.4f);
         Assert.Equal(0f, bubble.Transform.LocalScale.X);
         world.Host.RunSeconds(0.5f);
         Assert.Equal(1f, bubble.Transform.LocalScale.X);
+        bubble.OnOkButtonPressed();
+        world.Host.RunSeconds(0.1f);
+        Assert.InRange(bubble.Transform.LocalScale.X, 0.01f, 0.99f);
+        world.Host.RunSeconds(0.2f);
+        Assert.True(bubble.IsDestroyed);
     }
 
     [Fact]
