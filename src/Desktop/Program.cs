@@ -190,10 +190,10 @@ public static class Program
     {
         bool _menu;
 
-        public void Presented(int frame)
+        public void Presented(int frame, bool game)
         {
             if (frame == 1) Print("first-frame");
-            if (!_menu && runtime.Scenes.ActiveScene.Name == "MainMenu")
+            if (!_menu && game && runtime.Scenes.ActiveScene.Name == "MainMenu")
             {
                 _menu = true;
                 Print("menu");

@@ -29,6 +29,9 @@ public sealed class AudioDevice : IFrameSystem, IDisposable
     /// <summary>0 to 1, over every source.</summary>
     public float MasterVolume { get => _mixer.MasterVolume; set => _mixer.MasterVolume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f); }
 
+    /// <summary>Starts the machine's sound system ahead of <see cref="UseHardware"/>, which then only opens a stream; touches no runtime.</summary>
+    public static void PrepareHardware() => AudioOutput.Prepare();
+
     /// <summary>
     /// Switches the sound hardware on (opened at once; when the machine has no device, one log
     /// line and silence for the rest of the run) or off.

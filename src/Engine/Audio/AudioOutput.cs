@@ -24,24 +24,31 @@ internal sealed class AudioOutput : IDisposable
 
     AudioOutput(DynamicSoundEffectInstance voice) { _voice = voice; }
 
+    /// <summary>Starts the process's sound system (once; the slow part of opening an output).</summary>
+    public static void Prepare()
+    {
+        lock (Gate)
+        {
+            if (_hardware != Hardware.Untried) return;
+            try
+            {
+                SoundEffect.Initialize();
+                _hardware = Hardware.Ready;
+            }
+            catch (Exception e)
+            {
+                _hardware = Hardware.Missing;
+                Log.Warning($"Audio: no sound device ({e.GetType().Name}: {e.Message}); the game plays silently");
+            }
+        }
+    }
+
     /// <summary>An open output, or null (logged once per process) when there is no sound device.</summary>
     public static AudioOutput? TryOpen()
     {
         lock (Gate)
         {
-            if (_hardware == Hardware.Untried)
-            {
-                try
-                {
-                    SoundEffect.Initialize();
-                    _hardware = Hardware.Ready;
-                }
-                catch (Exception e)
-                {
-                    _hardware = Hardware.Missing;
-                    Log.Warning($"Audio: no sound device ({e.GetType().Name}: {e.Message}); the game plays silently");
-                }
-            }
+            Prepare();
             if (_hardware != Hardware.Ready) return null;
             try
             {

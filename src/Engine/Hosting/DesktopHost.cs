@@ -11,7 +11,8 @@ namespace Engine;
 /// main camera and then the UI into a portrait game area (letterboxed in a resizable window), and
 /// feeds the mouse, wheel, keys and text to <see cref="InputState"/> in game-area pixels.
 /// F11 and Alt+Enter toggle fullscreen, F3 the physics outlines. Nothing runs while minimised or
-/// in the background (unless a frame count was asked for, as in scripted runs).
+/// in the background (unless a frame count was asked for, as in scripted runs). Given a boot, it
+/// shows a splash while the boot runs on a thread of its own (<see cref="DesktopBoot"/>).
 /// </summary>
 public sealed class DesktopHost : Game
 {
@@ -22,6 +23,7 @@ public sealed class DesktopHost : Game
     readonly PhysicsDebugView _physicsDebug = new();
     readonly FrameRateLog _frameRate;
     SpriteBatchDraw2D? _draw;
+    DesktopBoot? _boot;
     SpriteBatch? _present;
     Fonts? _fonts;
     Func<string, float, bool, Vector2>? _headlessMetrics;
@@ -70,6 +72,7 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
+        if (options.Boot != null) StartBoot(size);
     }
 
     static Point ScreenSize()
@@ -95,14 +98,56 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        if (_boot == null) LoadFonts();
+        else _boot.WaitForFonts();
+        _fonts ??= new Fonts(null, null); // the boot failed before its fonts; it says why when joined
+        _draw = new SpriteBatchDraw2D(GraphicsDevice, _fonts);
+        _present = new SpriteBatch(GraphicsDevice);
+        // The sound system starts now; the runtime's sound goes to it once the runtime is this thread's.
+        if (_options.Audio) AudioDevice.PrepareHardware();
+        UpdateArea();
+        if (_boot == null) OpenRuntimeSide();
+    }
+
+    void LoadFonts()
+    {
         _fonts = Fonts.FindSystemFonts();
         _headlessMetrics = TextMetrics.Measure;
         _fonts.InstallAsTextMetrics();
-        _draw = new SpriteBatchDraw2D(GraphicsDevice, _fonts);
-        _present = new SpriteBatch(GraphicsDevice);
+    }
+
+    void OpenRuntimeSide()
+    {
         if (_options.Audio) AudioDevice.Of(Runtime).UseHardware = true;
-        UpdateArea();
         Runtime.Input.ScreenSize = new Point(_area.Width, _area.Height);
+    }
+
+    // The boot runs on its own thread (DesktopBoot) from the constructor on, while the window and
+    // its device open; the runtime is back on this thread once it is done.
+    void StartBoot(Point windowSize)
+    {
+        _area = DesktopLetterbox.Fit(windowSize, _options.Aspect);
+        Runtime.Input.ScreenSize = new Point(_area.Width, _area.Height);
+        SpritePrefetch.Enabled = true;
+        _boot = new DesktopBoot(Runtime, _options, (float)TargetElapsedTime.TotalSeconds, LoadFonts);
+    }
+
+    void FinishBoot()
+    {
+        _booted = true;
+        _boot!.Join();
+        FramesRun += _boot.Frames;
+        OpenRuntimeSide();
+        // The boot's time is not frames to catch up on.
+        ResetElapsedTime();
+    }
+
+    // Closed (or failed) while booting: the boot stops and the runtime comes back to this thread.
+    void StopBoot()
+    {
+        if (!Booting) return;
+        _booted = true;
+        _boot!.Stop();
     }
 
     void OnClientSizeChanged(object? sender, EventArgs e)
@@ -179,15 +224,15 @@ public sealed class DesktopHost : Game
 
     bool Paused => _options.PauseWhenInactive && _options.Frames == 0 && !IsActive;
     bool Finished => _options.Frames > 0 && FramesRun >= _options.Frames;
-    bool Booting => _options.Boot != null && !_booted;
-    bool _booted;
+    bool Booting => _boot != null && !_booted;
+    bool _booted, _splashDrawn;
+    int _framesSinceBoot;
 
     protected override void Update(GameTime gameTime)
     {
         if (Booting)
         {
-            // The splash is on screen once a frame has been drawn: now the slow part.
-            if (FramesDrawn > 0) RunBoot();
+            if (_boot!.Done) FinishBoot();
             base.Update(gameTime);
             return;
         }
@@ -206,14 +251,6 @@ public sealed class DesktopHost : Game
         Runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
         FramesRun++;
         base.Update(gameTime);
-    }
-
-    void RunBoot()
-    {
-        _booted = true;
-        _options.Boot!();
-        // The boot's time is not frames to catch up on.
-        ResetElapsedTime();
     }
 
     // What the game asked of the display since the last frame. The fixed step keeps the frame
@@ -255,15 +292,22 @@ public sealed class DesktopHost : Game
         // the screenshot's frame goes through a render target, which is then shown.
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Color.Black);
+        _splashDrawn = false;
         if (shoot && DrawIntoShot())
         {
             _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
             _present.Draw(_shot, _area, Color.White);
             _present.End();
         }
-        else if (Booting || _options.ShowSplash?.Invoke() == true) DrawSplash(_area);
+        else if (Booting || _options.ShowSplash?.Invoke() == true)
+        {
+            DrawSplash(_area);
+            _splashDrawn = true;
+        }
         else DrawGame(_area);
         FramesDrawn++;
+        // Half a second into the game what was decoded ahead has been drawn (or is not needed).
+        if (_booted && SpritePrefetch.Enabled && ++_framesSinceBoot > 30) SpritePrefetch.Enabled = false;
 
         if (Finished)
         {
@@ -315,7 +359,8 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        _options.Presented?.Invoke(FramesDrawn);
+        _boot?.SplashShown();
+        _options.Presented?.Invoke(FramesDrawn, !_splashDrawn);
     }
 
     /// <summary>Draws the game area into the screenshot's render target; false when there is nothing to draw with.</summary>
@@ -336,6 +381,7 @@ public sealed class DesktopHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        StopBoot();
         // Closed before the last frame (or with no frame count): the picture as it stands now.
         if (FramesDrawn > 0 && !_screenshotSaved && !string.IsNullOrEmpty(_options.ScreenshotPath) && DrawIntoShot()) SaveScreenshot();
         Quit();
@@ -387,6 +433,8 @@ public sealed class DesktopHost : Game
     // The font's metrics serve layout only while this window runs.
     protected override void EndRun()
     {
+        StopBoot();
+        SpritePrefetch.Enabled = false;
         Quit();
         RestoreTextMetrics();
         base.EndRun();
@@ -396,6 +444,12 @@ public sealed class DesktopHost : Game
     {
         if (_headlessMetrics != null) TextMetrics.Measure = _headlessMetrics;
         _headlessMetrics = null;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) StopBoot();
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()

@@ -24,14 +24,15 @@ public sealed class DesktopHostOptions
     public bool Audio = true;
     public bool VSync = true;
     /// <summary>
-    /// Brings the game up after the window has shown its first frame (the splash), so the window
-    /// opens as fast as a bare one; null when the runtime was booted before the host.
+    /// Brings the game up on a thread of its own while the window opens (the splash shows until
+    /// <see cref="ShowSplash"/> lets go), so the window opens as fast as a bare one; null when the
+    /// runtime was booted before the host. <see cref="ShowSplash"/> is asked on that thread too until the boot is done.
     /// </summary>
     public Action? Boot;
     /// <summary>While this holds (and until <see cref="Boot"/> has run) the splash is drawn instead of the game.</summary>
     public Func<bool>? ShowSplash;
     public Color SplashBackground = new(0x1B, 0x22, 0x38);
     public Color SplashAccent = new(0xFF, 0xF4, 0xD6);
-    /// <summary>Told the number of each frame drawn, once it is on screen.</summary>
-    public Action<int>? Presented;
+    /// <summary>Told the number of each frame drawn once it is on screen, and whether it showed the game (not the splash).</summary>
+    public Action<int, bool>? Presented;
 }

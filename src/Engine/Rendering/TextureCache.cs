@@ -49,6 +49,13 @@ public sealed class TextureCache : IDisposable
     Texture2D? Load(string name)
     {
         if (RuntimeSprites.IsRuntimeName(name)) return LoadRuntime(name);
+        if (SpritePrefetch.TryTake(name, out var decoded))
+        {
+            var early = new Texture2D(_device, decoded.Width, decoded.Height, false, SurfaceFormat.Color) { Name = name };
+            early.SetData(decoded.Pixels);
+            LoadedCount++;
+            return early;
+        }
         var file = Resources.Resolve(name, Resources.ImageExtensions);
         if (file == null)
         {

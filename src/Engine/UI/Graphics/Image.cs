@@ -18,7 +18,13 @@ public sealed class Image : Graphic
     public string? Sprite
     {
         get => _sprite;
-        set { if (_sprite == value) return; _sprite = value; SetLayoutDirty(); }
+        set
+        {
+            if (_sprite == value) return;
+            _sprite = value;
+            SetLayoutDirty();
+            SpritePrefetch.Request(value);
+        }
     }
 
     /// <summary>A sprite shown instead of <see cref="Sprite"/> (a button's state look); null for none.</summary>
