@@ -8,7 +8,8 @@ namespace RicochetRooms.Editor;
 /// Draws over the frozen room what the editor adds: the grid, the selection with its resize
 /// handle, a platform's rail, a portal's pair, a bazooka's aim, and the proof's heat map (a ray from
 /// the shoulder for every direction tried: green 3 stars, yellow a win with fewer, red a heart lost,
-/// blue some enemies down) with the best shot's bullet in white. Drawing only; nothing allocates.
+/// blue some enemies down) with the best shot's bullet in white, and a floor button's wires to the
+/// blocks it switches. Drawing only; nothing allocates.
 /// </summary>
 public sealed class EditorOverlay : Renderer
 {
@@ -17,7 +18,7 @@ public sealed class EditorOverlay : Renderer
     static readonly Color GridLine = new(255, 255, 255, 20), GridAxis = new(255, 255, 255, 40);
     static readonly Color Selection = new(255, 214, 90, 230), HandleFill = new(255, 214, 90), Link = new(140, 220, 255, 200);
     static readonly Color Win3 = new(70, 220, 90, 120), Win = new(240, 210, 60, 110), Heart = new(230, 60, 60, 45), Partial = new(90, 140, 255, 30);
-    static readonly Color Path = new(255, 255, 255, 235), Stale = new(255, 255, 255, 60);
+    static readonly Color Path = new(255, 255, 255, 235), Stale = new(255, 255, 255, 60), Wire = new(255, 150, 60, 210);
 
     protected override void Draw(WorldView view)
     {
@@ -61,6 +62,13 @@ public sealed class EditorOverlay : Renderer
                 int pair = PairOf(ed, i);
                 if (pair >= 0) Dashed(draw, view.ToScreen(p.Position), view.ToScreen(room.Pieces[pair].Position), Link);
             }
+            if (p.Template == RoomPalette.Button)
+            {
+                // From the button's top to the middle of every block it switches.
+                var from = view.ToScreen(p.Position + new Vector2(0, 0.2f));
+                for (int k = 0; k < room.Pieces.Count; k++)
+                    if (RoomEdits.SwitchedByButtons(room.Pieces[k])) Wire_(draw, from, view.ToScreen(room.Pieces[k].Position));
+            }
             if (p.Template == RoomPalette.Bazooka)
             {
                 float a = MathHelper.ToRadians(p.FieldFloat("EnemyBazookaBehaviour", "angle", 0));
@@ -103,6 +111,18 @@ public sealed class EditorOverlay : Renderer
             for (int k = 0; k < _pairs.Length; k++) _pairs[k] = RoomEdits.PairOf(room.Room, k);
         }
         return _pairs[i];
+    }
+
+    /// <summary>A dotted wire with a dot at the block's end.</summary>
+    static void Wire_(IDraw2D draw, Vector2 a, Vector2 b)
+    {
+        float length = Vector2.Distance(a, b);
+        if (length < 1) return;
+        var dir = (b - a) / length;
+        for (float t = 0; t < length; t += 9f)
+            draw.Line(a + dir * t, a + dir * MathF.Min(t + 4f, length), 3f, Wire);
+        draw.Rect(new RectangleF(b.X - 5, b.Y - 5, 10, 10), Wire);
+        draw.Rect(new RectangleF(a.X - 4, a.Y - 4, 8, 8), Wire);
     }
 
     static void Dashed(IDraw2D draw, Vector2 a, Vector2 b, Color color)

@@ -35,6 +35,8 @@ public sealed class EditorPanels
     /// <summary>The proof card's title and text as shown.</summary>
     public string ProofTitle => _proofTitle.Value;
     public string ProofText => _proofText.Value;
+    /// <summary>The selection line as shown.</summary>
+    public string Status => _status.Value;
     public bool PaletteOpen => _palette.SceneObject.ActiveSelf;
     public bool HelpOpen => _help.SceneObject.ActiveSelf;
     public bool RulesOpen => _rules.SceneObject.ActiveSelf;
@@ -346,6 +348,9 @@ public sealed class EditorPanels
         if (status.Length == 0)
         {
             if (_editor.Armed != null) status = Format("Editor_Status_ClickToPlace", LevelEditor.Text(_editor.Armed.TextKey));
+            else if (piece?.Template == RoomPalette.Button)
+                status = LevelEditor.Format(room.Pieces.Any(RoomEdits.SwitchedByButtons) ? "Editor_Status_ButtonWired" : "Editor_Status_ButtonUnwired",
+                    room.Pieces.Count(RoomEdits.SwitchedByButtons));
             else if (piece != null && RoomPalette.ItemOf(piece) is { } item) status = Format("Editor_Status_Selected", LevelEditor.Text(item.TextKey));
             else status = LevelEditor.Text("Editor_Status_Hint");
         }

@@ -39,6 +39,8 @@ public static class EditorTexts
         "Editor_Proof_Stale",
         "Editor_Proof_Unfair",
         "Editor_Proof_Winnable",
+        "Editor_Status_ButtonUnwired",
+        "Editor_Status_ButtonWired",
         "Editor_Status_CannotDelete",
         "Editor_Status_ClickToPlace",
         "Editor_Status_Deleted",

@@ -156,9 +156,9 @@ public sealed class RoomDocument
             var calls = new JsonArray();
             foreach (var b in Pieces)
             {
-                if (string.IsNullOrEmpty(b.Name)) continue;
-                if (b.Template == RoomPalette.SpawningBlock) calls.Add(Call(b.Name, "SpawningBlockBehaviour", "spawnBlock"));
-                if (b.Template == RoomPalette.DespawningBlock) calls.Add(Call(b.Name, "DespawningBlockBehaviour", "DespawnObject"));
+                if (!RoomEdits.SwitchedByButtons(b)) continue;
+                if (b.Template == RoomPalette.SpawningBlock) calls.Add(Call(b.Name!, "SpawningBlockBehaviour", "spawnBlock"));
+                if (b.Template == RoomPalette.DespawningBlock) calls.Add(Call(b.Name!, "DespawningBlockBehaviour", "DespawnObject"));
             }
             overrides ??= new JsonObject();
             if (overrides["."] is not JsonObject r) overrides["."] = r = new JsonObject();

@@ -133,6 +133,10 @@ public sealed class RoomEdits
         }
     }
 
+    /// <summary>Whether a floor button switches the piece: every named spawning and despawning block of the room, as the file wires them.</summary>
+    public static bool SwitchedByButtons(RoomPiece p) =>
+        !string.IsNullOrEmpty(p.Name) && p.Template is RoomPalette.SpawningBlock or RoomPalette.DespawningBlock;
+
     /// <summary>The other portal of a pair, or -1.</summary>
     public static int PairOf(RoomDocument room, int index)
     {

@@ -204,6 +204,38 @@ public sealed class LevelEditorTests
     }
 
     [Fact]
+    public void A_floor_button_placed_in_the_room_switches_its_blocks_in_play_and_says_so()
+    {
+        using var world = new EditorWorld();
+        int button = world.Place("Button", new Vector2(0, Floor));
+        world.Host.RunSeconds(4.5f); // past the "placed" line
+        Assert.Contains("add spawning or despawning blocks", world.Editor.Ui!.Status);
+        int lid = world.Place("DespawningBlock", new Vector2(-1, 2));
+        int ghost = world.Place("SpawningBlock", new Vector2(1, 2));
+        world.Click(world.Room.Pieces[button].Position + new Vector2(0, 0.15f));
+        Assert.Equal(button, world.Editor.Selected);
+        world.Host.RunSeconds(4.5f);
+        Assert.Contains("switches the 2", world.Editor.Ui.Status);
+        var json = world.Json;
+        Assert.Contains("\"#Lid1:DespawningBlockBehaviour\"", json);
+        Assert.Contains("\"#Ghost1:SpawningBlockBehaviour\"", json);
+
+        // In play the button does what the wires say.
+        var level = CustomLevels.Register(world.Room, CustomRoomOrigin.Editor);
+        using var session = LevelSession.Start(GameMode.Standard, level.absoluteLevelId);
+        var pressed = SceneObject.FindObjectOfType<RicochetRooms.Props.ButtonBehaviour>()!;
+        var lidBody = SceneObject.FindObjectOfType<RicochetRooms.Props.DespawningBlockBehaviour>()!.GetComponent<RigidBody>()!;
+        var ghostBody = SceneObject.FindObjectOfType<RicochetRooms.Props.SpawningBlockBehaviour>()!.GetComponent<RigidBody>()!;
+        Assert.True(lidBody.Simulated);
+        Assert.False(ghostBody.Simulated);
+        pressed.OnTriggerEnter(lidBody.GetComponent<Collider>()!);
+        session.Host.Step();
+        Assert.False(lidBody.Simulated);
+        Assert.True(ghostBody.Simulated);
+        Assert.Equal(lid + 1, ghost);
+    }
+
+    [Fact]
     public void The_edits_say_what_they_changed()
     {
         var edits = new RoomEdits(RoomDocument.NewRoom());
