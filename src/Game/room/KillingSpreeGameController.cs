@@ -7,7 +7,6 @@ using RicochetRooms.Audio;
 using RicochetRooms.Core;
 using RicochetRooms.Data;
 using RicochetRooms.Shooting;
-using RicochetRooms.UI;
 
 namespace RicochetRooms.Room;
 
@@ -16,7 +15,7 @@ namespace RicochetRooms.Room;
 /// the level's spawn sequence while the countdown runs. Reaching the quota wins at once; when the
 /// time or the bullets run out, 30 % of the quota is a win with fewer stars and less is a loss.
 /// </summary>
-public sealed class KillingSpreeGameController : Component, IBackAction
+public sealed class KillingSpreeGameController : RoomController
 {
     public const string SceneName = "KillingSpreeGameModeRoom";
     public const float targetStayTime = 3f;
@@ -30,141 +29,89 @@ public sealed class KillingSpreeGameController : Component, IBackAction
     public static int? SpawnSeed { get => Runtime.Current.State<Hooks>().spawnSeed; set => Runtime.Current.State<Hooks>().spawnSeed = value; }
 
     public KillingSpreeGameRoomUIController? gameRoomUI;
-    public EndPanelsFactory? endPanelsFactory;
-    public EnemiesSkinsSetter? skinsSetter;
     public TargetSpawnsManager? targetSpawnsManager;
-    public Template? worldBeginPrefab;
-    public SinglePlayerGameData gameData;
     [NotCloned] public LevelDataKillingSpreeMode? levelData;
     [NotCloned] public int sequenceIndex;
     [NotCloned] public int enemiesKilled;
     [NotCloned] public int enemiesDisappearedCount;
     [NotCloned] public int dontSpawnNextTargetOnKill = -1;
     [NotCloned] Routine? waitingToSpawnNextTargetCoroutine;
-    public bool isGameExiting;
-    public bool specialPanelVisible;
     [NotCloned] int _seed;
-    [NotCloned] int _unpaidPrize;
 
     public KillingSpreeGameRoomUIController? GameRoomUI => gameRoomUI;
-    public bool ActionsAllowed => !isGameExiting && !specialPanelVisible;
     /// <summary>The seed this room's spawns were drawn from (it is in the log too).</summary>
     public int Seed => _seed;
 
-    GameMode Mode => GameMode.KillingSpree;
-    string LevelIdText => (levelData?.absoluteLevelId ?? 0).ToString(CultureInfo.InvariantCulture);
+    protected override LevelData? Level => levelData;
+    protected override GameMode Mode => GameMode.KillingSpree;
+    protected override GameMode FallbackMode => GameMode.KillingSpree;
+    protected override string RoomScene => SceneName;
+    protected override RoomHudController? Hud => gameRoomUI;
 
-    protected override void OnCreate()
+    protected override void RegisterModeEvents()
     {
-        GameActions.OnPlayerShoot.Register(OnPlayerShoot);
-        GameActions.OnPlayerLostLife.Register(OnPlayerLostLife);
         GameActions.OnTargetDisappear.Register(OnTargetDisappear);
         GameActions.OnSpecificEnemyDie.Register(OnEnemyDie);
-        GameActions.OnHostageDie.Register(OnHostageDie);
-        GameActions.OnReviveUsed.Register(OnReviveUsed);
-        GameActions.OnRestartLevel.Register(OnRestartLevel);
-        GameActions.OnBulletDestroyed.Register(OnBulletDestroyed);
         GameActions.OnTimeEnd.Register(OnTimeEnd);
-        GameActions.OnPlayNext.Register(OnNextLevel);
-        GameActions.OnBackToMenu.Register(OnBackToMenu);
-        GameActions.OnSkipLevel.Register(OnSkipLevel);
+    }
 
-        AudioController.Instance?.PreloadEffects();
-        var globals = Globals.Instance!;
-        if (globals.gameData.Mode == GameMode.Non || globals.gameData.LevelData == null)
-            GameplayeHelper.InitializeGameData(GameMode.KillingSpree, 1);
-        gameData = globals.gameData;
+    protected override void UnregisterModeEvents()
+    {
+        GameActions.OnTargetDisappear.Unregister(OnTargetDisappear);
+        GameActions.OnSpecificEnemyDie.Unregister(OnEnemyDie);
+        GameActions.OnTimeEnd.Unregister(OnTimeEnd);
+    }
+
+    protected override bool TakeLevel()
+    {
         levelData = gameData.LevelData as LevelDataKillingSpreeMode;
         if (levelData == null || levelData.spawnSequence.Count == 0)
         {
             Log.Error("KillingSpreeGameController: no Killing Spree level to play (none in the catalogue, or one without a spawn sequence)");
             levelData = null;
-            return;
+            return false;
         }
+        initialBullets = levelData.bulletsOnStart;
+        initialGoldBullets = 0;
+        return true;
+    }
 
-        GameAnalytics.OnMissionBegin(LevelIdText);
-        GameAnalytics.OnMissionBegin(Mode + "_" + LevelIdText);
-        ResetHud();
-        gameRoomUI?.EnemiesKilled?.SetTarget(levelData.enemiesToKill);
+    protected override void SetUpRoom(LevelData level)
+    {
+        var spree = levelData!;
+        gameRoomUI?.EnemiesKilled?.SetTarget(spree.enemiesToKill);
         gameRoomUI?.EnemiesKilled?.SetCurrentCount(0);
-
-        LevelsBuilder.SpawnLevel(Mode, levelData.absoluteLevelId);
-        skinsSetter?.SetEnemiesSkinsNew(levelData.worldId);
         // A bought hint replays the solver's spawns, so its first target stands where the hint aims.
-        _seed = SpawnSeed ?? SeedFromLaunch() ?? LevelHints.ToShow(Mode, levelData.absoluteLevelId)?.Seed ?? (Environment.TickCount & int.MaxValue);
+        _seed = SpawnSeed ?? SeedFromLaunch() ?? LevelHints.ToShow(Mode, spree.absoluteLevelId)?.Seed ?? (Environment.TickCount & int.MaxValue);
         // The seed makes the run: with it a run can be played again exactly.
         Log.Info($"Killing Spree level {LevelIdText}: spawn seed {_seed.ToString(CultureInfo.InvariantCulture)} (replay with --seed {_seed.ToString(CultureInfo.InvariantCulture)})");
         if (targetSpawnsManager != null)
         {
             targetSpawnsManager.UseSeed(_seed);
-            targetSpawnsManager.WorldId = levelData.worldId;
+            targetSpawnsManager.WorldId = spree.worldId;
             targetSpawnsManager.FindTargetSpawns();
         }
-
-        var audio = AudioController.Instance;
-        if (audio != null && audio.IsBackgroundPlaying())
-        {
-            audio.SetBackgroundVolume(0.37f, 0);
-            audio.SetBackgroundLowPassFilter(1610);
-        }
-        BulletBehaviour.DESTROY_BULLETS = false;
-        RocketBehaviour.DESTROY_ROCKETS = false;
     }
 
     static int? SeedFromLaunch() =>
         int.TryParse(Boot.Option("seed"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : null;
 
-    protected override void OnDestroy()
+    /// <summary>Hearts, bullets and the full countdown (not yet running).</summary>
+    protected override void ResetHud()
     {
-        // Leaving before the win panel shows must not lose the prize.
-        if (_unpaidPrize > 0)
-        {
-            PlayerCurrency.AddMoney(_unpaidPrize);
-            UserPreferences.Instance?.Save();
-            _unpaidPrize = 0;
-        }
-        GameActions.OnPlayerShoot.Unregister(OnPlayerShoot);
-        GameActions.OnPlayerLostLife.Unregister(OnPlayerLostLife);
-        GameActions.OnTargetDisappear.Unregister(OnTargetDisappear);
-        GameActions.OnSpecificEnemyDie.Unregister(OnEnemyDie);
-        GameActions.OnHostageDie.Unregister(OnHostageDie);
-        GameActions.OnReviveUsed.Unregister(OnReviveUsed);
-        GameActions.OnRestartLevel.Unregister(OnRestartLevel);
-        GameActions.OnBulletDestroyed.Unregister(OnBulletDestroyed);
-        GameActions.OnTimeEnd.Unregister(OnTimeEnd);
-        GameActions.OnPlayNext.Unregister(OnNextLevel);
-        GameActions.OnBackToMenu.Unregister(OnBackToMenu);
-        GameActions.OnSkipLevel.Unregister(OnSkipLevel);
+        base.ResetHud();
+        gameRoomUI?.Timer?.SetTimer(levelData!.levelTime);
     }
 
-    protected override void OnStart()
+    protected override void BeginPlay()
     {
-        if (levelData != null) StartRoutine(FirstRun());
-    }
-
-    protected override void OnEnable() => BackManager.Instance?.RegisterObject(this);
-
-    protected override void OnDisable()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
-
-    IEnumerator FirstRun()
-    {
-        GameActions.OnInputEnableChanged.Rise(false);
-        yield return Wait.Seconds(0.5f);
-        if (!ActionsAllowed) yield break;
+        if (!ActionsAllowed) return;
         gameRoomUI?.Timer?.StartTimer();
-        GameActions.OnInputEnableChanged.Rise(true);
+        base.BeginPlay();
         SpawnNextTarget();
     }
 
-    void ResetHud()
-    {
-        gameRoomUI?.Lifes?.SetHeartsCount(GameData.PLAYER_LIFES);
-        gameRoomUI?.Bullets?.SetBulletsCount(levelData!.bulletsOnStart, 0);
-        gameRoomUI?.Timer?.SetTimer(levelData!.levelTime);
-    }
+    protected override void OnOutcomeDecided() => gameRoomUI?.Timer?.StopTimer();
 
     // ---- targets ----
 
@@ -263,17 +210,9 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         return false;
     }
 
-    // ---- shots, hearts, time ----
+    // ---- bullets, time ----
 
-    public void OnPlayerShoot()
-    {
-        var bullets = gameRoomUI?.Bullets;
-        bullets?.UseBullet();
-        AudioController.Instance?.Play("snd_shot");
-        if (bullets == null || bullets.BulletsLeft <= 0) GameActions.OnInputEnableChanged.Rise(false);
-    }
-
-    public void OnBulletDestroyed()
+    public override void OnBulletDestroyed()
     {
         // The last bullets still flying can make the quota: the count waits for them.
         if (BulletBehaviour.BULLETS_EXISTS > 0) return;
@@ -282,17 +221,6 @@ public sealed class KillingSpreeGameController : Component, IBackAction
     }
 
     public void OnTimeEnd() => CheckFinishGameConditions();
-
-    public void OnPlayerLostLife()
-    {
-        if (!ActionsAllowed) return;
-        var lifes = gameRoomUI?.Lifes;
-        if (lifes == null) return;
-        lifes.UseHeart();
-        if (lifes.LifesLeft == 2) AudioController.Instance?.Play("snd_lose_heart_1");
-        if (lifes.LifesLeft == 1) AudioController.Instance?.Play("snd_lose_heart_2");
-        if (lifes.LifesLeft <= 0) OnLoseNoLifes();
-    }
 
     // ---- outcomes ----
 
@@ -304,114 +232,32 @@ public sealed class KillingSpreeGameController : Component, IBackAction
             FinishGame();
             return;
         }
-        GameAnalytics.OnMissionFailed(LevelIdText);
-        GameAnalytics.OnMissionFailed(Mode + " " + LevelIdText + " value:not_enough_kills");
+        ReportFailure("not_enough_kills");
         specialPanelVisible = true;
-        gameRoomUI?.Timer?.StopTimer();
+        OnOutcomeDecided();
         GameActions.OnInputEnableChanged.Rise(false);
         DestroyAllBullets();
-        var panel = endPanelsFactory?.CreateLosePanel(EndPanelsFactory.LoseType.NotEnoughKills, true, GameplayeHelper.CanLevelBeSkipped(Mode, levelData));
+        var panel = ShowLosePanel(EndPanelsFactory.LoseType.NotEnoughKills, true);
         (panel as Component)?.GetComponent<IKillCountPanel>()?.SetTexts(enemiesKilled,
             StarsCalculator.GetMinKillsForKillingSpreeWin(levelData), levelData.enemiesToKill);
         AudioController.Instance?.Play("snd_lose");
     }
 
-    public void FinishGame()
-    {
-        if (!ActionsAllowed || levelData == null) return;
-        DestroyAllBullets();
-        gameRoomUI?.Timer?.StopTimer();
-        specialPanelVisible = true;
-        GameAnalytics.OnMissionCompleted(LevelIdText);
-        GameAnalytics.OnMissionCompleted(Mode + " " + LevelIdText);
-        GameActions.OnInputEnableChanged.Rise(false);
-        StartRoutine(ShowWinPanel());
-    }
-
     /// <summary>The stars the room books for the kills so far.</summary>
     public int Stars => levelData == null ? 0 : StarsCalculator.CalculateKillingSpreeStars(levelData, enemiesKilled);
 
-    IEnumerator ShowWinPanel() => levelData is RicochetRooms.Editor.CustomLevelData ? ShowCustomWinPanel() : ShowCatalogueWinPanel();
+    protected override int EarnedStars() => Stars;
 
-    /// <summary>A room the player made: the stars it would earn are shown, nothing is booked or paid.</summary>
-    IEnumerator ShowCustomWinPanel()
-    {
-        int stars = Stars;
-        yield return Wait.Seconds(WinPanelDelay);
-        TimeManager.EndEffect();
-        var win = endPanelsFactory?.CreateWinPanel();
-        AudioController.Instance?.Play("snd_win");
-        win?.Initialize(stars, 0, 0);
-    }
+    public override float GetWinPanelWaitTime() => WinPanelDelay;
 
-    IEnumerator ShowCatalogueWinPanel()
-    {
-        var level = levelData!;
-        var progress = GameProgress.Instance!.GetProgress(Mode);
-        int id = level.absoluteLevelId;
-        int oldScore = progress.GetLevelStatus(id).levelScore;
-        bool nextLocked = progress.GetLevelStatus(id + 1).isLocked;
-        bool lastOfWorld = GameModeDataManager.Instance!.GetGameModeData(Mode)?.IsLastWorldLevel(id) ?? false;
-        int stars = Stars;
-        int money = GameplayeHelper.GetWonMoney(oldScore, stars);
-        int gems = 0;
-        if (lastOfWorld && nextLocked)
-        {
-            gems = GameData.GEMS_FOR_WORLD_END;
-            PlayerCurrency.AddGems(gems);
-        }
-        GameProgress.Instance.SetProgress(Mode, id, stars);
-        var prefs = UserPreferences.Instance!;
-        prefs.playerData.levelsCompleted += 1;
-        prefs.Save();
+    // Only the mode's text: the room sends no bare failure for lost hearts.
+    protected override void ReportHeartsLost() => GameAnalytics.OnMissionFailed(Mode + " " + LevelIdText + " value:no_lifes");
 
-        _unpaidPrize = money;
-        yield return Wait.Seconds(WinPanelDelay);
-        TimeManager.EndEffect();
-        var rate = RateOffer.AfterWin();
-        if (rate != null) yield return Wait.Until(() => rate.IsDestroyed);
-        var win = endPanelsFactory?.CreateWinPanel();
-        AudioController.Instance?.Play("snd_win");
-        if (win != null) _unpaidPrize = 0;
-        win?.Initialize(stars, money, gems);
-    }
+    protected override bool HostageLossRevivable => true;
 
-    public void OnLoseNoLifes()
-    {
-        if (!ActionsAllowed || levelData == null) return;
-        GameAnalytics.OnMissionFailed(Mode + " " + LevelIdText + " value:no_lifes");
-        DestroyAllBullets();
-        specialPanelVisible = true;
-        gameRoomUI?.Timer?.StopTimer();
-        endPanelsFactory?.CreateLosePanel(EndPanelsFactory.LoseType.NoLifes, true, GameplayeHelper.CanLevelBeSkipped(Mode, levelData));
-        var audio = AudioController.Instance;
-        audio?.Play(audio.VariantName("snd_death_good_guy_", audio.PickVariant("snd_death_good_guy_")));
-        audio?.Play("snd_lose");
-        GameActions.OnInputEnableChanged.Rise(false);
-    }
+    protected override bool HostageDeathReportedAtOnce => false;
 
-    public void OnHostageDie()
-    {
-        if (!ActionsAllowed) return;
-        specialPanelVisible = true;
-        GameActions.OnInputEnableChanged.Rise(false);
-        gameRoomUI?.Timer?.StopTimer();
-        AudioController.Instance?.Play("snd_death_hostage");
-        StartRoutine(HostageDeadRoutine());
-    }
-
-    IEnumerator HostageDeadRoutine()
-    {
-        yield return Wait.Seconds(1.5f);
-        DestroyAllBullets();
-        GameAnalytics.OnMissionFailed(LevelIdText);
-        GameAnalytics.OnMissionFailed(Mode + " " + LevelIdText + " value:hostage_die");
-        if (levelData != null)
-            endPanelsFactory?.CreateLosePanel(EndPanelsFactory.LoseType.HostageDead, true, GameplayeHelper.CanLevelBeSkipped(Mode, levelData));
-        AudioController.Instance?.Play("snd_lose");
-    }
-
-    public void OnReviveUsed()
+    public override void OnReviveUsed()
     {
         if (levelData == null) return;
         GameActions.OnInputEnableChanged.Rise(true);
@@ -431,79 +277,9 @@ public sealed class KillingSpreeGameController : Component, IBackAction
         }
     }
 
-    // ---- leaving ----
-
-    public void OnRestartLevel()
-    {
-        isGameExiting = true;
-        GameActions.OnInputEnableChanged.Rise(false);
-        LoadingCanvasController.LoadScene(SceneName);
-    }
-
-    public void OnBackToMenu()
-    {
-        isGameExiting = true;
-        TimeManager.SetTimeScale(0);
-        GameActions.OnInputEnableChanged.Rise(false);
-        AudioController.Instance?.Play("snd_button");
-        // A room the player made goes back where it was started from: the editor or My rooms.
-        if (levelData is RicochetRooms.Editor.CustomLevelData custom) RicochetRooms.Editor.LevelEditor.LeaveCustomRoom(custom);
-        else LoadingCanvasController.LoadScene("MainMenu");
-    }
-
-    public void OnBackAction()
-    {
-        if (!ActionsAllowed || levelData == null || PauseUp) return;
-        Templates.Instantiate(IPausePanel.TemplatePath);
-    }
-
-    static bool PauseUp => SceneObject.FindObjectOfType<IPausePanel>() is { IsUp: true };
-
-    public void OnNextLevel()
-    {
-        if (levelData is RicochetRooms.Editor.CustomLevelData)
-        {
-            OnBackToMenu();
-            return;
-        }
-        isGameExiting = true;
-        var next = GameplayeHelper.GetNextLevel(gameData);
-        if (next == null)
-        {
-            MenuHandOver.Current.scrollToBottomOpenedPicker = true;
-            OnBackToMenu();
-            return;
-        }
-        GameplayeHelper.InitializeGameData(Mode, next);
-        if (GameplayeHelper.NeedShowPapers(next) && worldBeginPrefab != null)
-        {
-            var panel = worldBeginPrefab.Instantiate()?.GetComponent<IWorldBeginPanel>();
-            panel?.InitializePanel(next.worldId);
-            StartRoutine(LoadRoomAfterRealSeconds(3f));
-        }
-        else LoadingCanvasController.LoadScene(SceneName);
-    }
-
-    IEnumerator LoadRoomAfterRealSeconds(float seconds)
-    {
-        yield return Wait.RealSeconds(seconds);
-        LoadingCanvasController.LoadScene(SceneName);
-    }
+    // A restart leaves the time running until the room reloads.
+    protected override bool FreezesOnRestart => false;
 
     /// <summary>The skip always moves one level on, whatever the panel asked.</summary>
-    public void OnSkipLevel(int level)
-    {
-        if (levelData is null or RicochetRooms.Editor.CustomLevelData) return; // nothing to skip to
-        GameProgress.Instance!.SetProgress(Mode, levelData.absoluteLevelId, 0);
-        var prefs = UserPreferences.Instance!;
-        prefs.playerData.levelsCompleted += 1;
-        prefs.Save();
-        OnNextLevel();
-    }
-
-    public void DestroyAllBullets()
-    {
-        foreach (var b in SceneObject.FindObjectsOfType<BulletBehaviour>())
-            SceneObject.Destroy(b.SceneObject);
-    }
+    protected override int LevelsSkipped(int asked) => 1;
 }
