@@ -237,7 +237,7 @@ public sealed class HintLineTests
             host.RunUntil(() => BulletBehaviour.BULLETS_EXISTS == 0 || SceneObject.FindObjectOfType<UI_LosePanel>() != null, 8 * Second);
         }
         Assert.True(host.RunUntil(() => (panel = SceneObject.FindObjectOfType<UI_LosePanel>()) != null, 5 * Second), "no lose panel");
-        Assert.True(host.RunUntil(() => panel!.panelAnimation!.Interactable, 3 * Second));
+        Assert.True(host.RunUntil(() => panel!.Panel!.Interactable, 3 * Second));
         return panel!;
     }
 

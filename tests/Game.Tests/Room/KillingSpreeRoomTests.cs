@@ -308,7 +308,7 @@ public class KillingSpreeRoomTests
         // Paid for on the panel, as a player does it: the panel closes and time runs again.
         PlayerCurrency.AddMoney(GameData.REVIVE_PRICE);
         var panel = SceneObject.FindObjectOfType<UI_LosePanel>()!;
-        room.Host.RunUntil(() => panel.panelAnimation!.Interactable, 2 * 60);
+        room.Host.RunUntil(() => panel.Panel!.Interactable, 2 * 60);
         Assert.True(room.Host.RunUntil(() => { panel.OnReviveButtonPressed(); return !room.Controller.specialPanelVisible; }, 2 * 60));
         Assert.Equal(20f, room.Controller.Timer()!.RoundTime);
         Assert.True(room.Controller.Timer()!.CountingTime);

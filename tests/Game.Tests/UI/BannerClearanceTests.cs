@@ -145,7 +145,7 @@ public sealed class BannerClearanceTests
         {
             var win = world.Open<UI_WinPanel>("WinPanel");
             win.Initialize(stars, 100, 0, 50);
-            world.UntilShown(win.panelAnimation);
+            world.UntilShown(win.Panel);
             var art = win.artwork!.artworkImage!.RectTransform.ScreenRect;
             var row = RectTransform.Of(win.starsLayout!.SceneObject).ScreenRect;
             var prize = RectTransform.Of(win.prize!.SceneObject).ScreenRect;

@@ -45,7 +45,7 @@ public sealed class FullLoopTests
             var menu = WaitFor<MainMenuController>(host, 2 * Second);
             Assert.Equal(500, PlayerCurrency.Money);
             var consent = WaitFor<RODOInfoPanelController>(host, Second);
-            Assert.True(host.RunUntil(() => consent.panelAnimation!.Interactable, 3 * Second));
+            Assert.True(host.RunUntil(() => consent.Panel!.Interactable, 3 * Second));
             Click(host, Named(consent.SceneObject, "AgreeButton"));
             Assert.Equal(2, consent.Step);
             Click(host, Named(consent.SceneObject, "AgreeButton"));
@@ -80,7 +80,7 @@ public sealed class FullLoopTests
             }
             var lose = WaitFor<UI_LosePanel>(host, 5 * Second);
             Assert.True(EnemyController.ENEMIES_ALIVE > 0);
-            Assert.True(host.RunUntil(() => lose.panelAnimation!.Interactable, 3 * Second));
+            Assert.True(host.RunUntil(() => lose.Panel!.Interactable, 3 * Second));
             Click(host, Named(lose.SceneObject, "Revive"));
             Assert.True(host.RunUntil(() => lose.IsDestroyed, 3 * Second));
             Assert.Equal(500 + prize1 - GameData.REVIVE_PRICE, PlayerCurrency.Money);
@@ -145,7 +145,7 @@ public sealed class FullLoopTests
 
             var menu = WaitFor<MainMenuController>(host, 2 * Second);
             var consent = WaitFor<RODOInfoPanelController>(host, Second);
-            Assert.True(host.RunUntil(() => consent.panelAnimation!.Interactable, 3 * Second));
+            Assert.True(host.RunUntil(() => consent.Panel!.Interactable, 3 * Second));
             Click(host, Named(consent.SceneObject, "AgreeButton"));
             Click(host, Named(consent.SceneObject, "AgreeButton"));
             Assert.True(host.RunUntil(() => consent.IsDestroyed, 3 * Second));
@@ -155,7 +155,7 @@ public sealed class FullLoopTests
             Click(host, Named(menu.SceneObject, "LevelsButton"));
             var picker = menu.levelPicker!;
             var offer = WaitFor<UI_AdTipPannel>(host, 2 * Second);
-            Assert.True(host.RunUntil(() => offer._panelAnimation!.Interactable, 2 * Second));
+            Assert.True(host.RunUntil(() => offer.Panel!.Interactable, 2 * Second));
             Click(host, Named(offer.SceneObject, "Close"));
             Assert.True(host.RunUntil(() => offer.IsDestroyed || !offer.SceneObject.ActiveInHierarchy, 2 * Second));
             host.RunSeconds(0.5f);
@@ -202,7 +202,7 @@ public sealed class FullLoopTests
             host.Step();
             var pause = WaitFor<UI_PausePanel>(host, 1);
             Assert.Equal(0f, Time.timeScale);
-            Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, Second));
+            Assert.True(host.RunUntil(() => pause.Panel!.Interactable, Second));
             Click(host, Named(pause.SceneObject, "ResumeButton"));
             Assert.Equal(1f, Time.timeScale);
             Assert.True(host.RunUntil(() => pause.IsDestroyed && InputOn(), Second));
@@ -212,7 +212,7 @@ public sealed class FullLoopTests
             host.PressKey(Keys.Escape);
             host.Step();
             pause = WaitFor<UI_PausePanel>(host, 1);
-            Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, Second));
+            Assert.True(host.RunUntil(() => pause.Panel!.Interactable, Second));
             Click(host, Named(pause.SceneObject, "MenuButton"));
             menu = WaitFor<MainMenuController>(host, 2 * Second);
             host.Run(5);
@@ -261,7 +261,7 @@ public sealed class FullLoopTests
     static UI_WinPanel WaitForWinPanel(HeadlessHost host)
     {
         var win = WaitFor<UI_WinPanel>(host, 10 * Second);
-        Assert.True(host.RunUntil(() => win.panelAnimation!.Interactable, 3 * Second));
+        Assert.True(host.RunUntil(() => win.Panel!.Interactable, 3 * Second));
         return win;
     }
 

@@ -76,7 +76,7 @@ public sealed class InputGuardTests
         // Pressed while the panel fades in, released once it is up.
         world.Host.PointerDown(at);
         world.Host.Step();
-        world.UntilShown(win.panelAnimation);
+        world.UntilShown(win.Panel);
         world.Host.PointerUp();
         world.Host.Step();
         Assert.Equal(0, next());
@@ -87,7 +87,7 @@ public sealed class InputGuardTests
         world.Host.Step();
         win = world.Open<UI_WinPanel>("WinPanel");
         win.Initialize(3, 100, 0, 50);
-        world.UntilShown(win.panelAnimation);
+        world.UntilShown(win.Panel);
         world.Host.PointerUp();
         world.Host.Step();
         Assert.Equal(0, next());
@@ -105,7 +105,7 @@ public sealed class InputGuardTests
         var menu = world.Count(GameActions.OnBackToMenu);
         var win = world.Open<UI_WinPanel>("WinPanel");
         win.Initialize(3, 100, 0, 50);
-        world.UntilShown(win.panelAnimation);
+        world.UntilShown(win.Panel);
         var empty = new Vector2(40, 420); // the panel's backdrop, beside the artwork
         Click(world.Host, empty);
         Assert.Equal(0, next()); // no countdown yet: a tap there does nothing

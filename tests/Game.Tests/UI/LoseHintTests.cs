@@ -14,7 +14,7 @@ public sealed class LoseHintTests
     static UI_LosePanel Lose(PanelsWorld world, string template = "LosePanelNoAmmo")
     {
         var panel = world.Open<UI_LosePanel>(template);
-        world.UntilShown(panel.panelAnimation);
+        world.UntilShown(panel.Panel);
         return panel;
     }
 
@@ -36,13 +36,13 @@ public sealed class LoseHintTests
         var first = Lose(world, template);
         Assert.False(first.HintOffered);
         Assert.True(first.artwork!.ActiveSelf);
-        float height = first.panelAnimation!.content!.Height;
+        float height = first.Panel!.content!.Height;
 
         var second = LoseAgain(world, first, template);
         world.Host.Step();
         Assert.True(second.HintOffered);
         Assert.False(second.artwork!.ActiveSelf);
-        Assert.True(second.panelAnimation!.content!.Height <= height, "the offer makes the card taller");
+        Assert.True(second.Panel!.content!.Height <= height, "the offer makes the card taller");
 
         // Another level starts its own count.
         GameplayeHelper.InitializeGameData(GameMode.Standard, 6);

@@ -178,7 +178,7 @@ public class MenuScreensTests
         f.Host.Run(30);
         var ask = UI_QuitPanel.Current!;
         Assert.NotNull(ask);
-        Assert.Equal(new IBackAction[] { menu, ask }, BackManager.Instance!.backObjects);
+        Assert.Equal(new IBackAction[] { menu, ask.GetComponent<ModalPanel>()! }, BackManager.Instance!.backObjects);
         f.Host.PressKey(Keys.Escape);
         f.Host.RunSeconds(0.5f);
         Assert.True(ask.IsDestroyed);

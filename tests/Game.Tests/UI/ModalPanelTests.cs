@@ -88,4 +88,40 @@ public class ModalPanelTests
             Directory.Delete(root, true);
         }
     }
+
+    /// <summary>Every template under Prefabs/UI that is a panel (its own file or the one it builds on holds a ModalPanel).</summary>
+    public static TheoryData<string> PanelTemplates()
+    {
+        var root = Data.GameDataSandbox.RepoContent;
+        var files = Directory.EnumerateFiles(Path.Combine(root, "Prefabs", "UI"), "*.json", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.ChangeExtension(Path.GetRelativePath(root, f), null).Replace('\\', '/'), File.ReadAllText);
+        bool IsPanel(string text, int depth) =>
+            text.Contains("\"type\": \"ModalPanel\"", StringComparison.Ordinal)
+            || depth < 4 && System.Text.RegularExpressions.Regex.Match(text, "^\\s*(?://[^\\n]*\\n\\s*)*\\{\\s*(?://[^\\n]*\\n\\s*)*\"template\":\\s*\"([^\"]+)\"") is { Success: true } m
+               && files.TryGetValue(m.Groups[1].Value, out var baseText) && IsPanel(baseText, depth + 1);
+        var data = new TheoryData<string>();
+        foreach (var (path, text) in files.OrderBy(f => f.Key, StringComparer.Ordinal))
+            if (IsPanel(text, 0)) data.Add(path);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelTemplates))]
+    public void Back_reaches_a_panel_only_through_its_ModalPanel(string template)
+    {
+        using var world = new PanelsWorld();
+        var back = BackManager.Instance!;
+        var before = back.backObjects.ToList();
+
+        var made = Templates.Instantiate(template)!;
+        var panel = made.GetComponentInChildren<ModalPanel>(true)!;
+        Assert.NotNull(panel);
+        world.Host.Step();
+
+        var added = back.backObjects.Except(before).ToList();
+        Assert.Equal(panel.backCloses ? new IBackAction[] { panel } : Array.Empty<IBackAction>(), added);
+        var others = new List<Component>();
+        made.GetComponentsInChildren(others, includeInactive: true);
+        Assert.DoesNotContain(others, c => c is IBackAction && c != panel);
+    }
 }

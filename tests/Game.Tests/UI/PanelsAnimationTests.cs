@@ -5,7 +5,7 @@ using RicochetRooms.UI;
 
 namespace Game.Tests.UI;
 
-/// <summary>The shared panel motion: fade progress rules, delayed shows and the screen fit.</summary>
+/// <summary>The panels' fade (<see cref="ModalPanel.fade"/>) and its progress rules; delayed shows and the screen fit.</summary>
 public sealed class PanelsAnimationTests
 {
     const int Fps = 50; // 0.02 s frames
@@ -13,31 +13,30 @@ public sealed class PanelsAnimationTests
     sealed class Panel
     {
         public required HeadlessHost Host;
-        public required CanvasPanelAnimation Animation;
+        public required ModalPanel Modal;
         public required CanvasGroup Group;
-        public required Canvas Canvas;
         public required RectTransform Content;
-        public int Shows;
         public List<(float Progress, bool Interactable)> Seen = new();
     }
 
     /// <summary>A panel root (canvas, group, fade) with a content card, not yet faded in.</summary>
-    static Panel Make(bool destroyOnHide = false, float delay = 0)
+    static Panel Make(bool realTime = true, float delay = 0)
     {
         var host = new HeadlessHost(Fps);
         var root = new SceneObject("Panel");
         root.AddComponent<RectTransform>();
-        var canvas = root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>();
         var group = root.AddComponent<CanvasGroup>();
         var card = RectTransform.Create("Card", root.GetComponent<RectTransform>());
-        var anim = root.AddComponent<CanvasPanelAnimation>();
-        anim.content = card;
-        anim.hidedAnchoredPosition = new Vector2(0, -300);
-        anim.destroyOnHide = destroyOnHide;
-        anim.delay = delay;
-        var p = new Panel { Host = host, Animation = anim, Group = group, Canvas = canvas, Content = card };
-        anim.OnPanelShow.Register(() => p.Shows++);
-        return p;
+        root.SetActive(false); // the panel wakes with its settings, as from a template
+        var modal = root.AddComponent<ModalPanel>();
+        modal.fade = group;
+        modal.content = card;
+        modal.contentHidden = new Vector2(0, -300);
+        modal.fadeIn = new ModalLeg(0.35f, EaseType.linear, delay);
+        modal.realTime = realTime;
+        root.SetActive(true);
+        return new Panel { Host = host, Modal = modal, Group = group, Content = card };
     }
 
     [Fact]
@@ -45,71 +44,54 @@ public sealed class PanelsAnimationTests
     {
         var p = Make();
         using var _ = p.Host;
-        p.Animation.SetAnimationProgress(0.5f);
-        p.Animation.FadeIn();
+        p.Modal.Fade(0.5f);
 
         for (int i = 0; i < 30; i++)
         {
             p.Host.Step();
-            p.Seen.Add((p.Animation.animationProgress, p.Animation.Interactable));
+            p.Seen.Add((p.Modal.FadeProgress, p.Group.Interactable));
         }
 
         Assert.All(p.Seen, s => Assert.InRange(s.Progress, 0.5f, 1f));
         Assert.All(p.Seen, s => Assert.Equal(s.Progress == 1f, s.Interactable));
         Assert.Contains(p.Seen, s => s.Progress > 0.5f && s.Progress < 1f);
         Assert.Equal(1f, p.Seen[^1].Progress);
-        Assert.Equal(1, p.Shows);
+        Assert.True(p.Modal.Interactable);
         Assert.Equal(1f, p.Group.Alpha);
         Assert.Equal(Vector2.Zero, p.Content.AnchoredPosition);
     }
 
     [Fact]
-    public void Show_is_raised_only_when_one_is_applied()
+    public void The_buttons_answer_only_at_exactly_one_and_never_once_it_goes()
     {
         var p = Make();
         using var _ = p.Host;
-        p.Animation.SetAnimationProgress(0.999f);
-        Assert.Equal(0, p.Shows);
-        Assert.False(p.Animation.Interactable);
+        p.Modal.Fade(0.999f);
+        Assert.False(p.Group.Interactable);
+        p.Modal.Fade(1f);
+        Assert.True(p.Group.Interactable);
 
-        p.Animation.SetAnimationProgress(1f);
-        Assert.Equal(1, p.Shows);
-        Assert.True(p.Animation.Interactable);
-    }
-
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void At_zero_the_canvas_stays_on_only_for_a_panel_that_will_be_destroyed(bool destroyOnHide, bool canvasOn)
-    {
-        var p = Make(destroyOnHide);
-        using var _ = p.Host;
-        p.Animation.SetAnimationProgress(1f);
-        p.Animation.FadeOut();
-        p.Host.RunUntil(() => p.Animation.animationProgress == 0f, 60);
-
-        Assert.Equal(canvasOn, p.Canvas.Enabled);
-        p.Host.Step();
-        Assert.Equal(destroyOnHide, p.Animation.SceneObject.IsDestroyed);
+        p.Modal.Hide();
+        p.Modal.Fade(1f);
+        Assert.False(p.Group.Interactable);
+        Assert.False(p.Modal.Interactable);
     }
 
     [Fact]
-    public void Fading_out_raises_hide_once_and_takes_the_scratch_group_along()
+    public void Fading_out_calls_its_then_once_and_the_panel_goes()
     {
-        var p = Make(destroyOnHide: true);
+        var p = Make();
         using var _ = p.Host;
-        var scratch = new SceneObject("Scratch");
-        p.Animation.scrachPanelGroup = scratch;
-        int hides = 0;
-        p.Animation.OnPanelHide.Register(() => hides++);
-        p.Animation.SetAnimationProgress(1f);
+        p.Host.RunSeconds(1f);
+        int thens = 0;
 
-        p.Animation.FadeOut();
+        p.Modal.Hide(() => thens++);
+        p.Modal.Hide(() => thens++);
         p.Host.RunSeconds(1f);
 
-        Assert.Equal(1, hides);
-        Assert.True(scratch.IsDestroyed);
-        Assert.True(p.Animation.SceneObject.IsDestroyed);
+        Assert.Equal(1, thens);
+        Assert.Equal(0f, p.Modal.FadeProgress);
+        Assert.True(p.Modal.SceneObject.IsDestroyed);
     }
 
     [Fact]
@@ -117,31 +99,40 @@ public sealed class PanelsAnimationTests
     {
         var p = Make();
         using var _ = p.Host;
-        p.Animation.SetAnimationProgress(1.2f);
+        p.Modal.Fade(1.2f);
 
         Assert.Equal(Vector2.Zero, p.Content.AnchoredPosition);
         Assert.Equal(0.7f + 0.3f * 1.2f, p.Content.Transform.LocalScale.X, 4);
         Assert.Equal(1f, p.Group.Alpha);
 
-        p.Animation.SetAnimationProgress(0.5f);
+        p.Modal.Fade(0.5f);
         Assert.Equal(new Vector2(0, -150), p.Content.AnchoredPosition);
         Assert.Equal(0.85f, p.Content.Transform.LocalScale.X, 4);
     }
 
-    [Fact]
-    public void A_paused_game_holds_a_fade_unless_it_ignores_the_time_scale()
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void A_paused_game_holds_a_fade_unless_it_runs_on_real_time(bool realTime, float progress)
     {
-        var p = Make();
+        var p = Make(realTime);
         using var _ = p.Host;
         Time.timeScale = 0;
-        p.Animation.FadeIn();
         p.Host.RunSeconds(1f);
-        Assert.Equal(0f, p.Animation.animationProgress);
+        Assert.Equal(progress, p.Modal.FadeProgress);
+    }
 
-        p.Animation.ignoreTimeScale = true;
-        p.Animation.FadeIn();
-        p.Host.RunSeconds(1f);
-        Assert.Equal(1f, p.Animation.animationProgress);
+    [Fact]
+    public void A_delayed_fade_waits_its_delay_then_takes_its_time()
+    {
+        var p = Make(delay: 0.5f);
+        using var _ = p.Host;
+        p.Host.RunSeconds(0.46f);
+        Assert.Equal(0f, p.Group.Alpha);
+        p.Host.RunSeconds(0.2f);
+        Assert.InRange(p.Group.Alpha, 0.01f, 0.99f);
+        p.Host.RunSeconds(0.3f);
+        Assert.Equal(1f, p.Group.Alpha);
     }
 
     [Theory]

@@ -67,7 +67,7 @@ public sealed class PanelsInTheRoomTests
 
         var lose = SceneObject.FindObjectOfType<UI_LosePanel>()!;
         Assert.Equal(0f, Time.timeScale);
-        Assert.True(room.Host.RunUntil(() => lose.panelAnimation!.Interactable, 120));
+        Assert.True(room.Host.RunUntil(() => lose.Panel!.Interactable, 120));
         lose.OnReviveButtonPressed();
         room.Host.RunSeconds(1f);
 
@@ -90,7 +90,7 @@ public sealed class PanelsInTheRoomTests
         var win = SceneObject.FindObjectOfType<UI_WinPanel>()!;
         Assert.True(win.money > 0);
         int prize = win.money;
-        Assert.True(room.Host.RunUntil(() => win.panelAnimation!.Interactable, 120));
+        Assert.True(room.Host.RunUntil(() => win.Panel!.Interactable, 120));
 
         win.OnPlayNext();
         room.Host.RunSeconds(0.5f);

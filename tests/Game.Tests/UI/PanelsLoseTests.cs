@@ -11,7 +11,7 @@ public sealed class PanelsLoseTests
     static UI_LosePanel Lose(PanelsWorld world, string template = "LosePanelNoAmmo")
     {
         var panel = world.Open<UI_LosePanel>(template);
-        world.UntilShown(panel.panelAnimation);
+        world.UntilShown(panel.Panel);
         return panel;
     }
 
@@ -122,19 +122,19 @@ public sealed class PanelsLoseTests
     {
         using var world = new PanelsWorld();
         var full = Lose(world, "LosePanelHostageDead");
-        float fullHeight = full.panelAnimation!.content!.Height;
+        float fullHeight = full.Panel!.content!.Height;
         SceneObject.Destroy(full.SceneObject);
 
         var panel = world.Open<UI_LosePanel>("LosePanelHostageDead");
         panel.enableReviveButton = false;
         panel.DisableSkipButton();
-        world.UntilShown(panel.panelAnimation);
+        world.UntilShown(panel.Panel);
         world.Host.Step();
 
         Assert.False(panel.reviveButton!.ActiveSelf);
         Assert.False(panel.skipLevelButton!.ActiveSelf);
         Assert.True(panel.restartLevelButton!.ActiveInHierarchy);
-        Assert.InRange(panel.panelAnimation!.content!.Height, 100, fullHeight - 250);
+        Assert.InRange(panel.Panel!.content!.Height, 100, fullHeight - 250);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class PanelsLoseTests
         PanelsWorld.Player.money = coins;
         var skips = world.Record(GameActions.OnSkipLevel);
         var panel = world.Open<UI_SkipPanel>("SkipPanel");
-        world.UntilShown(panel.panelAnimation);
+        world.UntilShown(panel.Panel);
 
         if (coins >= 1000) panel.OnMoneySkip(); else panel.OnTicketSkip();
 

@@ -17,7 +17,7 @@ public sealed class PanelsOffersTests
         UI_AdTipPannel.unlockType = type;
         UI_AdTipPannel.gameMode = mode;
         var panel = UI_AdTipPannel.CrateAdTipPannel()!;
-        world.UntilShown(panel._panelAnimation);
+        world.UntilShown(panel.Panel);
         return panel;
     }
 
@@ -103,7 +103,7 @@ public sealed class PanelsOffersTests
         using var world = new PanelsWorld();
         PanelsWorld.Player.gems = 0;
         var panel = UI_IAPPanel.CrateIAPPanel()!;
-        world.UntilShown(panel._panelAnimation);
+        world.UntilShown(panel.Panel);
         Assert.False(panel.tipText!.SceneObject.ActiveInHierarchy);
 
         panel.OnScratchBtnClick();
@@ -120,7 +120,7 @@ public sealed class PanelsOffersTests
         using var world = new PanelsWorld(PanelsWorld.Video(pays: true));
         PanelsWorld.Player.gems = 0;
         var panel = UI_IAPPanel.CrateIAPPanel()!;
-        world.UntilShown(panel._panelAnimation);
+        world.UntilShown(panel.Panel);
         var button = panel.GetComponentInChildren<WatchV4VCAdButton>()!;
         var label = panel.GetComponentInChildren<UI_WatchAdButton>()!.gainText!;
         Assert.Equal("FREE GEMS: +1", label.Value);
@@ -141,13 +141,13 @@ public sealed class PanelsOffersTests
         using var world = new PanelsWorld();
         PanelsWorld.Player.money = 0;
         var lose = world.Open<UI_LosePanel>("LosePanelNoAmmo");
-        world.UntilShown(lose.panelAnimation);
+        world.UntilShown(lose.Panel);
         lose.OnReviveButtonPressed();
         var currency = SceneObject.FindObjectOfType<UI_IAPPanel>()!;
 
         world.Escape();                           // still fading in: nothing
         Assert.False(currency.IsDestroyed);
-        world.UntilShown(currency._panelAnimation);
+        world.UntilShown(currency.Panel);
         world.Escape();
         world.Host.RunSeconds(1f);
 
@@ -161,7 +161,7 @@ public sealed class PanelsOffersTests
         using var world = new PanelsWorld();
         var panel = world.Open<ModeUnlockedPanelController>("ModeUnlockedGrenade");
         panel.ModeFinished = GameMode.Grenade;
-        world.UntilShown(panel.panelAnimation);
+        world.UntilShown(panel.Panel);
 
         panel.OnGoToModeButtonPressed();
         Assert.True(MainMenuController.hasToOpenPicker);
@@ -171,7 +171,7 @@ public sealed class PanelsOffersTests
         MainMenuController.modeFinished = GameMode.Non;
 
         var other = world.Open<ModeUnlockedPanelController>("ModeUnlockedHostage");
-        world.UntilShown(other.panelAnimation);
+        world.UntilShown(other.Panel);
         world.Escape();
         world.Host.RunSeconds(1f);
         Assert.True(other.IsDestroyed);

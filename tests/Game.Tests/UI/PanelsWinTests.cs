@@ -15,7 +15,7 @@ public sealed class PanelsWinTests
     {
         var panel = world.Open<UI_WinPanel>("WinPanel");
         panel.Initialize(stars, money, 0, roll);
-        world.UntilShown(panel.panelAnimation);
+        world.UntilShown(panel.Panel);
         return panel;
     }
 

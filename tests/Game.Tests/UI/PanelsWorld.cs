@@ -54,7 +54,7 @@ public sealed class PanelsWorld : IDisposable
     }
 
     /// <summary>Steps until the panel's fade-in has ended (it takes the pointer from then on).</summary>
-    public void UntilShown(CanvasPanelAnimation? animation)
+    public void UntilShown(ModalPanel? animation)
     {
         Assert.NotNull(animation);
         Assert.True(Host.RunUntil(() => animation!.Interactable, 120), "the panel did not finish fading in");

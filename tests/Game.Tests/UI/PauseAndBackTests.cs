@@ -27,10 +27,10 @@ public sealed class PauseAndBackTests
 
         // Esc: the pause comes up over the room, time stands still, aiming is off.
         Escape(host);
-        var pause = Assert.IsType<UI_PausePanel>(back.backObjects[^1]);
+        var pause = Assert.IsType<ModalPanel>(back.backObjects[^1]).GetComponent<UI_PausePanel>()!;
         Assert.Equal(0f, Time.timeScale);
         Assert.False(room.Input!.inputEnable);
-        Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, 60));
+        Assert.True(host.RunUntil(() => pause.Panel!.Interactable, 60));
         var frameBefore = BodyPositions();
         host.Run(30);
         Assert.Equal(frameBefore, BodyPositions());
@@ -41,7 +41,7 @@ public sealed class PauseAndBackTests
         Assert.NotNull(options.GetComponent<OptionsPanelController>());
         host.Run(30); // it pops in in real time although the game stands still
         Assert.Equal(Microsoft.Xna.Framework.Vector2.One, options.card!.LocalScale);
-        Assert.Equal(new IBackAction[] { room.Controller, pause, options }, back.backObjects);
+        Assert.Equal(new IBackAction[] { room.Controller, pause.Panel!, options }, back.backObjects);
         Escape(host);
         Assert.True(host.RunUntil(() => options.IsDestroyed, 60));
         Assert.False(pause.IsDestroyed);
@@ -57,8 +57,8 @@ public sealed class PauseAndBackTests
         // The mouse's back button pauses too; Resume resumes.
         host.PressMouseBack();
         host.Step();
-        pause = Assert.IsType<UI_PausePanel>(back.backObjects[^1]);
-        Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, 60));
+        pause = Assert.IsType<ModalPanel>(back.backObjects[^1]).GetComponent<UI_PausePanel>()!;
+        Assert.True(host.RunUntil(() => pause.Panel!.Interactable, 60));
         Click(host, pause, "ResumeButton");
         Assert.Equal(1f, Time.timeScale);
         Assert.True(host.RunUntil(() => pause.IsDestroyed, 60));
@@ -72,7 +72,7 @@ public sealed class PauseAndBackTests
         // Menu from the pause leaves the room, and the menu runs at normal speed.
         Escape(host);
         pause = UI_PausePanel.Current!;
-        Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, 60));
+        Assert.True(host.RunUntil(() => pause.Panel!.Interactable, 60));
         Click(host, pause, "MenuButton");
         Assert.True(host.RunUntil(() => Scenes.Active.Name == "MainMenu", 60));
         Assert.Equal(1f, Time.timeScale);
@@ -146,7 +146,7 @@ public sealed class PauseAndBackTests
 
         Escape(host);
         var pause = UI_PausePanel.Current!;
-        Assert.True(host.RunUntil(() => pause.panelAnimation!.Interactable, 60));
+        Assert.True(host.RunUntil(() => pause.Panel!.Interactable, 60));
         Assert.True(pause.GetComponent<Canvas>()!.SortingOrder > hint.SortingOrder, "the hint covers the pause panel");
         Click(host, pause, "OptionsButton");
         var options = Assert.IsType<ModalPanel>(BackManager.Instance!.backObjects[^1]);
@@ -174,7 +174,7 @@ public sealed class PauseAndBackTests
             [nameof(GameActions.OnBackToMenu)] = world.Count(GameActions.OnBackToMenu),
             [nameof(GameActions.OnReviveUsed)] = world.Count(GameActions.OnReviveUsed),
         };
-        var animation = world.Open<CanvasPanelAnimation>(template);
+        var animation = world.Open<ModalPanel>(template);
         animation.GetComponent<UI_WinPanel>()?.Initialize(2, 100, 0, 50);
         world.Escape(); // still fading in: nothing
         Assert.All(events.Values, n => Assert.Equal(0, n()));

@@ -40,11 +40,11 @@ public sealed class ScratchCardTests
             PanelsWorld.Player.gems = gems;
             PanelsWorld.Player.money = 100;
             var currency = UI_IAPPanel.CrateIAPPanel()!;
-            World.UntilShown(currency._panelAnimation);
+            World.UntilShown(currency.Panel);
             Host.Tap(currency.SceneObject, "Scratch");
             Panel = SceneObject.FindObjectOfType<UI_ScrachPanel>()!;
             Assert.NotNull(Panel);
-            World.UntilShown(Panel.panelAnimation);
+            World.UntilShown(Panel.Panel);
             Main = Panel.GetComponent<ScratchCardMain>()!;
             Ui = Panel.GetComponent<ScratchCardUI>()!;
             Panel.InitReward(50f); // 500 coins
@@ -165,7 +165,7 @@ public sealed class ScratchCardTests
         card.Host.RunSeconds(1f);
         Assert.True(card.Panel.IsDestroyed);
         Assert.False(currency.IsDestroyed);            // back on the panel it came from
-        Assert.True(currency._panelAnimation!.Interactable, "alpha " + currency.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(currency.Panel!.Interactable, "alpha " + currency.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal((1, 100), (PanelsWorld.Player.gems, PanelsWorld.Player.money));
         Assert.Equal(1f, Time.timeScale);
     }

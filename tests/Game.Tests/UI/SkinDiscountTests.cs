@@ -28,7 +28,7 @@ public sealed class SkinDiscountTests
         PanelsWorld.Player.money = coins;
         var panel = UI_SkinDiscountPanel.CreateDiscountPanel()!;
         panel.SetSkin(SkinsManager.Instance!.GetSkinData(4)!);   // the ninja, 1500 coins
-        world.UntilShown(panel.panelAnimation);
+        world.UntilShown(panel.Panel);
         Assert.Equal("1500", panel.oldPrice!.Value);
         Assert.Equal("1200", panel.newPrice!.Value);
 

@@ -201,7 +201,7 @@ public sealed class SkinsPanelTests
         Assert.True(w.Host.RunUntil(() => SceneObject.FindObjectOfType<InputController>() is { inputEnable: true }, Second));
         Assert.True(LevelSession.Fire(w.Host, shot.WinningShots[0]));
         var win = WaitFor<UI_WinPanel>(w.Host, 10 * Second);
-        Assert.True(w.Host.RunUntil(() => win.panelAnimation!.Interactable, 3 * Second));
+        Assert.True(w.Host.RunUntil(() => win.Panel!.Interactable, 3 * Second));
         w.Click(win.SceneObject, "MenuButton");
         var menu = WaitFor<MainMenuController>(w.Host, 3 * Second);
         w.Host.Run(5);

@@ -6,13 +6,11 @@ namespace RicochetRooms.UI;
 /// <summary>
 /// Asks before the game closes when back (Esc, the mouse's back button) reaches the main menu:
 /// on a desktop back is pressed often, and one press too many must not end the game.
-/// Back or Cancel closes it; Quit quits.
+/// Back or Cancel closes it (its <see cref="ModalPanel"/>); Quit quits.
 /// </summary>
-public sealed class UI_QuitPanel : Component, IBackAction
+public sealed class UI_QuitPanel : Component
 {
     public const string TemplatePath = "Prefabs/UI/Menu/QuitPanel";
-
-    public CanvasPanelAnimation? panelAnimation;
 
     [NotCloned] bool _done;
 
@@ -21,29 +19,12 @@ public sealed class UI_QuitPanel : Component, IBackAction
 
     public static UI_QuitPanel? Open() => Templates.Load(TemplatePath)?.Instantiate()?.GetComponent<UI_QuitPanel>();
 
-    protected override void OnCreate()
-    {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-        BackManager.Instance?.RegisterObject(this);
-    }
-
-    protected override void OnStart() => panelAnimation?.FadeIn();
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
-
-    public void OnBackAction() => OnCancel();
-
     public void OnCancel()
     {
         if (_done) return;
         _done = true;
         MenuSounds.PlayButton();
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-        if (panelAnimation != null) panelAnimation.FadeOut();
-        else SceneObject.Destroy(SceneObject);
+        GetComponent<ModalPanel>()?.Hide();
     }
 
     public void OnQuit()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.UI;
 using RicochetRooms.Core;
@@ -10,32 +9,20 @@ namespace RicochetRooms.UI;
 /// The privacy consent, in two steps: the first agreement leads to the second, the second stores
 /// the consent and starts the services that need it. Disagreeing leaves the game; back does nothing.
 /// </summary>
-public sealed class RODOInfoPanelController : Component, IBackAction
+public sealed class RODOInfoPanelController : Component
 {
-    public const float AppearDelay = 1f;
-
     public int currentAgreement = 1;
-    public CanvasPanelAnimation? panelAnimation;
-
-    [NotCloned] bool _ended, _hiding;
+    [NotCloned] bool _hiding;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
 
     public int Step => currentAgreement;
 
     protected override void OnCreate()
     {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-        BackManager.Instance?.RegisterObject(this);
-        StartRoutine(AppearLater());
         SetMainText();
         ShowAgreement(1);
-    }
-
-    protected override void OnDestroy() => Unregister();
-
-    IEnumerator AppearLater()
-    {
-        yield return Wait.RealSeconds(AppearDelay);
-        ConsentPanelMotion.Appear(panelAnimation);
     }
 
     public void SetMainText()
@@ -58,7 +45,7 @@ public sealed class RODOInfoPanelController : Component, IBackAction
         prefs.Save();
         Ads.AdConsent.Given();
         _hiding = true;
-        ConsentPanelMotion.Hide(panelAnimation, OnEndAnimation);
+        Panel?.Hide();
     }
 
     /// <summary>Step 2 of 2: the second agreement text and its counter.</summary>
@@ -84,18 +71,6 @@ public sealed class RODOInfoPanelController : Component, IBackAction
         Application.Quit();
     }
 
-    public void OnBackAction() { }
-
-    public void OnEndAnimation()
-    {
-        if (_ended) return;
-        _ended = true;
-        Unregister();
-        SceneObject.Destroy(SceneObject);
-    }
-
-    void Unregister()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
+    /// <summary>Back does nothing here (its panel's back): the player agrees or leaves.</summary>
+    public void OnBackPressed() { }
 }

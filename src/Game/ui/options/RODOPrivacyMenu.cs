@@ -3,26 +3,12 @@ using RicochetRooms.Core;
 
 namespace RicochetRooms.UI;
 
-/// <summary>The privacy menu: the policy page, and withdrawing the consent.</summary>
-public sealed class RODOPrivacyMenu : Component, IBackAction
+/// <summary>The privacy menu: the policy page, and withdrawing the consent. Back closes it.</summary>
+public sealed class RODOPrivacyMenu : Component
 {
     public Template? cancelConsentPrefab;
-    public CanvasPanelAnimation? panelAnimation;
 
-    [NotCloned] bool _hiding, _ended;
-
-    protected override void OnCreate()
-    {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-        BackManager.Instance?.RegisterObject(this);
-    }
-
-    protected override void OnStart() => ConsentPanelMotion.Appear(panelAnimation);
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
+    [NotCloned] bool _hiding;
 
     public void OnClickPrivacy()
     {
@@ -38,7 +24,7 @@ public sealed class RODOPrivacyMenu : Component, IBackAction
         Hide();
     }
 
-    public void OnBackAction()
+    public void OnClose()
     {
         if (_hiding) return;
         MenuSounds.PlayButton();
@@ -48,14 +34,6 @@ public sealed class RODOPrivacyMenu : Component, IBackAction
     void Hide()
     {
         _hiding = true;
-        ConsentPanelMotion.Hide(panelAnimation, OnEndAnimation);
-    }
-
-    public void OnEndAnimation()
-    {
-        if (_ended) return;
-        _ended = true;
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-        SceneObject.Destroy(SceneObject);
+        GetComponent<ModalPanel>()?.Hide();
     }
 }

@@ -6,27 +6,16 @@ using RicochetRooms.Room;
 namespace RicochetRooms.UI;
 
 /// <summary>Announces a mode that the last win unlocked; its button opens that mode's levels in the menu.</summary>
-public class ModeUnlockedPanelController : Component, IBackAction, IModeUnlockedPanel
+public class ModeUnlockedPanelController : Component, IModeUnlockedPanel
 {
-    public CanvasPanelAnimation? panelAnimation;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
 
     /// <summary>The mode just unlocked; the room sets it right after making the panel.</summary>
     public GameMode ModeFinished { get; set; }
 
     [NotCloned] bool _leaving;
-
-    protected override void OnCreate() => panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-
-    protected override void OnStart()
-    {
-        panelAnimation?.FadeIn();
-        BackManager.Instance?.RegisterObject(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
 
     public void OnGoToModeButtonPressed()
     {
@@ -41,8 +30,8 @@ public class ModeUnlockedPanelController : Component, IBackAction, IModeUnlocked
 
     public void OnBackAction()
     {
-        if (_leaving || panelAnimation == null || !panelAnimation.Interactable) return;
-        panelAnimation.FadeOut();
+        if (_leaving || Panel == null || !Panel.Interactable) return;
+        Panel.Hide();
         PanelSounds.PlayButton();
     }
 }

@@ -12,7 +12,7 @@ namespace RicochetRooms.UI;
 /// five more levels (<see cref="GameModes.LevelsOfferType"/>). While
 /// no video is loaded the get button looks off and a spinner turns; it asks again every 5 seconds.
 /// </summary>
-public sealed class UI_AdTipPannel : Component, IBackAction
+public sealed class UI_AdTipPannel : Component
 {
     public const string PanelPath = "Prefabs/UI/UI_AdTipPannel";
     public const float RecheckSeconds = 5f;
@@ -35,7 +35,9 @@ public sealed class UI_AdTipPannel : Component, IBackAction
     public Text? textColor;
     public SceneObject? loadingCircle;
     public bool isRequest;
-    public CanvasPanelAnimation? _panelAnimation;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
     public float dur;
 
     static readonly Color ReadyText = new(0.9607843f, 0.9607843f, 0.90588236f, 1f);
@@ -54,19 +56,11 @@ public sealed class UI_AdTipPannel : Component, IBackAction
 
     protected override void OnCreate()
     {
-        _panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-        _panelAnimation?.FadeIn();
-        BackManager.Instance?.RegisterObject(this);
         bool ready = RewardedVideo.IsReady;
         FreshBtnAppearence(ready);
         isRequest = !ready;
         textTip?.SetActive(false);
         ShowOffer(unlockType);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
     }
 
     void ShowOffer(int type)
@@ -126,7 +120,7 @@ public sealed class UI_AdTipPannel : Component, IBackAction
         if (!rewarded || IsDestroyed) return;
         _granted = true;
         Grant(unlockType);
-        _panelAnimation?.FadeOut();
+        Panel?.Hide();
     }
 
     static void Grant(int type)
@@ -158,8 +152,8 @@ public sealed class UI_AdTipPannel : Component, IBackAction
 
     public void OnBackAction()
     {
-        if (_panelAnimation == null || !_panelAnimation.Interactable) return;
+        if (Panel == null || !Panel.Interactable) return;
         PanelSounds.PlayButton();
-        _panelAnimation.FadeOut();
+        Panel.Hide();
     }
 }

@@ -9,7 +9,7 @@ namespace RicochetRooms.UI;
 /// Shown when the player lacks coins or gems: a scratch card for a gem, and a video for free gems
 /// (its own button).
 /// </summary>
-public sealed class UI_IAPPanel : Component, IBackAction
+public sealed class UI_IAPPanel : Component
 {
     public const string PanelPath = "Prefabs/UI/UI_IAPPanel";
     public const string NotchPanelPath = "Prefabs/UI/UI_IAPPanelNotchAdjusted";
@@ -17,7 +17,11 @@ public sealed class UI_IAPPanel : Component, IBackAction
     /// <summary>The scratch-card panel's template.</summary>
     public Template? scrachPanel;
     public Text? tipText;
-    public CanvasPanelAnimation? _panelAnimation;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
+    /// <summary>A scratch card opened from here goes with the panel.</summary>
+    [NotCloned] SceneObject? _card;
 
     /// <summary>The panel already open, or a new one (the notch layout on notch screens).</summary>
     public static UI_IAPPanel? CrateIAPPanel()
@@ -28,22 +32,12 @@ public sealed class UI_IAPPanel : Component, IBackAction
         return made?.GetComponentInChildren<UI_IAPPanel>(true);
     }
 
-    protected override void OnCreate() => _panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-
     protected override void OnStart()
     {
-        _panelAnimation?.FadeIn();
-        BackManager.Instance?.RegisterObject(this);
         var layouts = new List<LayoutGroup>();
         SceneObject.GetComponentsInChildren(layouts, includeInactive: true);
         foreach (var layout in layouts) LayoutRebuilder.ForceRebuildLayoutImmediate(layout.RectTransform);
         FadeTip.TipObject(tipText)?.SetActive(false);
-    }
-
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
     }
 
     public void OnScratchBtnClick()
@@ -55,17 +49,21 @@ public sealed class UI_IAPPanel : Component, IBackAction
             return;
         }
         if (scrachPanel == null) return;
-        var card = scrachPanel.Instantiate();
-        if (_panelAnimation != null) _panelAnimation.scrachPanelGroup = card;
+        _card = scrachPanel.Instantiate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_card != null && !_card.IsDestroyed) SceneObject.Destroy(_card);
     }
 
     void ShowTip(string key) => FadeTip.Show(tipText, LanguageController.Instance?.GetString(key) ?? "");
 
     public void OnBackAction()
     {
-        if (_panelAnimation == null || !_panelAnimation.Interactable) return;
+        if (Panel == null || !Panel.Interactable) return;
         PanelSounds.PlayButton();
-        _panelAnimation.FadeOut();
+        Panel.Hide();
     }
 
     protected override void OnApplicationFocus(bool focus) => Log.Info(focus ? "focus" : "not focus");

@@ -12,9 +12,8 @@ namespace RicochetRooms.UI;
 /// from the level's second loss also its hint for gems or a video, in the artwork's place (a hint
 /// bought starts the level again with the hint shown). Game time stands still while it exists.
 /// </summary>
-public class UI_LosePanel : Component, IBackAction, ILosePanel
+public class UI_LosePanel : Component, ILosePanel
 {
-    public CanvasPanelAnimation? panelAnimation;
     public SceneObject? backToMenuButton;
     public SceneObject? restartLevelButton;
     public SceneObject? skipLevelButton;
@@ -30,17 +29,14 @@ public class UI_LosePanel : Component, IBackAction, ILosePanel
     public bool enableReviveButton = true;
 
     [NotCloned] bool _done, _watching;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
 
-    protected override void OnCreate()
-    {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-        TimeManager.SetTimeScale(0);
-        BackManager.Instance?.RegisterObject(this);
-    }
+    protected override void OnCreate() => TimeManager.SetTimeScale(0);
 
     protected override void OnStart()
     {
-        panelAnimation?.FadeIn();
         tipText?.SetActive(false);
         reviveButton?.SetActive(enableReviveButton);
         skipLevelButton?.SetActive(skipButtonEnabled);
@@ -59,11 +55,10 @@ public class UI_LosePanel : Component, IBackAction, ILosePanel
 
     protected override void OnDestroy()
     {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
         TimeManager.ResetTimeScale();
     }
 
-    /// <summary>Back (Esc) takes no offer: the level starts again, once the panel is up.</summary>
+    /// <summary>Back (Esc, its panel's back) takes no offer: the level starts again, once the panel is up.</summary>
     public void OnBackAction()
     {
         if (!Interactable || _watching) return;
@@ -82,7 +77,7 @@ public class UI_LosePanel : Component, IBackAction, ILosePanel
         skipLevelButton?.SetActive(false);
     }
 
-    bool Interactable => !_done && panelAnimation != null && panelAnimation.Interactable;
+    bool Interactable => !_done && Panel is { Interactable: true };
 
     public void OnReviveButtonPressed()
     {
@@ -174,7 +169,7 @@ public class UI_LosePanel : Component, IBackAction, ILosePanel
         _done = true;
         UserPreferences.Instance?.Save();
         GameActions.OnSkipLevel.Rise(1);
-        panelAnimation?.FadeOut();
+        Panel?.Hide();
     }
 
     void Close(Subject then)
@@ -182,7 +177,7 @@ public class UI_LosePanel : Component, IBackAction, ILosePanel
         _done = true;
         UserPreferences.Instance?.Save();
         then.Rise();
-        panelAnimation?.FadeOut();
+        Panel?.Hide();
     }
 
     public void OnRestartButtonPressed() => Leave("lose_panel_restart", GameActions.OnRestartLevel);

@@ -7,17 +7,20 @@ namespace RicochetRooms.UI;
 
 /// <summary>
 /// The pause over a room, opened by the back key (Esc, the mouse's back button): resume, restart,
-/// options and menu. Game time stands still and aiming is off while it is up; back resumes.
+/// options and menu. Game time stands still and aiming is off while it is up; back resumes (its
+/// <see cref="ModalPanel"/>'s back).
 /// Restart and menu leave the way the HUD's buttons do.
 /// </summary>
-public sealed class UI_PausePanel : Component, IBackAction, IPausePanel
+public sealed class UI_PausePanel : Component, IPausePanel
 {
     public const string TemplatePath = IPausePanel.TemplatePath;
 
-    public CanvasPanelAnimation? panelAnimation;
     public Template? optionsPanelPrefab;
 
     [NotCloned] bool _done, _inputWasOn;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
 
     /// <summary>The pause now up, if any.</summary>
     public static UI_PausePanel? Current => SceneObject.FindObjectOfType<UI_PausePanel>() is { IsDestroyed: false, _done: false } p ? p : null;
@@ -28,33 +31,25 @@ public sealed class UI_PausePanel : Component, IBackAction, IPausePanel
 
     protected override void OnCreate()
     {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
         TimeManager.SetTimeScale(0);
         // An aim held when the pause came up is dropped, not fired by the release over the panel.
         _inputWasOn = SceneObject.FindObjectOfType<InputController>() is { inputEnable: true };
         if (_inputWasOn) GameActions.OnInputEnableChanged.Rise(false);
-        BackManager.Instance?.RegisterObject(this);
     }
-
-    protected override void OnStart() => panelAnimation?.FadeIn();
 
     protected override void OnDestroy()
     {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
         if (!_done) TimeManager.ResetTimeScale();
     }
-
-    public void OnBackAction() => OnResume();
 
     public void OnResume()
     {
         if (_done) return;
         _done = true;
         PanelSounds.PlayButton();
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
         TimeManager.ResetTimeScale();
         if (_inputWasOn) GameActions.OnInputEnableChanged.Rise(true);
-        if (panelAnimation != null) panelAnimation.FadeOut();
+        if (Panel is { } panel) panel.Hide();
         else SceneObject.Destroy(SceneObject);
     }
 

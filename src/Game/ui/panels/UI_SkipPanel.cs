@@ -5,35 +5,32 @@ using RicochetRooms.Data;
 namespace RicochetRooms.UI;
 
 /// <summary>Skips over the paused room: one level for a gem, five for 1000 coins.</summary>
-public sealed class UI_SkipPanel : Component, IBackAction
+public sealed class UI_SkipPanel : Component
 {
     public const int TicketPrice = 1;
     public const int MoneyPrice = 1000;
     public const int MoneySkipLevels = 5;
 
-    public CanvasPanelAnimation? panelAnimation;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
 
     [NotCloned] bool _done;
 
     protected override void OnCreate()
     {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
         TimeManager.SetTimeScale(0);
-        BackManager.Instance?.RegisterObject(this);
     }
-
-    protected override void OnStart() => panelAnimation?.FadeIn();
 
     protected override void OnDestroy()
     {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
         TimeManager.ResetTimeScale();
     }
 
     /// <summary>Back (Esc) takes no skip: back to the menu, once the panel is up.</summary>
     public void OnBackAction()
     {
-        if (panelAnimation is { Interactable: false }) return;
+        if (Panel is { Interactable: false }) return;
         OnBackToMenuButtonPressed();
     }
 

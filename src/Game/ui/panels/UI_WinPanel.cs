@@ -13,7 +13,7 @@ namespace RicochetRooms.UI;
 /// The win panel: the stars one by one, an artwork for their count, the coin prize and a rewarded
 /// video that multiplies it. The prize is credited once, when the panel goes away with the room.
 /// </summary>
-public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPanel
+public class UI_WinPanel : Component, IPointerClickHandler, IWinPanel
 {
     public Image? backGround;
     public Image? bgGrowing;
@@ -35,7 +35,6 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPan
     public Text? countdownText;
     public SceneObject? noThxBtn;
     public Button? RestBtn;
-    public CanvasPanelAnimation? panelAnimation;
     /// <summary>Shows the gems of a world's end beside the coins.</summary>
     public SceneObject? gemsBadge;
     public Text? gemsText;
@@ -51,6 +50,9 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPan
     /// <summary>How often the restart button asks whether a video is ready.</summary>
     public float restartCheckTime = 0.25f;
 
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
     [NotCloned] Subject? _playNext;
     [NotCloned] bool _credited, _leaving, _watching, _starsShown;
     [NotCloned] int _secondsShown = -1;
@@ -59,17 +61,14 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPan
 
     protected override void OnCreate()
     {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
         UI_WinStar.OnStarVisible.Register(OnStarVisible);
         _playNext = UI_WinPrize.OnPlayNext = new Subject();
         _playNext.Register(OnPlayNext);
         SetRewardRate();
-        BackManager.Instance?.RegisterObject(this);
     }
 
     protected override void OnDestroy()
     {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
         UI_WinStar.OnStarVisible.Unregister(OnStarVisible);
         _playNext?.Unregister(OnPlayNext);
     }
@@ -129,11 +128,6 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPan
 
     protected override void OnStart()
     {
-        if (panelAnimation != null)
-        {
-            panelAnimation.OnPanelShow.Register(ShowStars);
-            panelAnimation.FadeIn();
-        }
         // A room the player made pays nothing, so no video multiplies it.
         bool custom = RicochetRooms.Editor.CustomLevels.Current != null;
         isShowAdBtn = RewardedVideo.IsReady && !custom;
@@ -193,7 +187,7 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPan
     /// <summary>A tap on the panel outside its buttons during the countdown goes on at once (and only that).</summary>
     public void OnPointerClick(PointerEventData e)
     {
-        if (prize is { IsCountingDown: true } && panelAnimation is not { Interactable: false }) OnPlayNext();
+        if (prize is { IsCountingDown: true } && Panel is not { Interactable: false }) OnPlayNext();
     }
 
     /// <summary>The prize as shown: halved offline. A running count is left alone.</summary>
@@ -206,7 +200,6 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPan
 
     public void ShowStars()
     {
-        panelAnimation?.OnPanelShow.Unregister(ShowStars);
         if (_starsShown) return;
         _starsShown = true;
         StartRoutine(RevealStars());
@@ -263,10 +256,10 @@ public class UI_WinPanel : Component, IBackAction, IPointerClickHandler, IWinPan
 
     // ---- leaving ----
 
-    /// <summary>Back (Esc) declines the offer and goes on, as "No, thanks" does, once the panel is up.</summary>
+    /// <summary>Back (Esc, its panel's back) declines the offer and goes on, as "No, thanks" does, once the panel is up.</summary>
     public void OnBackAction()
     {
-        if (_watching || panelAnimation is { Interactable: false }) return;
+        if (_watching || Panel is { Interactable: false }) return;
         OnPlayNext();
     }
 

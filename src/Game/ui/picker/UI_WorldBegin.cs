@@ -13,7 +13,7 @@ namespace RicochetRooms.UI;
 /// Shown for a few seconds before the first room of a world: the world's number, name and
 /// picture, its enemy and the hero. Back is swallowed while it is up.
 /// </summary>
-public class UI_WorldBegin : Component, IBackAction, IWorldBeginPanel
+public class UI_WorldBegin : Component, IWorldBeginPanel
 {
     public const float ArtworkScale = 0.55f;
 
@@ -22,14 +22,10 @@ public class UI_WorldBegin : Component, IBackAction, IWorldBeginPanel
     public Image? worldBackgroundImage;
     public Image? opponentsImage;
     public Image? skinPreviewImage;
-    public CanvasPanelAnimation? panelAnimation;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
     public int worldId;
-
-    protected override void OnCreate()
-    {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-        BackManager.Instance?.RegisterObject(this);
-    }
 
     [NotCloned] bool _initialized;
 
@@ -37,12 +33,6 @@ public class UI_WorldBegin : Component, IBackAction, IWorldBeginPanel
     {
         // A panel placed in a scene with its world set (a preview) fills itself.
         if (!_initialized && worldId > 0) InitializePanel(worldId);
-        panelAnimation?.FadeIn();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
     }
 
     public virtual void InitializePanel(int worldId)

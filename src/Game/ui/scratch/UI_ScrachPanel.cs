@@ -15,7 +15,9 @@ public sealed class UI_ScrachPanel : Component
     public const float PrizeRange = 148f;
 
     public Text? money;
-    public CanvasPanelAnimation? panelAnimation;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
     /// <summary>Enough of the card is uncovered to claim.</summary>
     public bool isOpen;
     public int bonus;
@@ -24,13 +26,11 @@ public sealed class UI_ScrachPanel : Component
 
     protected override void OnCreate()
     {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
         TimeManager.SetTimeScale(0);
     }
 
     protected override void OnStart()
     {
-        panelAnimation?.FadeIn();
         InitReward();
     }
 
@@ -58,7 +58,7 @@ public sealed class UI_ScrachPanel : Component
         GetReward();
         // Saved at once: a prize paid for with a gem is not lost if the game is closed now.
         UserPreferences.Instance?.Save();
-        panelAnimation?.FadeOut();
+        Panel?.Hide();
     }
 
     public void OnBackToMenuButtonPressed()
@@ -66,6 +66,6 @@ public sealed class UI_ScrachPanel : Component
         PanelSounds.PlayButton();
         if (_claimed) return;
         TimeManager.ResetTimeScale();
-        panelAnimation?.FadeOut();
+        Panel?.Hide();
     }
 }

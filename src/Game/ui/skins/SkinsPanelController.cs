@@ -13,7 +13,7 @@ namespace RicochetRooms.UI;
 /// buying for coins, and the roll that wins a random skin not owned yet for 5000 coins or a
 /// video. The roll's skin is drawn before the reels start; they show only its silhouette.
 /// </summary>
-public sealed class SkinsPanelController : Component, IBackAction
+public sealed class SkinsPanelController : Component
 {
     public const string bodyImageSuffix = "_skin_body";
     public const string armImageSuffix = "_skin_arm_gun";
@@ -34,10 +34,6 @@ public sealed class SkinsPanelController : Component, IBackAction
     public static SkinData? chooseSkin { get => R.chooseSkin; set => R.chooseSkin = value; }
 
     public RectTransform? maskTransform;
-    public RectTransform? headerTransform;
-    public float maskTargetPosition;
-    public float maskStartPosition = -2000;
-    public float headerTransformOffsetToMask;
 
     public RectTransform? skinsElementsOrigin;
     [NotCloned] public readonly List<SkinGridElement> skinGridElements = new();
@@ -71,8 +67,7 @@ public sealed class SkinsPanelController : Component, IBackAction
 
     [NotCloned] Vector2 _gridStart;
     [NotCloned] Action? _getNewSkin;
-    [NotCloned] Action<float>? _panelTween, _updateAnimation;
-    [NotCloned] Action? _disappeared;
+    [NotCloned] Action<float>? _updateAnimation;
     [NotCloned] bool _closing, _watching;
 
     /// <summary>The grid's position when the panel opened.</summary>
@@ -90,14 +85,7 @@ public sealed class SkinsPanelController : Component, IBackAction
 
     protected override void OnCreate()
     {
-        BackManager.Instance?.RegisterObject(this);
-        _panelTween = PanelTween;
         _updateAnimation = UpdateAnimation;
-        _disappeared = OnDisappearAnimationEnd;
-
-        if (maskTransform != null) maskTargetPosition = maskTransform.AnchoredPosition.Y;
-        if (headerTransform != null) headerTransformOffsetToMask = headerTransform.AnchoredPosition.Y - maskTargetPosition;
-        AppearPanel();
 
         CreateGrid();
         SetBuySkinButtonVisibility(false);
@@ -134,7 +122,6 @@ public sealed class SkinsPanelController : Component, IBackAction
     protected override void OnDestroy()
     {
         if (_getNewSkin != null) onRollEnd.Unregister(_getNewSkin);
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
     }
 
     void CreateGrid()
@@ -350,25 +337,7 @@ public sealed class SkinsPanelController : Component, IBackAction
         checkAD = true;
     }
 
-    // ---- appearing and closing ----
-
-    public void PanelTween(float value)
-    {
-        float y = maskStartPosition + (maskTargetPosition - maskStartPosition) * value;
-        if (maskTransform != null) maskTransform.AnchoredPosition = new Vector2(maskTransform.AnchoredPosition.X, y);
-        if (headerTransform != null) headerTransform.AnchoredPosition = new Vector2(headerTransform.AnchoredPosition.X, y + headerTransformOffsetToMask);
-    }
-
-    public void AppearPanel()
-    {
-        PanelTween(0);
-        Tween.Value(SceneObject, 0f, 1f, 1f, _panelTween ??= PanelTween, EaseType.easeOutQuint).RealTime();
-    }
-
-    public void DisappearPanel()
-    {
-        Tween.Value(SceneObject, 1f, 0f, 0.4f, _panelTween ??= PanelTween, EaseType.easeInCubic).RealTime().OnComplete(_disappeared ??= OnDisappearAnimationEnd);
-    }
+    // ---- closing (its ModalPanel slides it in and out) ----
 
     public void OnCloseButtonPressed()
     {
@@ -376,13 +345,11 @@ public sealed class SkinsPanelController : Component, IBackAction
         _closing = true;
         PanelSounds.PlayButton();
         if (_getNewSkin != null) onRollEnd.Unregister(_getNewSkin);
-        Tween.Stop(SceneObject);
-        DisappearPanel();
+        GetComponent<ModalPanel>()?.Hide();
     }
 
+    /// <summary>Back (its panel's back) closes the shop, not while a reel rolls or a video plays.</summary>
     public void OnBackAction() => OnCloseButtonPressed();
-
-    public void OnDisappearAnimationEnd() => SceneObject.Destroy(SceneObject);
 
     static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -7,7 +7,7 @@ using RicochetRooms.Data;
 namespace RicochetRooms.UI;
 
 /// <summary>The skin offer: one skin the player does not own, for 80 % of its coin price.</summary>
-public sealed class UI_SkinDiscountPanel : Component, IBackAction
+public sealed class UI_SkinDiscountPanel : Component
 {
     public const string PanelPath = "Prefabs/UI/SkinsPanel/SkinDiscountPanel";
     public const int DiscountPercent = 80;
@@ -19,7 +19,9 @@ public sealed class UI_SkinDiscountPanel : Component, IBackAction
     /// <summary>The menu offers one skin a run (a runtime) at most.</summary>
     public static bool offeredThisRun { get => Runtime.Current.State<Run>().offered; set => Runtime.Current.State<Run>().offered = value; }
 
-    public CanvasPanelAnimation? panelAnimation;
+    [NotCloned] ModalPanel? _panel;
+    /// <summary>Its show and hide, and its back.</summary>
+    public ModalPanel? Panel => _panel ??= GetComponent<ModalPanel>();
     public Image? skinImage;
     public Text? skinName;
     public Text? oldPrice;
@@ -67,19 +69,6 @@ public sealed class UI_SkinDiscountPanel : Component, IBackAction
         return panel;
     }
 
-    protected override void OnCreate()
-    {
-        panelAnimation ??= GetComponent<CanvasPanelAnimation>();
-        BackManager.Instance?.RegisterObject(this);
-    }
-
-    protected override void OnStart() => panelAnimation?.FadeIn();
-
-    protected override void OnDestroy()
-    {
-        if (BackManager.Exists) BackManager.Instance!.UnregisterObject(this);
-    }
-
     public void SetSkin(SkinData skin)
     {
         _skin = skin;
@@ -93,7 +82,7 @@ public sealed class UI_SkinDiscountPanel : Component, IBackAction
     public void OnBuyButtonPressed()
     {
         PanelSounds.PlayButton();
-        if (_done || _skin == null || panelAnimation is { Interactable: false }) return;
+        if (_done || _skin == null || Panel is { Interactable: false }) return;
         if (!PlayerCurrency.ConsumeMoney(Price))
         {
             UI_IAPPanel.CrateIAPPanel();
@@ -105,14 +94,14 @@ public sealed class UI_SkinDiscountPanel : Component, IBackAction
         prefs.playerData.skins._choosenSkin = _skin.id;
         prefs.Save();
         SceneObject.FindObjectOfType<MainMenuController>()?.RefreshSkins();
-        panelAnimation?.FadeOut();
+        Panel?.Hide();
     }
 
     public void OnBackAction()
     {
-        if (_done || panelAnimation is { Interactable: false }) return;
+        if (_done || Panel is { Interactable: false }) return;
         _done = true;
         PanelSounds.PlayButton();
-        panelAnimation?.FadeOut();
+        Panel?.Hide();
     }
 }
