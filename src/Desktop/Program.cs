@@ -33,9 +33,9 @@ public static class Program
             if (options.DataDir != null) DataFolder.Path = options.DataDir;
             UseContent(options);
             // A build that cannot read or write saves stops here, before anything is written.
-            if (!HasValidKeys(out var keyProblem))
+            if (GameSettings.Current.CipherKeysProblem() is { } keyProblem)
             {
-                Stop(options, $"{Boot.GameTitle} cannot start: {keyProblem}. This build is broken; nothing was written.");
+                Stop(options, Boot.CannotStart(keyProblem));
                 return ExitFailed;
             }
             DataFolder.Ensure();
@@ -71,23 +71,6 @@ public static class Program
         {
             Log.CloseFile();
             folderLock.Dispose();
-        }
-    }
-
-    static bool HasValidKeys(out string problem)
-    {
-        problem = "";
-        try
-        {
-            var settings = GameSettings.Current;
-            _ = settings.ProgressKey;
-            _ = settings.UserPreferencesKey;
-            return true;
-        }
-        catch (InvalidOperationException e)
-        {
-            problem = e.Message;
-            return false;
         }
     }
 

@@ -34,8 +34,16 @@ public static class Boot
     /// <summary>Registers the scenes and loads <paramref name="scene"/> (the loading scene unless a tester names another).</summary>
     public static void Start(Runtime runtime, string? scene = null) => Start(runtime, scene, null);
 
+    /// <summary>What a host says when the build's save-file keys are of the wrong form.</summary>
+    public static string CannotStart(string keyProblem) => $"{GameTitle} cannot start: {keyProblem}. This build is broken; nothing was written.";
+
+    /// <summary>
+    /// Every host comes through here: a build whose save-file keys are of the wrong form stops
+    /// before any scene runs, so nothing is written and no save is read with a key it was not made with.
+    /// </summary>
     public static void Start(Runtime runtime, string? scene, IReadOnlyDictionary<string, string>? options)
     {
+        if (GameSettings.Current.CipherKeysProblem() is { } problem) throw new InvalidOperationException(CannotStart(problem));
         runtime.MakeCurrent();
         Options = options ?? NoOptions;
         RegisterScenes(runtime);

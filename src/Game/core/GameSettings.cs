@@ -132,6 +132,21 @@ public sealed class GameSettings
     /// <summary>Cipher key of the player-data file.</summary>
     public string UserPreferencesKey => CipherKey(UserPreferencesKeyName);
 
+    /// <summary>Why this build cannot keep saves (a cipher key of the wrong form), or null when it can.</summary>
+    public string? CipherKeysProblem()
+    {
+        try
+        {
+            _ = ProgressKey;
+            _ = UserPreferencesKey;
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>A build without a valid key cannot read or write saves: fail loudly rather than
     /// write files no later build can open.</summary>
     string CipherKey(string name)
