@@ -99,7 +99,8 @@ public static class FlatCostsBench
 
     /// <summary>
     /// N bodies, every second one hinged to the one before; 100 of them are switched off, which
-    /// takes each out of the world with the joints that hold it, and that is timed. Aether's own
+    /// takes each out of the world with the joints that hold it, and that is timed with the pass
+    /// that then drops them from Aether's lists (as the next step would). Aether's own
     /// World.Remove searches its body and joint lists, so the raw Aether world doing just those
     /// removals is timed beside it.
     /// </summary>
@@ -118,19 +119,11 @@ public static class FlatCostsBench
                 using (var host = new HeadlessHost())
                 {
                     Engine.Physics.Gravity = Vector2.Zero;
-                    var bodies = new SceneObject[n];
-                    for (int i = 0; i < n; i++)
-                    {
-                        var o = new SceneObject("b");
-                        o.Transform.Position = new Vector2(i % 200 * 3, i / 200 * 3);
-                        o.AddComponent<RigidBody>();
-                        o.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
-                        if (i % 2 == 1) o.AddComponent<HingeJoint>().ConnectedBody = bodies[i - 1].GetComponent<RigidBody>();
-                        bodies[i] = o;
-                    }
+                    var bodies = HingedPairs(n);
                     host.Step();
                     var clock = Stopwatch.StartNew();
                     for (int i = 0; i < removed; i++) bodies[i * (n / removed)].GetComponent<RigidBody>()!.Enabled = false; // leaves the world at once
+                    _ = PhysicsWorld.Current.NativeBodyCount; // and Aether's lists are closed, as the next step would
                     bestOurs = Math.Min(bestOurs, clock.Elapsed.TotalSeconds / removed);
                 }
                 var world = new nkast.Aether.Physics2D.Dynamics.World(Vector2.Zero);
@@ -161,6 +154,39 @@ public static class FlatCostsBench
         double ratio = ours[^1] / ours[0], aetherRatio = raw[^1] / raw[0];
         Console.WriteLine($"  body removal, {sizes[^1] / 1000}k against 1k bodies: {ratio:F2} (raw Aether: {aetherRatio:F2}; goal <= 1.5)");
         return (ratio, aetherRatio);
+    }
+
+    /// <summary>
+    /// N bodies with a box each, every second one hinged to the one before, are made, stepped once
+    /// and destroyed together, and the world steps again: the time per body, best of 5.
+    /// </summary>
+    public static double BodiesMadeAndDestroyed(bool quick)
+    {
+        int[] sizes = quick ? new[] { 1000, 4000 } : new[] { 1000, 4000, 16000 };
+        var perBody = new double[sizes.Length];
+        for (int s = -1; s < sizes.Length; s++)
+        {
+            int n = s < 0 ? 1000 : sizes[s];
+            double best = double.MaxValue;
+            for (int round = 0; round < 5; round++)
+            {
+                using var host = new HeadlessHost();
+                Engine.Physics.Gravity = Vector2.Zero;
+                host.Step();
+                var clock = Stopwatch.StartNew();
+                var bodies = HingedPairs(n);
+                host.Step();
+                for (int i = 0; i < n; i++) SceneObject.Destroy(bodies[i]);
+                host.Step();
+                best = Math.Min(best, clock.Elapsed.TotalSeconds / n);
+            }
+            if (s < 0) continue;
+            perBody[s] = best;
+            Console.WriteLine($"  {n,6} bodies: {best * 1e6:F2} µs a body made, stepped and destroyed with its hinge");
+        }
+        double ratio = perBody[^1] / perBody[0];
+        Console.WriteLine($"  bodies made and destroyed, {sizes[^1] / 1000}k against 1k: {ratio:F2} (goal <= 1.5)");
+        return ratio;
     }
 
     /// <summary>
@@ -219,6 +245,22 @@ public static class FlatCostsBench
         double ratio = perMove[^1] / perMove[0];
         Console.WriteLine($"  sibling bookkeeping, {sizes[^1] / 1000}k against 1k siblings: {ratio:F2} (goal <= 1.5)");
         return ratio;
+    }
+
+    /// <summary>N bodies with a box each on a grid, every second one hinged to the one before.</summary>
+    static SceneObject[] HingedPairs(int n)
+    {
+        var bodies = new SceneObject[n];
+        for (int i = 0; i < n; i++)
+        {
+            var o = new SceneObject("b");
+            o.Transform.Position = new Vector2(i % 200 * 3, i / 200 * 3);
+            o.AddComponent<RigidBody>();
+            o.AddComponent<BoxCollider>().Size = new Vector2(1, 1);
+            if (i % 2 == 1) o.AddComponent<HingeJoint>().ConnectedBody = bodies[i - 1].GetComponent<RigidBody>();
+            bodies[i] = o;
+        }
+        return bodies;
     }
 
     static double Best(Action run)

@@ -7,7 +7,7 @@ using RicochetRooms.Solver;
 bool quick = args.Contains("--quick");
 // The solver's benchmark runs as the solver tool does, with its larger young generation.
 if (args.Contains("solver") && RicochetRooms.Solver.YoungGeneration.RestartWithLargeYoungGeneration() is { } exitCode) return exitCode;
-var only = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--workers")).ToHashSet();
+var only = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || (args[i - 1] is not ("--workers" or "--cores" or "--shots")))).ToHashSet();
 bool Wanted(string name) => only.Count == 0 || only.Contains(name);
 Log.EchoToConsole = false;
 Console.WriteLine($"Benchmarks{(quick ? " (quick)" : "")} on {Environment.ProcessorCount} cores, .NET {Environment.Version}, {DateTime.Now:yyyy-MM-dd}");
@@ -59,6 +59,8 @@ if (Wanted("bodies"))
     Console.WriteLine();
     var (ours, aether) = FlatCostsBench.BodyRemoval(quick);
     summary.Add($"body removal with joints: time per body {ours:F2}x from 1k to {(quick ? 4 : 16)}k bodies (raw Aether {aether:F2}x; goal <= 1.5)");
+    double made = FlatCostsBench.BodiesMadeAndDestroyed(quick);
+    summary.Add($"bodies made and destroyed: time per body {made:F2}x from 1k to {(quick ? 4 : 16)}k bodies (goal <= 1.5)");
 }
 if (Wanted("gameroom"))
 {
@@ -79,6 +81,15 @@ if (Wanted("explosion"))
     Console.WriteLine();
     var (blast, after) = ExplosionBench.Run(quick ? 3 : 15);
     summary.Add($"explosion frame {blast:F2}x a quiet frame, the frame after {after:F2}x");
+}
+if (only.Contains("framerate"))
+{
+    Console.WriteLine();
+    int at = Array.IndexOf(args, "--cores");
+    string cores = at >= 0 && at + 1 < args.Length ? args[at + 1] : "0,1";
+    int shotsAt = Array.IndexOf(args, "--shots");
+    double? ratio = FrameRateBench.Run(quick, cores, shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null);
+    summary.Add(ratio is { } r ? $"frame rate on 2 cores: slowest second {r:F2} of 60 frames (goal 1)" : "frame rate: not measured");
 }
 if (only.Contains("solver"))
 {

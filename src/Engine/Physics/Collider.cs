@@ -22,6 +22,7 @@ public abstract class Collider : Component
     [NotCloned] internal RigidBody? Body;
     /// <summary>The static body made for a collider without a rigid body.</summary>
     [NotCloned] internal AetherBody? OwnStatic;
+    [NotCloned] internal int StaticNumber;
     [NotCloned] internal int Index = -1;
     [NotCloned] internal int SyncedVersion;
     [NotCloned] internal int SyncedLayer;

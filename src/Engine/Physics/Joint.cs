@@ -23,6 +23,7 @@ public abstract class Joint : Component
     float breakTorque = float.PositiveInfinity;
 
     [NotCloned] internal AetherJoint? Native;
+    [NotCloned] internal int NativeNumber;
     [NotCloned] internal PhysicsWorld? World;
     [NotCloned] internal int Index = -1;
     [NotCloned] internal RigidBody? OwnBodyInUse, ConnectedBodyInUse;

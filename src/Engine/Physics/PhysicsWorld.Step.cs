@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
 
         SyncBeforeStep(dt);
 
+        CloseNativeLists();
         long aether = AetherBegin();
         Native.Step(dt);
         AetherEnd(aether);

@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     readonly List<Collider> _dirtyColliders = new(64);
     readonly List<Joint> _dirtyJoints = new(64);
     readonly List<Joint> _scratchJoints = new(16);
+    readonly List<Joint> _retrying = new(16);
+    // Joints left without a native joint (a body missing), and maybe some that no longer are.
+    readonly HashSet<Joint> _waitingJoints = new(16);
     readonly List<Deferred> _deferred = new(64);
     readonly List<Collider> _scratchColliders = new(16);
     readonly Vertices _scratchVertices = new(4);
@@ -71,8 +74,10 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     {
         if (_disposed || Locked || _bodies.Count > 0 || _colliders.Count > 0 || _joints.Count > 0) return false;
         var gravity = Native.Gravity;
+        CloseNativeLists();
         Native.Clear();
         Native = NewNative(gravity);
+        ResetNativeOrders();
         _ground = null;
         _events.Clear();
         _pairs.Clear();
@@ -82,6 +87,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         _deferred.Clear();
         _dirtyColliders.Clear();
         _dirtyJoints.Clear();
+        _waitingJoints.Clear();
         return true;
     }
 
@@ -100,8 +106,14 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     public int ColliderCount => _colliders.Count;
     public int JointCount => _joints.Count;
     /// <summary>Bodies and joints inside Aether (static colliders have a body each), for leak checks.</summary>
-    public int NativeBodyCount => Native.BodyList.Count;
-    public int NativeJointCount => Native.JointList.Count;
+    public int NativeBodyCount { get { CloseNativeLists(); return Native.BodyList.Count; } }
+    public int NativeJointCount { get { CloseNativeLists(); return Native.JointList.Count; } }
+    /// <summary>The rigid bodies in Aether's body list, in its order (the solver's order), for checks.</summary>
+    public void GetNativeBodyOrder(List<RigidBody> into)
+    {
+        CloseNativeLists();
+        foreach (var b in Native.BodyList) if (b.Tag is RigidBody rb) into.Add(rb);
+    }
 
     bool Locked => Native.IsLocked;
 
@@ -142,6 +154,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         _orderDirty = true;
 
         var t = rb.Transform;
+        MakeRoomForBody();
         long aether = AetherBegin();
         var b = Native.CreateBody(t.Position, MathHelper.ToRadians(t.Rotation), ToNative(rb.BodyTypeValue));
         b.Tag = rb;
@@ -155,6 +168,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         b.LinearVelocity = rb.InitialVelocity;
         b.AngularVelocity = MathHelper.ToRadians(rb.InitialAngularVelocity);
         rb.Native = b;
+        rb.NativeNumber = BodyAdded();
         rb.SyncedVersion = t.Version;
         rb.PendingTeleport = false;
         ApplyMass(rb);
@@ -192,7 +206,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
             using_.Clear();
             rb.RememberMotion(b.LinearVelocity, MathHelper.ToDegrees(b.AngularVelocity));
             long aether = AetherBegin();
-            Native.Remove(b); // ends its contacts: exit events name the colliders still attached
+            RemoveNative(b, rb.NativeNumber); // ends its contacts: exit events name the colliders still attached
             AetherEnd(aether);
             rb.Native = null;
         }
@@ -364,7 +378,12 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         _dirtyColliders.Clear();
         if (_dirtyJoints.Count > 0)
         {
-            for (int i = 0; i < _dirtyJoints.Count; i++) TryCreateJoint(_dirtyJoints[i]);
+            for (int i = 0; i < _dirtyJoints.Count; i++)
+            {
+                var j = _dirtyJoints[i];
+                TryCreateJoint(j);
+                if (j.Native == null && j.World == this && !j.IsBroken) _waitingJoints.Add(j); // until a body it needs comes
+            }
             _dirtyJoints.Clear();
         }
         if (_orderDirty) SortBodies();
@@ -402,9 +421,11 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         ABody host;
         if (target == null)
         {
+            MakeRoomForBody();
             host = Native.CreateBody(t.Position, MathHelper.ToRadians(t.Rotation), ABodyType.Static);
             host.Tag = c;
             c.OwnStatic = host;
+            c.StaticNumber = BodyAdded();
         }
         else host = target.Native!;
 
@@ -442,7 +463,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
     {
         if (c.OwnStatic != null)
         {
-            Native.Remove(c.OwnStatic);
+            RemoveNative(c.OwnStatic, c.StaticNumber);
             c.OwnStatic = null;
         }
         else if (c.Fixture != null && c.Body != null)
@@ -557,20 +578,34 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         if (!j.NeedsCreate) { j.NeedsCreate = true; _dirtyJoints.Add(j); }
     }
 
+    /// <summary>
+    /// A body came: every joint that waits is tried again at the next flush, in the joint list's
+    /// order as a scan of all joints would take them (their native order depends on it), but only
+    /// the joints that were left waiting are visited.
+    /// </summary>
     void RetryJoints()
     {
-        for (int i = 0; i < _joints.Count; i++)
+        if (_waitingJoints.Count == 0) return;
+        foreach (var j in _waitingJoints)
         {
-            var j = _joints[i];
-            if (j.Native == null && !j.IsBroken && !j.NeedsCreate) { j.NeedsCreate = true; _dirtyJoints.Add(j); }
+            if (j.World != this || j.Native != null || j.IsBroken) { _scratchJoints.Add(j); continue; }
+            if (j.NeedsCreate) continue; // already due at the next flush
+            int at = _retrying.Count;
+            _retrying.Add(j);
+            while (at > 0 && _retrying[at - 1].Index > j.Index) { _retrying[at] = _retrying[at - 1]; at--; }
+            _retrying[at] = j;
         }
+        for (int i = 0; i < _scratchJoints.Count; i++) _waitingJoints.Remove(_scratchJoints[i]);
+        _scratchJoints.Clear();
+        for (int i = 0; i < _retrying.Count; i++) { _retrying[i].NeedsCreate = true; _dirtyJoints.Add(_retrying[i]); }
+        _retrying.Clear();
     }
 
     void DestroyNativeJoint(Joint j)
     {
         var n = j.Native;
         if (n == null) return;
-        if (n.World != null) { long aether = AetherBegin(); Native.Remove(n); AetherEnd(aether); }
+        if (n.World != null) { long aether = AetherBegin(); RemoveNative(j, n); AetherEnd(aether); }
         j.Native = null;
         Unlink(j.OwnBodyInUse, j);
         if (j.ConnectedBodyInUse != j.OwnBodyInUse) Unlink(j.ConnectedBodyInUse, j);
@@ -619,7 +654,8 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         }
         else
         {
-            other = _ground ??= Native.CreateBody(Vector2.Zero, 0, ABodyType.Static);
+            if (_ground == null) { MakeRoomForBody(); _ground = Native.CreateBody(Vector2.Zero, 0, ABodyType.Static); BodyAdded(); }
+            other = _ground;
             if (j.AutoConfigureValue) j.SetAutoConnectedAnchor(worldAnchor);
             worldOther = j.ConnectedAnchorValue;
             otherRotation = 0;
@@ -630,7 +666,9 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         var localOther = cb != null ? ToLocal(worldOther, cb.Transform.Position, otherRotation) : worldOther;
         long aether = AetherBegin();
         var n = j.CreateNative(other, own.Native, localOther, localOwn, ownRotation - otherRotation);
+        MakeRoomForJoint();
         Native.Add(n);
+        JointAdded(j, n);
         AetherEnd(aether);
         j.Native = n;
         j.OwnBodyInUse = own;
@@ -706,6 +744,7 @@ public sealed partial class PhysicsWorld : IFixedSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         _events.Clear();
+        CloseNativeLists();
         Native.Clear();
     }
 }

@@ -26,6 +26,8 @@ public sealed class RigidBody : Component
     PhysicsMaterial? material;
 
     [NotCloned] internal AetherBody? Native;
+    /// <summary>Its place in the order the world's bodies were added (see NativeOrder).</summary>
+    [NotCloned] internal int NativeNumber;
     [NotCloned] internal PhysicsWorld? World;
     [NotCloned] internal int Index = -1;
     [NotCloned] internal int Depth;
