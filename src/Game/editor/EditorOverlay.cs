@@ -91,6 +91,9 @@ public sealed class EditorOverlay : Renderer
             if (RoomEdits.HandleOf(p) is { } handle)
             {
                 var hs = view.ToScreen(handle);
+                // A rope's handle stands beside its lower end: a tie shows which end it drags.
+                if (RoomPalette.Of(p.Template)?.Handle == PieceHandle.Rope)
+                    draw.Line(view.ToScreen(RoomEdits.ToWorld(p, new Vector2(0, -HangingRopes.LengthOf(p)))), hs, 2f, Selection);
                 draw.Rect(new RectangleF(hs.X - 8, hs.Y - 8, 16, 16), Color.Black);
                 draw.Rect(new RectangleF(hs.X - 6, hs.Y - 6, 12, 12), HandleFill);
             }

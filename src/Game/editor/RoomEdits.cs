@@ -328,6 +328,7 @@ public sealed class RoomEdits
             PieceHandle.Box => (Vector2.Zero, p.FieldVector(item.SizeComponent!, "size", item.DefaultSize)),
             PieceHandle.Length => (Vector2.Zero, new Vector2(0.45f, p.FieldFloat("GravityFieldBehaviour", "size", 3f))),
             PieceHandle.Trampoline => (new Vector2(0, 0.62f), new Vector2(p.FieldFloat("TrampolineBehaviour", "trampolineSize", 1.2f), 1.25f)),
+            PieceHandle.Rope => HangingRopes.PickBox(p) ?? (item.PickCentre, item.PickSize),
             _ => (item.PickCentre, item.PickSize),
         };
     }
@@ -363,6 +364,8 @@ public sealed class RoomEdits
             case PieceHandle.Rail:
                 float a = MathHelper.ToRadians(p.FieldFloat("PlatformBehaviour", "Angle", 0));
                 return p.Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 2f * p.FieldFloat("PlatformBehaviour", "Distance", 2f);
+            case PieceHandle.Rope:
+                return ToWorld(p, HangingRopes.HandleLocal(p));
             default:
                 return null;
         }
@@ -390,6 +393,9 @@ public sealed class RoomEdits
                 float angle = Snap(MathHelper.ToDegrees(MathF.Atan2(d.Y, d.X)), 15f);
                 p.SetField("PlatformBehaviour", "Angle", angle);
                 p.SetField("PlatformBehaviour", "Distance", Math.Clamp(Snap(d.Length() / 2, step), 0.25f, 8f));
+                break;
+            case PieceHandle.Rope:
+                HangingRopes.SetLength(p, Snap(-local.Y, step));
                 break;
         }
     }

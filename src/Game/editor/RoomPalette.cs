@@ -16,6 +16,8 @@ public enum PieceHandle
     Trampoline,
     /// <summary>A platform's rail: its far end.</summary>
     Rail,
+    /// <summary>A hanging piece's rope: its lower end, beside the load.</summary>
+    Rope,
 }
 
 public enum PaletteGroup { Walls, Objects, Props, Figures }
@@ -71,9 +73,9 @@ public static class RoomPalette
         new("Balloon", PaletteGroup.Props, "Prefabs/Props/Balloon", Vector2.Zero, new Vector2(0.7f, 0.9f)),
         new("MetalBeam", PaletteGroup.Props, "Prefabs/Props/MetalBeam", Vector2.Zero, Vector2.One, PieceHandle.Box, "PropShape", new Vector2(2f, 0.3f)),
         new("MetalWeight", PaletteGroup.Props, "Prefabs/Props/MetalWeight", Vector2.Zero, new Vector2(0.7f)),
-        new("HangingWeight", PaletteGroup.Props, "Prefabs/Props/HangingWeight", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f)),
-        new("HangingTNT", PaletteGroup.Props, "Prefabs/Props/HangingTNT", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f)),
-        new("HangingChest", PaletteGroup.Props, "Prefabs/Props/HangingChest", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f)),
+        new("HangingWeight", PaletteGroup.Props, "Prefabs/Props/HangingWeight", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f), PieceHandle.Rope),
+        new("HangingTNT", PaletteGroup.Props, "Prefabs/Props/HangingTNT", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f), PieceHandle.Rope),
+        new("HangingChest", PaletteGroup.Props, "Prefabs/Props/HangingChest", new Vector2(0, -1.6f), new Vector2(0.8f, 3.4f), PieceHandle.Rope),
 
         new("Hero", PaletteGroup.Figures, Hero, new Vector2(0, 1f), new Vector2(1f, 2f)),
         new("Enemy", PaletteGroup.Figures, Enemy, Figure, FigureSize),

@@ -76,7 +76,7 @@ public sealed class LevelEditorTests
     {
         "place", "move", "turn", "flip", "delete", "wall size", "trampoline width", "energy wall length", "platform rail",
         "portal pair", "gear", "bazooka aim", "mode", "gold bullets", "world look", "walls", "nudge",
-        "to killing spree", "from killing spree", "spawn gear", "spawn kind", "spree time", "spree bullets", "spree quota", "spree order",
+        "rope length", "to killing spree", "from killing spree", "spawn gear", "spawn kind", "spree time", "spree bullets", "spree quota", "spree order",
     };
 
     [Theory]
@@ -91,6 +91,7 @@ public sealed class LevelEditorTests
         int platform = edits.Place(RoomPalette.Items.First(i => i.Key == "Platform"), new Vector2(-2, -4));
         int portal = edits.Place(RoomPalette.Items.First(i => i.Key == "Portals"), new Vector2(-3, 6));
         int bazooka = edits.Place(RoomPalette.Items.First(i => i.Key == "Bazooka"), new Vector2(3, 2));
+        int rope = kind == "rope length" ? edits.Place(RoomPalette.Items.First(i => i.Key == "HangingWeight"), new Vector2(0, 7.75f)) : -1;
         // One tap on Mode goes on from Grenade to Killing Spree, and from Killing Spree to Standard.
         if (kind == "to killing spree") edits.SetMode(GameMode.Grenade);
         else if (kind.Contains("spree", StringComparison.Ordinal) || kind.StartsWith("spawn", StringComparison.Ordinal)) edits.SetMode(GameMode.KillingSpree);
@@ -127,6 +128,7 @@ public sealed class LevelEditorTests
             case "from killing spree": world.Tap("Mode"); Assert.Contains(world.Room.Pieces, p => p.Template == RoomPalette.Enemy); break;
             case "spawn gear": Select(spawn); world.Key(Keys.D2); Assert.True(pieces[spawn].FieldBool(RoomPalette.SpawnComponent, "armour")); break;
             case "spawn kind": Select(spawn); world.Tap("Gear3"); Assert.True(RoomPalette.IsHostageSpawn(pieces[spawn])); break;
+            case "rope length": DragHandle(rope, new Vector2(0, -1)); Assert.Equal(3.75f, HangingRopes.LengthOf(pieces[rope]), 3); break;
             case "spree time": Rules("TimeMore"); break;
             case "spree bullets": world.Key(Keys.B); break;
             case "spree quota": Rules("QuotaLess"); break;
@@ -233,6 +235,36 @@ public sealed class LevelEditorTests
         Assert.False(lidBody.Simulated);
         Assert.True(ghostBody.Simulated);
         Assert.Equal(lid + 1, ghost);
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(4.5f)]
+    public void A_rope_dragged_longer_or_shorter_holds_its_load_at_its_new_end_in_play(float length)
+    {
+        using var sandbox = new GameDataSandbox();
+        var edits = new RoomEdits(RoomDocument.NewRoom());
+        var item = RoomPalette.Items.First(i => i.Key == "HangingWeight");
+        int rope = edits.Place(item, new Vector2(0, 7.75f));
+        var p = edits.Room.Pieces[rope];
+        var handle = RoomEdits.HandleOf(p)!.Value;
+        // Beside the rope's lower end, as the template built it.
+        Assert.Equal(p.Position.X + 0.55f, handle.X, 3);
+        Assert.Equal(p.Position.Y - 2.76f, handle.Y, 3);
+        RoomEdits.DragHandle(p, new Vector2(handle.X, p.Position.Y - length), RoomEdits.GridStep);
+        Assert.Equal(length, HangingRopes.LengthOf(p), 3);
+        // The pick box reaches the load at the new end.
+        Assert.Equal(rope, edits.PieceAt(p.Position - new Vector2(0, length + 0.33f)));
+        // Saved and read back, the rope is as long.
+        var again = RoomDocument.Parse(edits.Room.ToJson());
+        Assert.Equal(length, HangingRopes.LengthOf(again.Pieces[rope]), 3);
+
+        var level = CustomLevels.Register(edits.Room, CustomRoomOrigin.Editor);
+        using var session = LevelSession.Start(GameMode.Standard, level.absoluteLevelId);
+        session.Host.RunSeconds(1.5f);
+        var load = SceneObject.FindObjectOfType<RicochetRooms.Props.Rope>()!.Transform.Parent!.Find("Load")!;
+        Assert.Equal(0f, load.Position.X, 1);
+        Assert.InRange(load.Position.Y, p.Position.Y - length - 0.33f - 0.15f, p.Position.Y - length - 0.33f + 0.15f);
     }
 
     [Fact]
