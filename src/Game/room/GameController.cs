@@ -26,11 +26,12 @@ public sealed class GameController : RoomController
     protected override LevelData? Level => gameData.LevelData;
     protected override GameMode Mode => gameData.Mode;
     protected override GameMode FallbackMode => GameMode.Standard;
-    protected override string RoomScene => "GameRoom";
+    protected override string RoomScene => GameModes.Of(Mode)?.Scene ?? GameModes.ClassicRoom;
     protected override RoomHudController? Hud => _gameRoomUI;
 
     bool EnemiesCleared => EnemyController.ENEMIES_ALIVE <= 0;
-    int LiveProjectiles => Mode == GameMode.Grenade ? GrenadeBehaviour.GRENADES_EXISTS : BulletBehaviour.BULLETS_EXISTS;
+    bool Throws => GameModes.Of(Mode)?.Play == ModePlay.Throws;
+    int LiveProjectiles => Throws ? GrenadeBehaviour.GRENADES_EXISTS : BulletBehaviour.BULLETS_EXISTS;
 
     protected override void RegisterModeEvents() => GameActions.OnEnemyDie.Register(OnEnemyDie);
 
@@ -63,7 +64,7 @@ public sealed class GameController : RoomController
     // With the last enemy down the room is won; a bullet still bouncing home cannot undo that.
     protected override bool HeartsAtStake => !EnemiesCleared;
 
-    protected override bool ShotSound => Mode != GameMode.Grenade;
+    protected override bool ShotSound => !Throws;
 
     // ---- event handlers ----
 

@@ -110,8 +110,8 @@ public class UI_WinPanel : Component, IPointerClickHandler, IWinPanel
         if (starLossText == null) return;
         var language = LanguageController.Instance;
         string heart = (loss & StarsCalculator.StarLoss.Heart) != 0 ? language?.GetString(TextKeys.WinPanel_StarLost_Heart) ?? "" : "";
-        // The Grenade room throws grenades, not bullets.
-        bool grenades = Globals.Exists && Globals.Instance!.gameData.Mode == GameMode.Grenade;
+        // A room of throws (Grenade) loses stars for grenades, not bullets.
+        bool grenades = Globals.Exists && GameModes.Of(Globals.Instance!.gameData.Mode)?.Play == ModePlay.Throws;
         string bulletsKey = grenades ? TextKeys.WinPanel_StarLost_Grenades : TextKeys.WinPanel_StarLost_Bullets;
         string bullets = (loss & StarsCalculator.StarLoss.Bullets) != 0 ? language?.GetString(bulletsKey) ?? "" : "";
         starLossText.Value = heart.Length > 0 && bullets.Length > 0 ? heart + "\n" + bullets : heart + bullets;
