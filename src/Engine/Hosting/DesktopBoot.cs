@@ -19,8 +19,8 @@ internal sealed class DesktopBoot
     readonly float _step;
     readonly Action _loadFonts;
     readonly Thread _thread;
-    readonly ManualResetEventSlim _fontsLoaded = new(), _splashShown = new();
-    volatile bool _done, _stopping;
+    readonly ManualResetEventSlim _fontsLoaded = new(), _splashShown = new(), _finished = new();
+    volatile bool _stopping;
     ExceptionDispatchInfo? _error;
 
     public DesktopBoot(Runtime runtime, DesktopHostOptions options, float frameSeconds, Action loadFonts)
@@ -34,7 +34,7 @@ internal sealed class DesktopBoot
     }
 
     /// <summary>True once the boot has finished (or failed); <see cref="Join"/> then returns at once.</summary>
-    public bool Done => _done;
+    public bool Done => _finished.IsSet;
 
     /// <summary>Frames the boot ran.</summary>
     public int Frames { get; private set; }
@@ -56,8 +56,11 @@ internal sealed class DesktopBoot
             }
         }
         catch (Exception e) { _error = ExceptionDispatchInfo.Capture(e); }
-        finally { _done = true; }
+        finally { _finished.Set(); }
     }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the boot to finish; true when it has.</summary>
+    public bool WaitDone(TimeSpan timeout) => _finished.Wait(timeout);
 
     /// <summary>Waits until the fonts are loaded (or failed to).</summary>
     public void WaitForFonts() => _fontsLoaded.Wait();

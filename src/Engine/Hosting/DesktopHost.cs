@@ -129,7 +129,23 @@ public sealed class DesktopHost : Game
         _area = DesktopLetterbox.Fit(windowSize, _options.Aspect);
         Runtime.Input.ScreenSize = new Point(_area.Width, _area.Height);
         SpritePrefetch.Enabled = true;
+        // No frame waits for the fixed step while booting: the splash goes up as soon as the device
+        // can draw it, and the first frame of the game as soon as the boot is done.
+        IsFixedTimeStep = false;
         _boot = new DesktopBoot(Runtime, _options, (float)TargetElapsedTime.TotalSeconds, LoadFonts);
+    }
+
+    // While it waits, the sprites the boot has named and that are decoded go to the graphics device.
+    bool WaitForBoot()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!_boot!.WaitDone(BootWaitSlice))
+        {
+            _draw?.Textures.UploadPrefetched();
+            if (waited.Elapsed >= BootWait) return false;
+        }
+        _draw?.Textures.UploadPrefetched();
+        return true;
     }
 
     void FinishBoot()
@@ -138,6 +154,7 @@ public sealed class DesktopHost : Game
         _boot!.Join();
         FramesRun += _boot.Frames;
         OpenRuntimeSide();
+        IsFixedTimeStep = true;
         // The boot's time is not frames to catch up on.
         ResetElapsedTime();
     }
@@ -148,6 +165,7 @@ public sealed class DesktopHost : Game
         if (!Booting) return;
         _booted = true;
         _boot!.Stop();
+        IsFixedTimeStep = true;
     }
 
     void OnClientSizeChanged(object? sender, EventArgs e)
@@ -225,6 +243,7 @@ public sealed class DesktopHost : Game
     bool Paused => _options.PauseWhenInactive && _options.Frames == 0 && !IsActive;
     bool Finished => _options.Frames > 0 && FramesRun >= _options.Frames;
     bool Booting => _boot != null && !_booted;
+    static readonly TimeSpan BootWait = TimeSpan.FromMilliseconds(100), BootWaitSlice = TimeSpan.FromMilliseconds(4);
     bool _booted, _splashDrawn;
     int _framesSinceBoot;
 
@@ -232,7 +251,11 @@ public sealed class DesktopHost : Game
     {
         if (Booting)
         {
-            if (_boot!.Done) FinishBoot();
+            // Once the splash is on screen it stays there as drawn: drawing it again would only take
+            // time from the boot, so this thread waits for the boot instead (at most BootWait an
+            // update, so the window still hears the system).
+            if (FramesDrawn > 0 && WaitForBoot()) FinishBoot();
+            else if (FramesDrawn > 0) SuppressDraw();
             base.Update(gameTime);
             return;
         }

@@ -51,6 +51,21 @@ public static class SpritePrefetch
         return true;
     }
 
+    /// <summary>Hands every sprite decoded so far to <paramref name="take"/> (and forgets it); those still decoding stay.</summary>
+    internal static void TakeFinished(Action<string, Decoded> take)
+    {
+        if (Pending.IsEmpty) return;
+        foreach (var (name, task) in Pending)
+        {
+            if (!task.IsCompleted || !Pending.TryRemove(name, out _)) continue;
+            if (task.Result is { } decoded)
+            {
+                Interlocked.Increment(ref _taken);
+                take(name, decoded);
+            }
+        }
+    }
+
     // As Texture2D.FromStream with the premultiplied alpha the texture cache asks for.
     static Decoded? Decode(string file)
     {

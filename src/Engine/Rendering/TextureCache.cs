@@ -49,13 +49,7 @@ public sealed class TextureCache : IDisposable
     Texture2D? Load(string name)
     {
         if (RuntimeSprites.IsRuntimeName(name)) return LoadRuntime(name);
-        if (SpritePrefetch.TryTake(name, out var decoded))
-        {
-            var early = new Texture2D(_device, decoded.Width, decoded.Height, false, SurfaceFormat.Color) { Name = name };
-            early.SetData(decoded.Pixels);
-            LoadedCount++;
-            return early;
-        }
+        if (SpritePrefetch.TryTake(name, out var decoded)) return Upload(name, decoded);
         var file = Resources.Resolve(name, Resources.ImageExtensions);
         if (file == null)
         {
@@ -75,6 +69,22 @@ public sealed class TextureCache : IDisposable
             Log.Error($"Sprite \"{name}\" ({file}) could not be loaded: {e.Message}");
             return null;
         }
+    }
+
+    Texture2D Upload(string name, SpritePrefetch.Decoded decoded)
+    {
+        var texture = new Texture2D(_device, decoded.Width, decoded.Height, false, SurfaceFormat.Color) { Name = name };
+        texture.SetData(decoded.Pixels);
+        LoadedCount++;
+        return texture;
+    }
+
+    /// <summary>Makes textures of the sprites decoded ahead so far (the window does this while it waits for its boot).</summary>
+    public void UploadPrefetched() => SpritePrefetch.TakeFinished(Keep);
+
+    void Keep(string name, SpritePrefetch.Decoded decoded)
+    {
+        if (!_textures.ContainsKey(name)) _textures[name] = Upload(name, decoded);
     }
 
     Texture2D? LoadRuntime(string name)
