@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 public static class Log
 {
-    public enum Level { Info, Warning, Error }
+    public enum Level { Info, Warning, Error, Debug }
 
     static readonly object Gate = new();
     static StreamWriter? _file;
@@ -67,6 +67,14 @@ public static class Log
         lock (Gate) { _file?.Dispose(); _file = null; _filePath = null; }
     }
 
+    /// <summary>Debug lines are dropped unless this is on: they may sit on paths that run every frame.</summary>
+    public static bool DebugEnabled { get; set; }
+
+    public static void Debug(string line)
+    {
+        if (DebugEnabled) Write(Level.Debug, line);
+    }
+
     public static void Info(string line) => Write(Level.Info, line);
     public static void Warning(string line) => Write(Level.Warning, line);
     public static void Error(string line) => Write(Level.Error, line);
@@ -99,6 +107,7 @@ public static class Log
         {
             Level.Warning => " WARN  ",
             Level.Error => " ERROR ",
+            Level.Debug => " DEBUG ",
             _ => " INFO  ",
         } + line;
 

@@ -5,8 +5,8 @@ namespace RicochetRooms.Actors;
 
 /// <summary>
 /// One limb of a ragdoll. While the figure stands the limb's body is off and so is its collider;
-/// at death the body comes on, hinged to its parent's body within ±35 degrees. Body and hinge are
-/// made with the limb, switched off, so that a death allocates nothing.
+/// at death the body comes on, hinged to its parent's body within ±35 degrees and moving with it.
+/// Body and hinge are made with the limb, switched off, so that a death allocates nothing.
 /// </summary>
 public sealed class RagdollBone : Component
 {
@@ -53,7 +53,13 @@ public sealed class RagdollBone : Component
         // Bones come to life parent first, so a limb under another limb finds that limb's new body.
         var parentBody = Transform.Parent?.SceneObject.GetComponent<RigidBody>();
         // Without one the hinge holds the limb to the world point where it stands now.
-        if (parentBody != null) joint.ConnectedBody = parentBody;
+        if (parentBody != null)
+        {
+            joint.ConnectedBody = parentBody;
+            // The limb moves on with what it hangs from: a figure killed mid-fall keeps falling.
+            body.Velocity = parentBody.GetPointVelocity(body.WorldCenterOfMass);
+            body.AngularVelocity = parentBody.AngularVelocity;
+        }
         _joint = joint;
     }
 

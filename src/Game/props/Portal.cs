@@ -30,7 +30,7 @@ public sealed class Portal : Component, ITriggerEnterHandler, ITriggerExitHandle
 
     public void OnTriggerExit(Collider other)
     {
-        Log.Info("Exiting");
+        Log.Debug("Exiting");
         servedBullets.Remove(Entering(other));
     }
 
@@ -55,12 +55,18 @@ public sealed class Portal : Component, ITriggerEnterHandler, ITriggerExitHandle
     public Vector2 GetBulletPosition(Portal otherPortal, Vector2 p) =>
         Transform.TransformPoint(otherPortal.Transform.InverseTransformPoint(p));
 
-    /// <summary>Mirrored about the entered portal's up axis, then turned from its frame into this one's.</summary>
+    /// <summary>
+    /// Mirrored about the entered portal's up axis when it flies into the face, then turned from
+    /// its frame into this one's. A bullet the surface behind the portal turned back in the same
+    /// step (the trigger reports a step late) already moves away from the face: mirrored again it
+    /// would fly into the exit's surface and ricochet once more.
+    /// </summary>
     public Vector2 GetBulletVelocity(Portal otherPortal, Vector2 v)
     {
         var u = otherPortal.Transform.Up;
-        var reflected = v - 2f * Vector2.Dot(v, u) * u;
-        return Transform.TransformDirection(otherPortal.Transform.InverseTransformDirection(reflected));
+        float into = Vector2.Dot(v, u);
+        var away = into < 0f ? v - 2f * into * u : v;
+        return Transform.TransformDirection(otherPortal.Transform.InverseTransformDirection(away));
     }
 
     /// <summary>Level editing: pairs a new portal with the first other portal still without one.</summary>

@@ -87,4 +87,35 @@ public class RagdollTests
         // Down: the head lies near the floor, not on top of the figure.
         Assert.InRange(head.Position.Y, floorY, floorY + 0.9f);
     }
+
+    [Fact]
+    public void An_enemy_shot_while_falling_keeps_falling_with_its_limbs()
+    {
+        using var room = new ActorRoom();
+        var enemy = ActorRoom.Enemy(new Vector2(0, 4));
+        var root = enemy.GetComponent<RigidBody>()!;
+        var ragdoll = enemy.GetComponent<Ragdoll2D>()!;
+        room.Run(20);
+        // From below, straight up into the falling figure.
+        ActorRoom.Shoot(new Vector2(0, root.Position.Y - 6), Vector2.UnitY);
+        float before = 0;
+        Assert.True(room.Host.RunUntil(() =>
+        {
+            if (!enemy.getDeadStatus()) before = root.Velocity.Y;
+            return enemy.getDeadStatus();
+        }, 40));
+        Assert.True(before < -4f, $"the enemy was not falling yet: {before}");
+
+        room.Run(1);
+        foreach (var bone in ragdoll.ragdollBones)
+        {
+            var v = bone.boneRigidBody!.Velocity;
+            Assert.True(v.Y < before + 1f, $"{bone.SceneObject.Name} started at {v} while the body fell at {before}");
+        }
+        Assert.True(root.Velocity.Y < before + 1f, $"the body was held up: {root.Velocity.Y} after {before}");
+        // And it goes on falling as freely as before the shot.
+        float y = root.Position.Y;
+        room.Run(10);
+        Assert.True(root.Position.Y < y + 0.2f * (before + 1f), $"fell {y - root.Position.Y} in 0.2 s");
+    }
 }

@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Actors;
 using Game.Tests.Data;
 using Microsoft.Xna.Framework;
+using RicochetRooms.Core;
 using RicochetRooms.Props;
 
 namespace Game.Tests.Props;
@@ -37,6 +38,35 @@ public class PortalTests
         // Entered at A's middle, so it leaves from B's middle.
         Assert.Equal(3f, body.Position.Y, 0.05f);
         Assert.Equal(0, bullet.bulletCollisionsCount);
+    }
+
+    // Portals sit on walls, and a bullet that reaches the surface behind one in the step its
+    // trigger reports it (a step late) has already bounced: it must still leave the exit's face
+    // without ricocheting off the exit's wall. The starts are half a step of flight apart.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void A_bullet_that_bounced_off_the_wall_behind_the_portal_leaves_the_exit_without_another_ricochet(float start)
+    {
+        using var room = new ActorRoom(gravity: false);
+        // A on a floor facing up; B on a left wall facing right.
+        var (a, b) = Pair(new Vector2(0, -4), 0, new Vector2(-4, 3), -90);
+        ActorRoom.Floor(y: -4);
+        var wall = new SceneObject("Wall") { LayerName = GameLayers.Wall };
+        wall.Transform.Position = new Vector2(-4.5f, 3);
+        wall.AddComponent<BoxCollider>().Size = new Vector2(1, 6);
+        room.Run(2);
+        var bullet = ActorRoom.Shoot(new Vector2(0, start), -Vector2.UnitY);
+        var body = bullet.PhysicalBody!;
+
+        Assert.True(room.Host.RunUntil(() => body.Position.X < -3, 60));
+        room.Run(10);
+
+        Assert.Equal(25f, body.Velocity.X, 0.05f);
+        Assert.Equal(0f, body.Velocity.Y, 0.05f);
+        Assert.True(body.Position.X > -2f);
+        // At most the bounce behind A; never one off B's wall.
+        Assert.True(bullet.bulletCollisionsCount <= 1, $"{bullet.bulletCollisionsCount} ricochets");
     }
 
     [Fact]
