@@ -13,7 +13,7 @@ public sealed class Portal : Component, ITriggerEnterHandler, ITriggerExitHandle
     public Portal? targetPortal;
     /// <summary>Level-editing handle; the game does not use it.</summary>
     public Vector2 handlePosition;
-    [NotCloned] readonly List<SceneObject> servedBullets = new();
+    [NotCloned] readonly List<SceneObject> servedBullets = new(4);
 
     public Portal? TargetPortal { get => targetPortal; set => targetPortal = value; }
     public Vector2 HandlePosition { get => handlePosition; set => handlePosition = value; }

@@ -107,6 +107,33 @@ public class PortalTests
     }
 
     [Fact]
+    public void Going_through_portals_writes_no_log_line_unless_debug_lines_are_on()
+    {
+        using var room = new ActorRoom(gravity: false);
+        Pair(new Vector2(0, -4), 0, new Vector2(-4, 3), -90);
+        room.Run(2);
+        var lines = new List<string>();
+        void Listen(string line) => lines.Add(line);
+        Log.LineWritten += Listen;
+        try
+        {
+            ActorRoom.Shoot(new Vector2(0, 0), -Vector2.UnitY);
+            room.Run(20);
+            Assert.Empty(lines);
+
+            Log.DebugEnabled = true;
+            ActorRoom.Shoot(new Vector2(0, 0), -Vector2.UnitY);
+            room.Run(20);
+            Assert.Equal(["Exiting", "Exiting"], lines);
+        }
+        finally
+        {
+            Log.DebugEnabled = false;
+            Log.LineWritten -= Listen;
+        }
+    }
+
+    [Fact]
     public void A_portal_without_a_target_lets_everything_through()
     {
         using var room = new ActorRoom(gravity: false);

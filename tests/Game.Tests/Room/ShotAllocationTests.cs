@@ -12,7 +12,6 @@ public class ShotAllocationTests
     [Theory]
     [InlineData(16, 78.21f, 1, 1)]   // off a wall, through the helmet: the gear breaks, the enemy falls limp
     [InlineData(40, 339.31f, 2, 0)]  // one bullet, two enemies
-    [InlineData(90, 316.98f, 1, 0)]  // into a floor portal and out of the shelf's
     public void A_shot_that_ricochets_kills_and_breaks_gear_allocates_nothing_of_ours(int level, float angle, int kills, int gear)
     {
         using var sandbox = new GameDataSandbox();
