@@ -128,6 +128,14 @@ public static class GameModes
         return null;
     }
 
+    /// <summary>A scene some mode's levels play in (the screen stays awake there).</summary>
+    public static bool IsRoomScene(string sceneName)
+    {
+        foreach (var entry in Entries)
+            if (entry.Scene == sceneName) return true;
+        return false;
+    }
+
     /// <summary>The modes that open with Standard stars, in the order the menu shows them (fewest stars first).</summary>
     public static IEnumerable<ModeEntry> Unlockable() => Entries.Where(e => e.IsUnlockable).OrderBy(e => e.UnlockStars);
 

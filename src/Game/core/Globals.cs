@@ -72,7 +72,7 @@ public class Globals : Singleton<Globals>
     Action<Scene, Scene>? _sceneChanged;
 
     static void KeepScreenAwakeIn(Scene scene) =>
-        Display.keepScreenAwake = scene.Name is "GameRoom" or Room.KillingSpreeGameController.SceneName;
+        Display.keepScreenAwake = GameModes.IsRoomScene(scene.Name);
 
     protected override void OnDestroy()
     {

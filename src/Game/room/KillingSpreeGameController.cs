@@ -17,7 +17,7 @@ namespace RicochetRooms.Room;
 /// </summary>
 public sealed class KillingSpreeGameController : RoomController
 {
-    public const string SceneName = "KillingSpreeGameModeRoom";
+    public static string SceneName => GameModes.Of(GameMode.KillingSpree)!.Scene;
     public const float targetStayTime = 3f;
     public const float targetSpawnDelay = 0.5f;
     public const float vanishingCorpsTime = 0.7f;
