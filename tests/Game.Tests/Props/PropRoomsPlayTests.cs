@@ -1,8 +1,5 @@
-using Engine;
-using Game.Tests.Data;
 using Game.Tests.Room;
 using RicochetRooms.Actors;
-using RicochetRooms.Core;
 using RicochetRooms.Props;
 using RicochetRooms.Solver;
 

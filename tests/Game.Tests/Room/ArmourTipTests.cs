@@ -1,9 +1,4 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
-using RicochetRooms.App;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;
@@ -22,11 +17,7 @@ public class ArmourTipTests
     /// <summary>The room as a player enters it, a second and a half in; the card, if any, is still up.</summary>
     static HeadlessHost Enter(GameMode mode = GameMode.Standard)
     {
-        var host = new HeadlessHost();
-        Boot.RegisterScenes(host.Runtime);
-        LoadingSceneController.InitSingletons();
-        GameplayeHelper.InitializeGameData(mode, 1);
-        host.Runtime.Scenes.LoadNow("GameRoom");
+        var host = FixtureRooms.Enter(mode, 1);
         host.RunSeconds(1.5f);
         return host;
     }

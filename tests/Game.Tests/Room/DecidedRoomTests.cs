@@ -1,33 +1,8 @@
-using Engine;
-using Game.Tests.Data;
 using RicochetRooms.Actors;
-using RicochetRooms.Core;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;
 
 namespace Game.Tests.Room;
-
-/// <summary>Small rooms played in place of Standard level 1.</summary>
-static class FixtureRooms
-{
-    // The hero and one enemy on the floor facing each other: a straight shot goes through the
-    // enemy, bounces off the wall behind it and comes straight back at the hero.
-    public const string StraightBackRoom = """
-    { "name": "Level1", "children": [
-        { "template": "Prefabs/Walls/RoomFrame" },
-        { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] },
-        { "template": "Prefabs/Enemy", "position": [3.2, -8.8], "scale": [-1, 1] } ] }
-    """;
-
-    /// <summary>Replaces Standard level 1 (world 1, one gold bullet unless told) with <paramref name="room"/>.</summary>
-    public static void WriteLevel1(GameDataSandbox sandbox, string room, int goldBullets = 1)
-    {
-        Directory.CreateDirectory(Path.Combine(sandbox.ContentPath, "Levels"));
-        File.WriteAllText(Path.Combine(sandbox.ContentPath, "Levels", "Level1.json"), room);
-        sandbox.WriteContent("LevelsData", $"[Level_1]\nworldId = 1\nlevelId = 1\ngoldBullets = {goldBullets}\n\n[Level_2]\nworldId = 1\nlevelId = 2\ngoldBullets = 1\n");
-        Templates.ClearCache();
-    }
-}
 
 /// <summary>Once the last enemy is down the room is won: what is still in flight cannot take it back.</summary>
 [Collection(GameStaticsCollection.Name)]

@@ -1,9 +1,4 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
-using RicochetRooms.App;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;
@@ -17,30 +12,23 @@ public sealed class HintLineTests
 {
     const int Second = 60;
 
-    /// <summary>A player who has seen every tip card (they would hold the room), with the hint of the level bought or not.</summary>
-    static void PrepareSave(GameMode mode = GameMode.Non, int level = 0)
+    /// <summary>The room of a level whose hint is bought, entered as the menu does, up to its line showing.</summary>
+    static HeadlessHost StartWithHint(GameMode mode, int level, out HintAimLine line)
     {
-        using var game = new Runtime();
-        var player = UserPreferences.Instance!.playerData;
-        player.armourTipSeen = true;
-        player.objectTipsSeen.AddRange(ObjectTip.Names);
-        UserPreferences.Instance.Save();
-        if (mode != GameMode.Non) LevelHints.Buy(mode, level, "gems");
+        FixtureRooms.SeeEveryTip(() => LevelHints.Buy(mode, level, "gems"));
+        var host = FixtureRooms.EnterAndTakeControl(mode, level);
+        var shown = line = Line();
+        Assert.True(host.RunUntil(() => shown.IsShown, 10));
+        return host;
     }
 
-    static void BuyInTheSave(GameMode mode, int level) => PrepareSave(mode, level);
-
-    /// <summary>The level's room as the menu starts it (a Killing Spree room with no seed given), run until the player has control.</summary>
-    static HeadlessHost StartRoom(GameMode mode, int level)
+    /// <summary>The line is up for its three seconds, then gone.</summary>
+    static void StaysThreeSeconds(HeadlessHost host, HintAimLine line)
     {
-        var host = new HeadlessHost();
-        Boot.RegisterScenes(host.Runtime);
-        LoadingSceneController.InitSingletons();
-        Assert.NotNull(GameplayeHelper.InitializeGameData(mode, level));
-        host.Runtime.Scenes.LoadNow(mode == GameMode.KillingSpree ? KillingSpreeGameController.SceneName : "GameRoom");
-        // The room takes control away at once and gives it after half a second.
-        Assert.True(host.RunUntil(() => host.Runtime.Clock.GameTime > 0.55 && SceneObject.FindObjectOfType<InputController>() is { inputEnable: true }, 2 * Second));
-        return host;
+        host.RunSeconds(2.8f);
+        Assert.True(line.IsShown);
+        host.RunSeconds(0.4f);
+        Assert.False(line.IsShown);
     }
 
     static HintAimLine Line() => SceneObject.FindObjectOfType<HintAimLine>()!;
@@ -62,11 +50,8 @@ public sealed class HintLineTests
     public void The_line_shown_is_the_hinted_shot_and_the_bullet_fired_so_flies_along_it(GameMode mode, int level)
     {
         using var sandbox = new GameDataSandbox();
-        BuyInTheSave(mode, level);
         var hint = LevelHint.Load(mode, level)!;
-        using var host = StartRoom(mode, level);
-        var line = Line();
-        Assert.True(host.RunUntil(() => line.IsShown, 10));
+        using var host = StartWithHint(mode, level, out var line);
         var path = line.Path.ToArray();
         var leg = path[1] - path[0];
         Assert.Equal(hint.Angle, (MathHelper.ToDegrees(MathF.Atan2(leg.Y, leg.X)) + 360f) % 360f, 2);
@@ -92,11 +77,8 @@ public sealed class HintLineTests
     public void A_throw_hint_draws_the_arc_the_hinted_grenade_flies()
     {
         using var sandbox = new GameDataSandbox();
-        BuyInTheSave(GameMode.Grenade, 3);
         var hint = LevelHint.Load(GameMode.Grenade, 3)!;
-        using var host = StartRoom(GameMode.Grenade, 3);
-        var line = Line();
-        Assert.True(host.RunUntil(() => line.IsShown, 10));
+        using var host = StartWithHint(GameMode.Grenade, 3, out var line);
         var path = line.Path.ToArray();
         Assert.True(path.Length > 5);
 
@@ -115,16 +97,10 @@ public sealed class HintLineTests
     public void The_line_stays_three_seconds_then_the_room_plays_on_as_usual()
     {
         using var sandbox = new GameDataSandbox();
-        BuyInTheSave(GameMode.Standard, 12);
-        using var host = StartRoom(GameMode.Standard, 12);
-        var line = Line();
-        Assert.True(host.RunUntil(() => line.IsShown, 10));
+        using var host = StartWithHint(GameMode.Standard, 12, out var line);
         Assert.False(line.IsFaint);
 
-        host.RunSeconds(2.8f);
-        Assert.True(line.IsShown);
-        host.RunSeconds(0.4f);
-        Assert.False(line.IsShown);
+        StaysThreeSeconds(host, line);
         Assert.True(SceneObject.FindObjectOfType<InputController>()!.inputEnable);
         Assert.Equal(0, BulletBehaviour.BULLETS_EXISTS);
     }
@@ -138,20 +114,14 @@ public sealed class HintLineTests
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, (shipped with { WaitSeconds = 1.5f }).ToText());
         Resources.ClearCache();
-        BuyInTheSave(GameMode.Standard, 12);
-        using var host = StartRoom(GameMode.Standard, 12);
-        var line = Line();
-        Assert.True(host.RunUntil(() => line.IsShown, 10));
+        using var host = StartWithHint(GameMode.Standard, 12, out var line);
         Assert.True(line.IsFaint);
 
         host.RunSeconds(1.4f);
         Assert.True(line.IsFaint);
         host.RunSeconds(0.2f);
         Assert.False(line.IsFaint);
-        host.RunSeconds(2.8f);
-        Assert.True(line.IsShown);
-        host.RunSeconds(0.4f);
-        Assert.False(line.IsShown);
+        StaysThreeSeconds(host, line);
     }
 
     [Theory]
@@ -160,10 +130,7 @@ public sealed class HintLineTests
     public void The_line_allocates_nothing_per_frame(GameMode mode, int level)
     {
         using var sandbox = new GameDataSandbox();
-        BuyInTheSave(mode, level);
-        using var host = StartRoom(mode, level);
-        var line = Line();
-        Assert.True(host.RunUntil(() => line.IsShown, 10));
+        using var host = StartWithHint(mode, level, out var line);
         host.Run(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Run(60);
@@ -176,8 +143,8 @@ public sealed class HintLineTests
     public void A_room_without_a_bought_hint_shows_none()
     {
         using var sandbox = new GameDataSandbox();
-        PrepareSave();
-        using var host = StartRoom(GameMode.Standard, 12);
+        FixtureRooms.SeeEveryTip();
+        using var host = FixtureRooms.EnterAndTakeControl(GameMode.Standard, 12);
         host.RunSeconds(0.5f);
         Assert.False(Line().IsShown);
         Assert.Null(Line().hint);
@@ -188,8 +155,8 @@ public sealed class HintLineTests
     {
         using var sandbox = new GameDataSandbox();
         const int level = 2;
-        PrepareSave();
-        var host = StartRoom(GameMode.Standard, level);
+        FixtureRooms.SeeEveryTip();
+        var host = FixtureRooms.EnterAndTakeControl(GameMode.Standard, level);
         try
         {
             var panel = LoseByShootingTheFloor(host);
@@ -220,7 +187,7 @@ public sealed class HintLineTests
         Assert.DoesNotContain("Standard 2", raw);
 
         // The next start of the game: the hint at once, and a loss offers none.
-        using var next = StartRoom(GameMode.Standard, level);
+        using var next = FixtureRooms.EnterAndTakeControl(GameMode.Standard, level);
         Assert.True(next.RunUntil(() => Line().IsShown, 10));
         Assert.False(LoseByShootingTheFloor(next).HintOffered);
     }

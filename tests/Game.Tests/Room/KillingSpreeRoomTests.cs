@@ -1,10 +1,6 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
 using RicochetRooms.App;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;
@@ -16,25 +12,6 @@ namespace Game.Tests.Room;
 [Collection(GameStaticsCollection.Name)]
 public class KillingSpreeRoomTests
 {
-    /// <summary>An open room with the hero on the left and two spawn points in plain sight on the right.</summary>
-    const string OpenRoom = """
-        { "name": "LevelKillingSpree1", "children": [
-          { "template": "Prefabs/Walls/RoomFloorOnly" },
-          { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] },
-          { "template": "Prefabs/Spree/TargetSpawn", "name": "A", "position": [1.0, -8.8] },
-          { "template": "Prefabs/Spree/TargetSpawn", "name": "B", "position": [3.2, -8.8] } ] }
-        """;
-
-    static void Level(GameDataSandbox sandbox, float time, int bullets, int quota, string sequence, string room = OpenRoom)
-    {
-        sandbox.WriteContent("LevelsKillingSpreeData",
-            $"[Level_1]\nworldId = 1\nlevelId = 1\nlevelTime = {time.ToString(System.Globalization.CultureInfo.InvariantCulture)}\nbullets = {bullets}\nenemiesToKill = {quota}\nspawnSequence = {sequence}\n");
-        var dir = Path.Combine(sandbox.ContentPath, "LevelsKillingSpree");
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "LevelKillingSpree1.json"), room);
-        Templates.ClearCache();
-    }
-
     static List<EnemyController> Targets() =>
         SceneObject.FindObjectsOfType<EnemyController>().Where(e => !e.getDeadStatus() && e.GetComponent<TargetSpawnElement>() is { IsLeaving: false }).ToList();
 
@@ -55,7 +32,7 @@ public class KillingSpreeRoomTests
     public void An_enemy_left_alone_teleports_out_after_three_seconds_raising_the_event_once_and_the_next_one_comes()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 30, 5, 5, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 5, 5, "E");
         using var room = SpreeSession.Start(1, seed: 7);
         using var gone = new Game.Tests.Shooting.RaiseCounter(GameActions.OnTargetDisappear);
         var first = WaitForTarget(room);
@@ -82,7 +59,7 @@ public class KillingSpreeRoomTests
     public void A_target_cannot_be_hit_in_its_first_fifth_of_a_second()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 30, 5, 5, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 5, 5, "E");
         using var room = SpreeSession.Start(1, seed: 3);
         Assert.True(room.Host.RunUntil(() => SceneObject.FindObjectOfType<TargetSpawnElement>() != null, 60));
         var e = SceneObject.FindObjectOfType<EnemyController>()!;
@@ -96,7 +73,7 @@ public class KillingSpreeRoomTests
     public void A_target_killed_in_the_frame_it_teleports_out_counts_as_gone_not_as_a_kill()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 30, 5, 5, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 5, 5, "E");
         using var room = SpreeSession.Start(1, seed: 11);
         using var gone = new Game.Tests.Shooting.RaiseCounter(GameActions.OnTargetDisappear);
         var target = WaitForTarget(room);
@@ -120,7 +97,7 @@ public class KillingSpreeRoomTests
     public void Reaching_the_quota_wins_at_once_with_a_bullet_still_in_flight()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 30, 5, 1, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 5, 1, "E");
         using var room = SpreeSession.Start(1, seed: 5);
         var target = WaitForTarget(room);
         room.Fire(room.PixelTowards(new Vector2(-3.4f, 9f))); // straight up and out of the open room
@@ -144,7 +121,7 @@ public class KillingSpreeRoomTests
     public void When_time_runs_out_thirty_percent_of_the_quota_is_a_win(int kills, bool won, int stars)
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 12, 20, 10, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 12, 20, 10, "E");
         using var room = SpreeSession.Start(1, seed: 1);
         for (int i = 0; i < kills; i++) WaitForTarget(room).EnableRagdoll();
         Assert.Equal(kills, room.Controller.enemiesKilled);
@@ -169,14 +146,7 @@ public class KillingSpreeRoomTests
     public void The_pick_takes_a_free_point_never_the_last_one_and_the_last_one_only_when_nothing_else_is_free()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 30, 5, 5, "E", """
-            { "name": "LevelKillingSpree1", "children": [
-              { "template": "Prefabs/Walls/RoomFloorOnly" },
-              { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] },
-              { "template": "Prefabs/Spree/TargetSpawn", "name": "A", "position": [-1.0, -8.8] },
-              { "template": "Prefabs/Spree/TargetSpawn", "name": "B", "position": [1.0, -8.8] },
-              { "template": "Prefabs/Spree/TargetSpawn", "name": "C", "position": [3.2, -8.8] } ] }
-            """);
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 5, 5, "E", FixtureRooms.ThreeSpreePoints);
         using var room = SpreeSession.Start(1, seed: 2); // the room's own first target comes only after 0.5 s
         var manager = SceneObject.FindObjectOfType<TargetSpawnsManager>()!;
         Assert.Equal(3, manager.spawns.Count);
@@ -206,14 +176,7 @@ public class KillingSpreeRoomTests
     public void The_same_seed_gives_the_same_spawns_and_the_seed_is_in_the_log()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 30, 5, 10, "E", """
-            { "name": "LevelKillingSpree1", "children": [
-              { "template": "Prefabs/Walls/RoomFloorOnly" },
-              { "template": "Prefabs/Character", "name": "Character", "position": [-3.6, -8.8] },
-              { "template": "Prefabs/Spree/TargetSpawn", "name": "A", "position": [-1.0, -8.8] },
-              { "template": "Prefabs/Spree/TargetSpawn", "name": "B", "position": [1.0, -8.8] },
-              { "template": "Prefabs/Spree/TargetSpawn", "name": "C", "position": [3.2, -8.8] } ] }
-            """);
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 5, 10, "E", FixtureRooms.ThreeSpreePoints);
         string Points(int seed)
         {
             using var room = SpreeSession.Start(1, seed);
@@ -237,7 +200,7 @@ public class KillingSpreeRoomTests
     public void A_double_enemy_brings_two_and_only_the_first_departure_brings_the_next()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 30, 10, 10, "EE|E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 10, 10, "EE|E");
         using var room = SpreeSession.Start(1, seed: 9);
         WaitForTarget(room);
         room.Host.RunSeconds(0.25f);
@@ -267,7 +230,7 @@ public class KillingSpreeRoomTests
               { "template": "Prefabs/Spree/TargetSpawn", "name": "H", "position": [0.5, -8.8],
                 "overrides": { ".": { "TargetSpawn": { "spawnEnemy": false, "spawnHostage": true } } } } ] }
             """;
-        Level(sandbox, 30, 5, 5, "H|E", room);
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 5, 5, "H|E", room);
         using (var left = SpreeSession.Start(1, seed: 1))
         {
             using var gone = new Game.Tests.Shooting.RaiseCounter(GameActions.OnTargetDisappear);
@@ -294,7 +257,7 @@ public class KillingSpreeRoomTests
     public void A_revive_refills_time_and_bullets_keeps_the_kills_and_brings_a_target_even_over_a_fresh_body()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 20, 6, 10, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 20, 6, 10, "E");
         using var room = SpreeSession.Start(1, seed: 3);
         WaitForTarget(room).EnableRagdoll();
         room.Fire(room.PixelTowards(new Vector2(-3.4f, 9f)));
@@ -321,7 +284,7 @@ public class KillingSpreeRoomTests
     public void A_revive_after_the_quota_was_reached_wins_at_once()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 20, 6, 1, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 20, 6, 1, "E");
         using var room = SpreeSession.Start(1, seed: 3);
         room.Host.RunSeconds(0.6f);
         room.Controller.specialPanelVisible = true; // a panel up when the last kill lands
@@ -336,7 +299,7 @@ public class KillingSpreeRoomTests
     public void The_first_win_of_a_worlds_last_level_pays_ten_gems_and_a_replay_none()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 20, 6, 1, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 20, 6, 1, "E");
         int Gems() => UserPreferences.Instance!.playerData.gems;
         int before;
         using (var first = SpreeSession.Start(1, seed: 3))
@@ -357,7 +320,7 @@ public class KillingSpreeRoomTests
     public void Played_through_by_aiming_at_each_target_wins_by_the_quota()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 40, 8, 4, "E|E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 40, 8, 4, "E|E");
         using var room = SpreeSession.Start(1, seed: 4);
         for (int i = 0; i < 4; i++)
         {
@@ -376,7 +339,7 @@ public class KillingSpreeRoomTests
     public void Played_without_a_shot_the_time_runs_out_and_the_not_enough_kills_panel_shows()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 5, 8, 4, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 5, 8, 4, "E");
         using var room = SpreeSession.Start(1, seed: 4);
         using var gone = new Game.Tests.Shooting.RaiseCounter(GameActions.OnTargetDisappear);
         Assert.True(room.Host.RunUntil(() => room.Controller.specialPanelVisible, 6 * 60));
@@ -417,7 +380,7 @@ public class KillingSpreeRoomTests
     public void Every_mode_with_levels_opens_a_room_scene_that_exists()
     {
         using var sandbox = new GameDataSandbox();
-        Level(sandbox, 30, 5, 5, "E");
+        FixtureRooms.WriteSpreeLevel1(sandbox, 30, 5, 5, "E");
         using var host = new HeadlessHost();
         Boot.RegisterScenes(host.Runtime);
         foreach (var mode in new[] { GameMode.Standard, GameMode.Hostage, GameMode.Grenade, GameMode.KillingSpree })

@@ -1,7 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.UI;
 
@@ -11,18 +7,11 @@ namespace Game.Tests.UI;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LoseHintTests
 {
-    static UI_LosePanel Lose(PanelsWorld world, string template = "LosePanelNoAmmo")
-    {
-        var panel = world.Open<UI_LosePanel>(template);
-        world.UntilShown(panel.Panel);
-        return panel;
-    }
-
     static UI_LosePanel LoseAgain(PanelsWorld world, UI_LosePanel first, string template = "LosePanelNoAmmo")
     {
         SceneObject.Destroy(first.SceneObject);
         world.Host.Step();
-        return Lose(world, template);
+        return world.OpenLose(template);
     }
 
     [Theory]
@@ -33,7 +22,7 @@ public sealed class LoseHintTests
     public void The_hint_is_offered_from_the_second_loss_of_a_level_in_the_artworks_place(string template)
     {
         using var world = new PanelsWorld();
-        var first = Lose(world, template);
+        var first = world.OpenLose(template);
         Assert.False(first.HintOffered);
         Assert.True(first.artwork!.ActiveSelf);
         float height = first.Panel!.content!.Height;
@@ -57,7 +46,7 @@ public sealed class LoseHintTests
         using var world = new PanelsWorld();
         PanelsWorld.Player.gems = gems;
         var restarts = world.Count(GameActions.OnRestartLevel);
-        var panel = LoseAgain(world, Lose(world));
+        var panel = LoseAgain(world, world.OpenLose());
 
         panel.OnHintGemsPressed();
         panel.OnHintGemsPressed(); // a second press is not charged again
@@ -80,7 +69,7 @@ public sealed class LoseHintTests
         using var world = new PanelsWorld(PanelsWorld.Video(pays));
         int gems = PanelsWorld.Player.gems;
         var restarts = world.Count(GameActions.OnRestartLevel);
-        var panel = LoseAgain(world, Lose(world));
+        var panel = LoseAgain(world, world.OpenLose());
 
         Assert.True(world.Ads.RunUntilDone(panel.WatchADHintAsync(), 10));
 
@@ -95,7 +84,7 @@ public sealed class LoseHintTests
     public void Without_a_video_the_hint_video_says_so_and_buys_nothing()
     {
         using var world = new PanelsWorld(PanelsWorld.NoVideo());
-        var panel = LoseAgain(world, Lose(world));
+        var panel = LoseAgain(world, world.OpenLose());
 
         panel.WatchADHint();
 
@@ -108,7 +97,7 @@ public sealed class LoseHintTests
     {
         using var world = new PanelsWorld();
         LevelHints.Buy(GameMode.Standard, 5, "gems");
-        var panel = LoseAgain(world, Lose(world));
+        var panel = LoseAgain(world, world.OpenLose());
         Assert.False(panel.HintOffered);
         Assert.True(panel.artwork!.ActiveSelf);
     }

@@ -1,6 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;
@@ -8,13 +5,6 @@ namespace Game.Tests.UI;
 [Collection(GameStaticsCollection.Name)]
 public sealed class PanelsLoseTests
 {
-    static UI_LosePanel Lose(PanelsWorld world, string template = "LosePanelNoAmmo")
-    {
-        var panel = world.Open<UI_LosePanel>(template);
-        world.UntilShown(panel.Panel);
-        return panel;
-    }
-
     static int OpenCurrencyPanels() => SceneObject.FindObjectsOfType<UI_IAPPanel>().Count;
 
     [Theory]
@@ -26,7 +16,7 @@ public sealed class PanelsLoseTests
         using var world = new PanelsWorld();
         PanelsWorld.Player.money = coins;
         var revives = world.Count(GameActions.OnReviveUsed);
-        var panel = Lose(world);
+        var panel = world.OpenLose();
 
         panel.OnReviveButtonPressed();
         panel.OnReviveButtonPressed();   // a second click while it fades out is not charged again
@@ -47,7 +37,7 @@ public sealed class PanelsLoseTests
         using var world = new PanelsWorld();
         PanelsWorld.Player.gems = gems;
         var skips = world.Record(GameActions.OnSkipLevel);
-        var panel = Lose(world);
+        var panel = world.OpenLose();
 
         panel.OnSkipLevelButtonPressed();
         world.Host.RunSeconds(1f);
@@ -79,7 +69,7 @@ public sealed class PanelsLoseTests
     {
         using var world = new PanelsWorld(PanelsWorld.Video(pays));
         var skipped = world.Record(GameActions.OnSkipLevel);
-        var panel = Lose(world);
+        var panel = world.OpenLose();
 
         Assert.True(world.Ads.RunUntilDone(panel.WatchADSkipAsync(), 10));
 
@@ -92,7 +82,7 @@ public sealed class PanelsLoseTests
     {
         using var world = new PanelsWorld(PanelsWorld.NoVideo());
         var skipped = world.Record(GameActions.OnSkipLevel);
-        var panel = Lose(world);
+        var panel = world.OpenLose();
         Assert.False(panel.tipText!.ActiveSelf);
 
         panel.WatchADSkip();
@@ -106,7 +96,7 @@ public sealed class PanelsLoseTests
     {
         using var world = new PanelsWorld();
         var restarts = world.Count(GameActions.OnRestartLevel);
-        var panel = Lose(world);
+        var panel = world.OpenLose();
         Assert.Equal(0f, Time.timeScale);
 
         panel.OnRestartButtonPressed();
@@ -121,7 +111,7 @@ public sealed class PanelsLoseTests
     public void A_panel_without_revive_or_skip_closes_up_around_what_is_left()
     {
         using var world = new PanelsWorld();
-        var full = Lose(world, "LosePanelHostageDead");
+        var full = world.OpenLose("LosePanelHostageDead");
         float fullHeight = full.Panel!.content!.Height;
         SceneObject.Destroy(full.SceneObject);
 

@@ -53,6 +53,14 @@ public sealed class PanelsWorld : IDisposable
         return made.Instantiate().GetComponent<T>() ?? throw new InvalidOperationException(template + " has no " + typeof(T).Name);
     }
 
+    /// <summary>A lose panel from its template, faded in.</summary>
+    public UI_LosePanel OpenLose(string template = "LosePanelNoAmmo")
+    {
+        var panel = Open<UI_LosePanel>(template);
+        UntilShown(panel.Panel);
+        return panel;
+    }
+
     /// <summary>Steps until the panel's fade-in has ended (it takes the pointer from then on).</summary>
     public void UntilShown(ModalPanel? animation)
     {
