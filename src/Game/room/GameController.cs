@@ -33,9 +33,11 @@ public sealed class GameController : RoomController
     bool Throws => GameModes.Of(Mode)?.Play == ModePlay.Throws;
     int LiveProjectiles => Throws ? GrenadeBehaviour.GRENADES_EXISTS : BulletBehaviour.BULLETS_EXISTS;
 
-    protected override void RegisterModeEvents() => GameActions.OnEnemyDie.Register(OnEnemyDie);
-
-    protected override void UnregisterModeEvents() => GameActions.OnEnemyDie.Unregister(OnEnemyDie);
+    protected override void ListenToHub(bool on)
+    {
+        base.ListenToHub(on);
+        Hook(GameActions.OnEnemyDie, OnEnemyDie, on);
+    }
 
     protected override bool TakeLevel()
     {

@@ -48,18 +48,12 @@ public sealed class KillingSpreeGameController : RoomController
     protected override string RoomScene => SceneName;
     protected override RoomHudController? Hud => gameRoomUI;
 
-    protected override void RegisterModeEvents()
+    protected override void ListenToHub(bool on)
     {
-        GameActions.OnTargetDisappear.Register(OnTargetDisappear);
-        GameActions.OnSpecificEnemyDie.Register(OnEnemyDie);
-        GameActions.OnTimeEnd.Register(OnTimeEnd);
-    }
-
-    protected override void UnregisterModeEvents()
-    {
-        GameActions.OnTargetDisappear.Unregister(OnTargetDisappear);
-        GameActions.OnSpecificEnemyDie.Unregister(OnEnemyDie);
-        GameActions.OnTimeEnd.Unregister(OnTimeEnd);
+        base.ListenToHub(on);
+        Hook(GameActions.OnTargetDisappear, OnTargetDisappear, on);
+        Hook(GameActions.OnSpecificEnemyDie, OnEnemyDie, on);
+        Hook(GameActions.OnTimeEnd, OnTimeEnd, on);
     }
 
     protected override bool TakeLevel()

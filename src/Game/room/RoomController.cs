@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Observable;
 using RicochetRooms.Actors;
 using RicochetRooms.Analytics;
 using RicochetRooms.Audio;
@@ -48,16 +49,7 @@ public abstract class RoomController : Component, IBackAction
 
     protected sealed override void OnCreate()
     {
-        GameActions.OnPlayerShoot.Register(OnPlayerShoot);
-        GameActions.OnPlayerLostLife.Register(OnPlayerLostLife);
-        GameActions.OnHostageDie.Register(OnHostageDie);
-        GameActions.OnBulletDestroyed.Register(OnBulletDestroyed);
-        GameActions.OnReviveUsed.Register(OnReviveUsed);
-        GameActions.OnRestartLevel.Register(OnRestartLevel);
-        GameActions.OnBackToMenu.Register(OnBackToMenu);
-        GameActions.OnPlayNext.Register(OnNextLevel);
-        GameActions.OnSkipLevel.Register(OnSkipLevel);
-        RegisterModeEvents();
+        ListenToHub(true);
 
         var globals = Globals.Instance!;
         if (globals.gameData.Mode == GameMode.Non || globals.gameData.LevelData == null)
@@ -92,16 +84,7 @@ public abstract class RoomController : Component, IBackAction
             UserPreferences.Instance?.Save();
             _unpaidPrize = 0;
         }
-        GameActions.OnPlayerShoot.Unregister(OnPlayerShoot);
-        GameActions.OnPlayerLostLife.Unregister(OnPlayerLostLife);
-        GameActions.OnHostageDie.Unregister(OnHostageDie);
-        GameActions.OnBulletDestroyed.Unregister(OnBulletDestroyed);
-        GameActions.OnReviveUsed.Unregister(OnReviveUsed);
-        GameActions.OnRestartLevel.Unregister(OnRestartLevel);
-        GameActions.OnBackToMenu.Unregister(OnBackToMenu);
-        GameActions.OnPlayNext.Unregister(OnNextLevel);
-        GameActions.OnSkipLevel.Unregister(OnSkipLevel);
-        UnregisterModeEvents();
+        ListenToHub(false);
     }
 
     protected sealed override void OnStart()
@@ -119,9 +102,25 @@ public abstract class RoomController : Component, IBackAction
 
     // ---- what a mode adds ----
 
-    /// <summary>The mode's own subjects, registered after the shared ones (and unregistered with them).</summary>
-    protected virtual void RegisterModeEvents() { }
-    protected virtual void UnregisterModeEvents() { }
+    /// <summary>Registers the handlers with the hub when the room is created, and unregisters the same pairs when it is destroyed; a mode adds its own.</summary>
+    protected virtual void ListenToHub(bool on)
+    {
+        Hook(GameActions.OnPlayerShoot, OnPlayerShoot, on);
+        Hook(GameActions.OnPlayerLostLife, OnPlayerLostLife, on);
+        Hook(GameActions.OnHostageDie, OnHostageDie, on);
+        Hook(GameActions.OnBulletDestroyed, OnBulletDestroyed, on);
+        Hook(GameActions.OnReviveUsed, OnReviveUsed, on);
+        Hook(GameActions.OnRestartLevel, OnRestartLevel, on);
+        Hook(GameActions.OnBackToMenu, OnBackToMenu, on);
+        Hook(GameActions.OnPlayNext, OnNextLevel, on);
+        Hook(GameActions.OnSkipLevel, OnSkipLevel, on);
+    }
+
+    protected static void Hook<T>(SubjectBase<T> subject, T handler, bool on) where T : Delegate
+    {
+        if (on) subject.Register(handler);
+        else subject.Unregister(handler);
+    }
 
     /// <summary>Takes the stored level and the bullets it starts with; false (and a logged error) when this room cannot play it.</summary>
     protected abstract bool TakeLevel();
