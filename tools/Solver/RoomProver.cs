@@ -81,7 +81,8 @@ public sealed class RoomProver : IRoomProver
     /// <summary>The layouts of a mode's shipped levels, read once per process (a scratch game each).</summary>
     public static IReadOnlyList<(int Level, LevelLayout Layout)> ShippedLayouts(GameMode mode) =>
         Shipped.GetOrAdd(mode, m => new Lazy<List<(int, LevelLayout)>>(() =>
-            Enumerable.Range(1, SolverSession.LevelCount(m)).Select(l => (l, LevelLayout.Capture(m, l))).ToList())).Value;
+            Enumerable.Range(1, SolverSession.LevelCount(m)).Select(l => (l, LevelLayout.Capture(m, l))).ToList(),
+            LazyThreadSafetyMode.PublicationOnly)).Value; // a failed read is tried again by the next proof
 
     /// <summary>The shipped level of the mode whose layout is nearest the room's, as the near-copy gate measures it; null when the mode ships none.</summary>
     public static NearCopy? NearestShipped(GameMode mode, LevelLayout room, CancellationToken cancel = default)
