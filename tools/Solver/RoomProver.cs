@@ -55,6 +55,14 @@ public sealed class RoomProver : IRoomProver
                     "partial" => ShotKind.Partial,
                     _ => ShotKind.Miss,
                 }));
+            // A Killing Spree room's map is each spawn point's window: every degree of it kills a target standing there.
+            if (mode == GameMode.KillingSpree)
+                foreach (var w in report.Windows)
+                    for (float t = 0; t <= w.WidthDegrees && w.WidthDegrees < 360f; t += 1f)
+                    {
+                        float a = MathHelper.ToRadians(w.From + t);
+                        directions.Add(new ProofDirection(shoulder + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 16f, ShotKind.ThreeStars));
+                    }
         }
         string F(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
         string shots = report?.Solution is { } s
@@ -71,6 +79,7 @@ public sealed class RoomProver : IRoomProver
             BestShotPath = r.SolutionPath.ToArray(),
             Shots = r.Winnable ? shots : "",
             Seconds = clock.Elapsed.TotalSeconds,
+            TargetWindows = mode == GameMode.KillingSpree,
             NearCopy = nearCopy is { } n && n.Distance < QualityGates.NearCopyDistance ? n : null,
             NearestShipped = nearCopy,
         };

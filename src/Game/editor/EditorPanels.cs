@@ -407,7 +407,7 @@ public sealed class EditorPanels
         if (r.NearCopy != null && r.GateFailures.Count == 0 && r.Judged)
             return (stars + " · " + LevelEditor.Text("Editor_Proof_Copy"), Gold, stale + copy + shots);
         if (!r.Judged) return (stars, Good, stale + copy + shots + LevelEditor.Text("Editor_Proof_NotJudged"));
-        if (r.Fair) return (stars + " · " + LevelEditor.Text("Editor_Proof_Fair"), Good, stale + shots + LevelEditor.Text("Editor_Proof_HeatMap"));
+        if (r.Fair) return (stars + " · " + LevelEditor.Text("Editor_Proof_Fair"), Good, stale + shots + LevelEditor.Text(r.TargetWindows ? "Editor_Proof_HeatMapSpree" : "Editor_Proof_HeatMap"));
         return (stars + " · " + LevelEditor.Text("Editor_Proof_Unfair"), Gold, stale + copy + string.Join("\n", r.GateFailures));
     }
 }

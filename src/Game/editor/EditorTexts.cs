@@ -28,6 +28,7 @@ public static class EditorTexts
         "Editor_Proof_Fair",
         "Editor_Proof_NearCopy",
         "Editor_Proof_HeatMap",
+        "Editor_Proof_HeatMapSpree",
         "Editor_Proof_Hide",
         "Editor_Proof_Meanwhile",
         "Editor_Proof_NotJudged",

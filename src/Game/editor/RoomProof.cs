@@ -28,6 +28,8 @@ public sealed class ProofResult
     /// <summary>The hero's shoulder, world units: every heat-map ray starts there.</summary>
     public Vector2 Shoulder { get; init; }
     public IReadOnlyList<ProofDirection> Directions { get; init; } = Array.Empty<ProofDirection>();
+    /// <summary>The directions are the spawn points' kill windows (a Killing Spree room), not first shots that win.</summary>
+    public bool TargetWindows { get; init; }
     /// <summary>The best shot's bullet, world units.</summary>
     public IReadOnlyList<Vector2> BestShotPath { get; init; } = Array.Empty<Vector2>();
     /// <summary>The best shots' directions, degrees, and their aim windows.</summary>

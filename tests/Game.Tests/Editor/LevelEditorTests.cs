@@ -203,6 +203,9 @@ public sealed class LevelEditorTests
         Assert.True(result.Winnable, "the Killing Spree room was not proven winnable");
         Assert.True(result.Judged);
         Assert.Equal(3, result.Stars);
+        // The map shows each point's kill window, all of it rays from the hero's shoulder.
+        Assert.True(result.TargetWindows);
+        Assert.True(result.Directions.Count >= 4, $"{result.Directions.Count} rays");
     }
 
     [Fact]
