@@ -55,7 +55,7 @@ public sealed class BannerClearanceTests
     const string CodeMyRooms = "code: My rooms", CodeMyRoomsNotice = "code: My rooms, a file that cannot be played", CodeEditor = "code: the level editor";
 
     /// <summary>The panel a list entry names, made as the game makes it.</summary>
-    static SceneObject Make(PanelsWorld world, string name)
+    internal static SceneObject Make(PanelsWorld world, string name)
     {
         switch (name)
         {
