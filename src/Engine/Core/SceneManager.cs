@@ -8,6 +8,8 @@ namespace Engine;
 public sealed class SceneManager
 {
     readonly Dictionary<string, Action<Scene>> _builders = new();
+    readonly Dictionary<string, Action> _preparers = new();
+    string? _prepared;
     readonly Scene _persistent;
     string? _pending;
     internal readonly ComponentTracker Tracker;
@@ -26,7 +28,25 @@ public sealed class SceneManager
     /// <summary>(old scene, new scene)</summary>
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
-    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+    public void Register(string name, Action<Scene> build) => Register(name, build, null);
+
+    /// <summary>A scene with the slow part of its build that touches no scene (reading its template), which <see cref="PreparePending"/> may run early.</summary>
+    public void Register(string name, Action<Scene> build, Action? prepare)
+    {
+        _builders[name] = build;
+        if (prepare != null) _preparers[name] = prepare;
+        else _preparers.Remove(name);
+    }
+
+    /// <summary>Runs the preparation of the scene a load waits for (once), so that its build takes less of the frame that applies the load.</summary>
+    public void PreparePending()
+    {
+        if (_pending == null || _pending == _prepared || !_preparers.TryGetValue(_pending, out var prepare)) return;
+        _prepared = _pending;
+        try { prepare(); }
+        catch (Exception e) { Log.Error($"Preparing scene \"{_pending}\" failed: {e}"); }
+    }
+
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
@@ -58,6 +78,7 @@ public sealed class SceneManager
         if (_pending == null) return;
         var name = _pending;
         _pending = null;
+        _prepared = null;
         var old = ActiveScene;
         var roots = old.Roots.ToArray();
         foreach (var r in roots) Lifecycle.DestroyNow(r);
@@ -145,6 +166,7 @@ public static class Scenes
     static SceneManager M => Runtime.Current.Scenes;
     public static Scene Active => M.ActiveScene;
     public static void Register(string name, Action<Scene> build) => M.Register(name, build);
+    public static void Register(string name, Action<Scene> build, Action? prepare) => M.Register(name, build, prepare);
     public static bool Load(string name) => M.Load(name);
     public static event Action<Scene, Scene>? ActiveSceneChanged
     {

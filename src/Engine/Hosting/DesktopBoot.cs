@@ -49,7 +49,12 @@ internal sealed class DesktopBoot
             _options.Boot!();
             while (!_stopping && Frames < MaxFrames && _options.ShowSplash?.Invoke() == true)
             {
-                if (_runtime.Scenes.PendingLoad != null) _splashShown.Wait();
+                if (_runtime.Scenes.PendingLoad != null && !_splashShown.IsSet)
+                {
+                    // What can be read before the new scene is built is read while the splash goes up.
+                    _runtime.Scenes.PreparePending();
+                    _splashShown.Wait();
+                }
                 if (_stopping) break;
                 _runtime.Tick(_step);
                 Frames++;

@@ -14,7 +14,7 @@ public static class TemplateScenes
     {
         var key = Templates.Normalize(path);
         if (!Templates.FileExists(key)) Resources.ReportMissing(key, "template");
-        Scenes.Register(name, _ => Build(key));
+        Scenes.Register(name, _ => Build(key), () => Templates.Load(key));
     }
 
     /// <summary>Registers every template file in a content folder as a scene named after its file. Returns the names.</summary>

@@ -24,7 +24,8 @@ public sealed class LoadingSceneController : Component
         Globals.Instance!.SetApplicationID(GameLanguage.IsPolishDevice());
         _ = LanguageController.Instance;
         _ = SkinsManager.Instance;
-        _ = AudioController.Instance;
+        // The menu starts the first track: it is read meanwhile.
+        AudioController.Instance?.PreloadBackgroundMusic(0);
         _ = GameModeDataManager.Instance;
         _ = GameProgress.Instance;
         basekit.SingletonManager<ApplicationManager>.SingletonAndCreate(false, true);

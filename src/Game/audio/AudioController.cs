@@ -184,6 +184,14 @@ public sealed class AudioController : Singleton<AudioController>
         _endWatcher = StartRoutine(EndWatcher(index));
     }
 
+    /// <summary>Reads a track of the playlist on a pool thread, so that the first play finds it read (the clips' cache waits for it).</summary>
+    public void PreloadBackgroundMusic(int index)
+    {
+        var name = backgroundsMusicNames[index];
+        if (clips.ContainsKey(name)) return;
+        Task.Run(() => AudioClip.Load(SoundsFolder + name, logMissing: false));
+    }
+
     /// <summary>A track of the playlist, or none (logged once) when it does not ship: the playlist then stays silent.</summary>
     AudioClip? MusicClip(int index)
     {
