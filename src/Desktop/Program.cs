@@ -142,6 +142,8 @@ public static class Program
             // The window shows its splash first; the game boots behind it.
             Boot = () => BootWindowed(runtime, options),
             ShowSplash = () => runtime.Scenes.ActiveScene.Name == Boot.FirstScene,
+            // Set in a build compiled ahead (Desktop.csproj).
+            BootBesideWindow = AppContext.TryGetSwitch("RicochetRooms.BootBesideWindow", out var beside) && beside,
             Presented = startup == null ? null : startup.Presented,
         };
         DesktopHost host;

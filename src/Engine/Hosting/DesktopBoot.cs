@@ -17,13 +17,14 @@ internal sealed class DesktopBoot
     readonly Runtime _runtime;
     readonly DesktopHostOptions _options;
     readonly float _step;
-    readonly Action _loadFonts;
+    readonly Action? _loadFonts;
     readonly Thread _thread;
     readonly ManualResetEventSlim _fontsLoaded = new(), _splashShown = new(), _finished = new();
     volatile bool _stopping;
     ExceptionDispatchInfo? _error;
 
-    public DesktopBoot(Runtime runtime, DesktopHostOptions options, float frameSeconds, Action loadFonts)
+    /// <param name="loadFonts">Loads the window's fonts first; null when the window has them already.</param>
+    public DesktopBoot(Runtime runtime, DesktopHostOptions options, float frameSeconds, Action? loadFonts)
     {
         _runtime = runtime;
         _options = options;
@@ -43,7 +44,7 @@ internal sealed class DesktopBoot
     {
         try
         {
-            try { _loadFonts(); }
+            try { _loadFonts?.Invoke(); }
             finally { _fontsLoaded.Set(); }
             _runtime.MakeCurrent();
             _options.Boot!();

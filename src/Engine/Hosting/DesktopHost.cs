@@ -106,7 +106,7 @@ public sealed class DesktopHost : Game
         // The sound system starts now; the runtime's sound goes to it once the runtime is this thread's.
         if (_options.Audio) AudioDevice.PrepareHardware();
         UpdateArea();
-        if (_boot == null) OpenRuntimeSide();
+        if (_options.Boot == null) OpenRuntimeSide();
     }
 
     void LoadFonts()
@@ -122,8 +122,9 @@ public sealed class DesktopHost : Game
         Runtime.Input.ScreenSize = new Point(_area.Width, _area.Height);
     }
 
-    // The boot runs on its own thread (DesktopBoot) from the constructor on, while the window and
-    // its device open; the runtime is back on this thread once it is done.
+    // The boot runs on its own thread (DesktopBoot), from the constructor on while the window and
+    // its device open, or from the splash on (BootBesideWindow); the runtime is back on this thread
+    // once it is done.
     void StartBoot(Point windowSize)
     {
         _area = DesktopLetterbox.Fit(windowSize, _options.Aspect);
@@ -132,7 +133,7 @@ public sealed class DesktopHost : Game
         // No frame waits for the fixed step while booting: the splash goes up as soon as the device
         // can draw it, and the first frame of the game as soon as the boot is done.
         IsFixedTimeStep = false;
-        _boot = new DesktopBoot(Runtime, _options, (float)TargetElapsedTime.TotalSeconds, LoadFonts);
+        if (_options.BootBesideWindow) _boot = new DesktopBoot(Runtime, _options, (float)TargetElapsedTime.TotalSeconds, LoadFonts);
     }
 
     // While it waits, the sprites the boot has named and that are decoded go to the graphics device.
@@ -164,7 +165,7 @@ public sealed class DesktopHost : Game
     {
         if (!Booting) return;
         _booted = true;
-        _boot!.Stop();
+        _boot?.Stop();
         IsFixedTimeStep = true;
     }
 
@@ -242,7 +243,7 @@ public sealed class DesktopHost : Game
 
     bool Paused => _options.PauseWhenInactive && _options.Frames == 0 && !IsActive;
     bool Finished => _options.Frames > 0 && FramesRun >= _options.Frames;
-    bool Booting => _boot != null && !_booted;
+    bool Booting => _options.Boot != null && !_booted;
     static readonly TimeSpan BootWait = TimeSpan.FromMilliseconds(100), BootWaitSlice = TimeSpan.FromMilliseconds(4);
     bool _booted, _splashDrawn;
     int _framesSinceBoot;
@@ -382,6 +383,7 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (Booting && _boot == null) _boot = new DesktopBoot(Runtime, _options, (float)TargetElapsedTime.TotalSeconds, loadFonts: null);
         _boot?.SplashShown();
         _options.Presented?.Invoke(FramesDrawn, !_splashDrawn);
     }

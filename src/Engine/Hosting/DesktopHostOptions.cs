@@ -29,6 +29,12 @@ public sealed class DesktopHostOptions
     /// runtime was booted before the host. <see cref="ShowSplash"/> is asked on that thread too until the boot is done.
     /// </summary>
     public Action? Boot;
+    /// <summary>
+    /// The boot starts with the window rather than once the splash is on screen. Worth it when the
+    /// code is compiled ahead: where both threads compile methods as they go they slow each other
+    /// (the runtime maps the code it writes one thread at a time) and the first frame comes later.
+    /// </summary>
+    public bool BootBesideWindow = true;
     /// <summary>While this holds (and until <see cref="Boot"/> has run) the splash is drawn instead of the game.</summary>
     public Func<bool>? ShowSplash;
     public Color SplashBackground = new(0x1B, 0x22, 0x38);

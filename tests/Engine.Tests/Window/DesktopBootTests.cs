@@ -35,60 +35,63 @@ public class DesktopBootTests
     }
 
     [WindowFact]
-    public void The_boot_runs_beside_the_opening_window_and_its_menu_draws_as_one_built_in_the_window()
+    public void The_boot_runs_on_its_own_thread_and_its_menu_draws_as_one_built_in_the_window()
     {
         using var content = new TestContent();
         // Alpha across the sprite: decoded ahead, it must be premultiplied as the cache's own loading does.
         content.Png("ui/ramp", 32, 32, (x, y) => new Color(220, 120, 40, x * 8 + 3));
         content.Index("ui/ramp", 32, 32, 0.5f, 0.5f, 100);
-        var shotBoot = Path.Combine(Path.GetTempPath(), "ricochet-boot-thread.png");
+
         var shotDirect = Path.Combine(Path.GetTempPath(), "ricochet-boot-direct.png");
-        var estimate = TextMetrics.Measure;
-        int mainThread = Environment.CurrentManagedThreadId;
-
-        var seen = new Threads();
-        var presented = new List<bool>();
-        int takenBefore = SpritePrefetch.TakenCount;
-        using var runtime = new Runtime();
-        runtime.Scenes.Register("Loading", _ => new SceneObject("Loader").AddComponent<LoadsMenu>().Seen = seen);
-        runtime.Scenes.Register("Menu", _ => BuildMenu(seen));
-        var host = WindowRuns.Run(new DesktopHost(runtime, new DesktopHostOptions
-        {
-            Title = "Boot test", Frames = 8, ScreenshotPath = shotBoot, VSync = false, Audio = false,
-            Boot = () =>
-            {
-                seen.Boot = Environment.CurrentManagedThreadId;
-                seen.FontMetricsInBoot = TextMetrics.Measure != estimate;
-                runtime.Scenes.LoadNow("Loading");
-            },
-            ShowSplash = () => runtime.Scenes.ActiveScene.Name == "Loading",
-            Presented = (_, game) => presented.Add(game),
-        }));
-
-        Assert.NotEqual(mainThread, seen.Boot);
-        Assert.True(seen.FontMetricsInBoot, "the boot's layout measures with the window's fonts");
-        Assert.Equal(seen.Boot, seen.LoaderStart);
-        Assert.Equal(seen.Boot, seen.MenuStart);   // the menu was built and started before the splash went
-        Assert.Equal(mainThread, seen.MenuUpdate); // and runs on the window's thread since
-        Assert.False(presented[0], "the first frame is the splash");
-        Assert.Contains(true, presented);
-        Assert.Equal(8, host.FramesRun);           // the boot's frames count
-        Assert.True(SpritePrefetch.TakenCount > takenBefore, "the menu's sprite was decoded ahead");
-        Assert.False(SpritePrefetch.Enabled, "decoding ahead stops with the window");
-
         using var direct = new Runtime();
         direct.Scenes.Register("Menu", _ => BuildMenu(new Threads()));
         direct.Scenes.LoadNow("Menu");
         WindowRuns.Run(new DesktopHost(direct, new DesktopHostOptions { Title = "Boot test, direct", Frames = 8, ScreenshotPath = shotDirect, VSync = false, Audio = false }));
-
-        var a = new Screenshot(shotBoot);
         var b = new Screenshot(shotDirect);
-        Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
-        int y = a.Height / 2, differing = 0;
-        for (int x = 0; x < a.Width; x++)
-            if (a.At(x, y) != b.At(x, y)) differing++;
-        Assert.Equal(0, differing);
-        Assert.True(Screenshot.Near(a.At(a.Width / 2, y), new Color(128, 76, 50), 30), $"the ramp's middle over the backdrop: {a.At(a.Width / 2, y)}");
+
+        foreach (bool besideWindow in new[] { true, false })
+        {
+            var shot = Path.Combine(Path.GetTempPath(), $"ricochet-boot-thread-{besideWindow}.png");
+            var estimate = TextMetrics.Measure;
+            int mainThread = Environment.CurrentManagedThreadId;
+            var seen = new Threads();
+            var presented = new List<bool>();
+            int takenBefore = SpritePrefetch.TakenCount;
+            using var runtime = new Runtime();
+            runtime.Scenes.Register("Loading", _ => new SceneObject("Loader").AddComponent<LoadsMenu>().Seen = seen);
+            runtime.Scenes.Register("Menu", _ => BuildMenu(seen));
+            var host = WindowRuns.Run(new DesktopHost(runtime, new DesktopHostOptions
+            {
+                Title = "Boot test", Frames = 8, ScreenshotPath = shot, VSync = false, Audio = false, BootBesideWindow = besideWindow,
+                Boot = () =>
+                {
+                    seen.Boot = Environment.CurrentManagedThreadId;
+                    seen.FontMetricsInBoot = TextMetrics.Measure != estimate;
+                    runtime.Scenes.LoadNow("Loading");
+                },
+                ShowSplash = () => runtime.Scenes.ActiveScene.Name == "Loading",
+                Presented = (_, game) => presented.Add(game),
+            }));
+
+            Assert.NotEqual(mainThread, seen.Boot);
+            Assert.True(seen.FontMetricsInBoot, "the boot's layout measures with the window's fonts");
+            Assert.Equal(seen.Boot, seen.LoaderStart);
+            Assert.Equal(seen.Boot, seen.MenuStart);   // the menu was built and started before the splash went
+            Assert.Equal(mainThread, seen.MenuUpdate); // and runs on the window's thread since
+            Assert.False(presented[0], "the first frame is the splash");
+            Assert.Contains(true, presented);
+            Assert.Equal(8, host.FramesRun);           // the boot's frames count
+            Assert.True(SpritePrefetch.TakenCount > takenBefore, "the menu's sprite was decoded ahead");
+            Assert.False(SpritePrefetch.Enabled, "decoding ahead stops with the window");
+
+            var a = new Screenshot(shot);
+            Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
+            int y = a.Height / 2, differing = 0;
+            for (int x = 0; x < a.Width; x++)
+                if (a.At(x, y) != b.At(x, y)) differing++;
+            Assert.Equal(0, differing);
+            Assert.True(Screenshot.Near(a.At(a.Width / 2, y), new Color(128, 76, 50), 30), $"the ramp's middle over the backdrop: {a.At(a.Width / 2, y)}");
+        }
     }
 
     static void BuildMenu(Threads seen)
