@@ -42,14 +42,15 @@ start tour
 sleep 2
 press 270 696; sleep 1
 press 270 696; measure menu 5
-press 154 675; measure offer 5
+press 66 672; measure offer 5     # Levels: the picker under its "five more" offer
 key Escape; measure picker 5
 key Escape; sleep 1.5
-press 270 676; measure skins 5
+press 168 672; measure skins 5    # Skins
 stop
 
 rm -rf "$out/data"
 start room --mode Standard --level 80
-measure room 4
+sleep 2; press 269 688             # the armour card's OK (its first room with gear)
+measure room 3
 drag 250 710 265 690; measure shot 3
 stop

@@ -24,6 +24,10 @@ public class UiDrawingTests
         innerImage.Color = new Color(255, 0, 0, 200);
         var scrolledAway = UiFixture.Rect("scrolled away", panel, 0, -300, 50, 50); // outside the mask: not drawn at all
         scrolledAway.SceneObject.AddComponent<Image>().Sprite = "away";
+        // A mask of its own wholly outside the one around it: neither its clip nor its text (texts else always go).
+        var maskedAway = UiFixture.Rect("masked away", panel, 0, -300, 50, 50);
+        maskedAway.SceneObject.AddComponent<RectMask2D>();
+        UiFixture.Rect("in it", maskedAway).SceneObject.AddComponent<Text>().Value = "never shown";
         var hidden = UiFixture.Rect("hidden", front);
         hidden.SceneObject.AddComponent<Image>().Sprite = "never";
         hidden.SceneObject.SetActive(false);

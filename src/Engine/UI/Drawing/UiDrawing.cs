@@ -145,8 +145,10 @@ public static class UiDrawing
         if (clipping)
         {
             var bounds = ctx.Bounds(rt);
-            draw.PushClip(bounds.ToRectangle());
             inner = ctx.ClippedTo(bounds);
+            // A mask scrolled wholly out of the one around it shows nothing of what it holds.
+            if (inner.Clip.Width <= 0 || inner.Clip.Height <= 0) return;
+            draw.PushClip(bounds.ToRectangle());
         }
         try
         {
