@@ -336,6 +336,10 @@ public sealed class EditorPanels
         }
         // A spawn point makes enemies or hostages.
         _gear[3].SceneObject.SetActive(spawn);
+        // The buttons shown keep to the line's right end.
+        int shown = _gear.Count(b => b.SceneObject.ActiveSelf);
+        for (int i = 0, k = 0; i < _gear.Length; i++)
+            if (_gear[i].SceneObject.ActiveSelf) RectTransform.Of(_gear[i].SceneObject).AnchoredPosition = new Vector2((k++ + _gear.Length - shown) * 90, 0);
         _gear[3].SceneObject.GetComponent<Image>()!.Sprite = hostageSpawn ? "ui/buttons/button_orange" : "ui/buttons/button_grey";
         foreach (var (button, item) in _items)
         {
