@@ -1,12 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Engine;
-using Game.Tests.Data;
 using RicochetRooms.Actors;
 using RicochetRooms.App;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;

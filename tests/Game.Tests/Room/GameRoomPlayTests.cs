@@ -1,8 +1,4 @@
-using Engine;
-using Game.Tests.Data;
 using RicochetRooms.Actors;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Solver;
 

@@ -1,5 +1,3 @@
-using RicochetRooms.Core;
-
 namespace Game.Tests.Room;
 
 /// <summary>

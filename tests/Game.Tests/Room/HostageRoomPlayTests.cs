@@ -1,10 +1,6 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
 using RicochetRooms.App;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;

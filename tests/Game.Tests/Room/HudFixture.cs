@@ -1,8 +1,5 @@
-using Engine;
 using Engine.UI;
 using Game.Tests.Audio;
-using Game.Tests.Data;
-using RicochetRooms.Core;
 using RicochetRooms.Room;
 
 namespace Game.Tests.Room;

@@ -1,8 +1,5 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Room;
 

@@ -1,7 +1,4 @@
 using Engine.UI;
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 
 namespace Game.Tests.Room;

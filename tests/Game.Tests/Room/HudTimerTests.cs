@@ -1,6 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
 using RicochetRooms.Room;
 
 namespace Game.Tests.Room;

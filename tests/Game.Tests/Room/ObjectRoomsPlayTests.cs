@@ -1,5 +1,3 @@
-using Game.Tests.Data;
-using RicochetRooms.Core;
 using RicochetRooms.Solver;
 
 namespace Game.Tests.Room;

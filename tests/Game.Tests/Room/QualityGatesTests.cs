@@ -1,7 +1,4 @@
 using System.Globalization;
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
 using RicochetRooms.Solver;
 
 namespace Game.Tests.Room;

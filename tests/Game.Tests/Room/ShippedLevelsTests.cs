@@ -1,5 +1,3 @@
-using Game.Tests.Data;
-using RicochetRooms.Core;
 using RicochetRooms.Solver;
 using Xunit.Abstractions;
 

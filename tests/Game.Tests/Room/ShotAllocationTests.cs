@@ -1,6 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
 using RicochetRooms.Solver;
 
 namespace Game.Tests.Room;

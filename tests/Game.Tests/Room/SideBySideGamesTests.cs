@@ -1,8 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
-
 namespace Game.Tests.Room;
 
 /// <summary>Each game's state lives in its runtime: games on different threads never touch each other.</summary>

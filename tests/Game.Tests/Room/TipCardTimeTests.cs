@@ -1,11 +1,7 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Actors;
 using RicochetRooms.App;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.UI;
