@@ -29,6 +29,23 @@ public class TemplateScenesTests
     }
 
     [Fact]
+    public void A_pending_scene_read_ahead_is_built_from_that_reading_and_only_a_pending_one_is_read()
+    {
+        using var host = new HeadlessHost();
+        using var content = new TemplateContent(("Scenes/Room", Room), ("Scenes/Hall", """{ "children": [ { "name": "Door" } ] }"""));
+        TemplateScenes.RegisterFolder();
+
+        host.Runtime.Scenes.PreparePending(); // nothing pending: nothing read
+        content.Write("Scenes/Hall", """{ "children": [ { "name": "Gate" } ] }""");
+        Assert.True(Scenes.Load("Hall"));
+        host.Runtime.Scenes.PreparePending();
+        content.Write("Scenes/Hall", """{ "children": [ { "name": "Arch" } ] }"""); // too late: read already
+        host.Step();
+        Assert.Equal(("Hall", "Gate"), (Scenes.Active.Name, Scenes.Active.GetRoot(0).Name));
+        Assert.Empty(content.Lines);
+    }
+
+    [Fact]
     public void An_unknown_scene_name_or_a_missing_scene_file_gives_one_line_and_no_crash()
     {
         using var host = new HeadlessHost();
