@@ -157,6 +157,71 @@ public static class FlatCostsBench
     }
 
     /// <summary>
+    /// Fast bodies crossing thin triggers (sweep hits) while N other pairs touch: N boxes rest in
+    /// N trigger zones; 10 bullets at 100 units/s cross a row of thin gates, a couple each step,
+    /// which only the sweep finds. The time of the sweeps per trigger found, best of 3.
+    /// </summary>
+    public static double SweepHits(bool quick)
+    {
+        int[] sizes = quick ? new[] { 1000, 4000 } : new[] { 1000, 4000, 16000 };
+        var perHit = new double[sizes.Length];
+        for (int s = -1; s < sizes.Length; s++)
+        {
+            int n = s < 0 ? 1000 : sizes[s];
+            double best = double.MaxValue;
+            int hits = 0;
+            for (int round = 0; round < 3; round++)
+            {
+                using var host = new HeadlessHost();
+                Engine.Physics.Gravity = Vector2.Zero;
+                for (int i = 0; i < n; i++)
+                {
+                    var at = new Vector2(i % 200 * 3, -100 - i / 200 * 3);
+                    var zone = new SceneObject("zone");
+                    zone.Transform.Position = at;
+                    var trigger = zone.AddComponent<BoxCollider>();
+                    trigger.Size = new Vector2(2, 2);
+                    trigger.IsTrigger = true;
+                    var box = new SceneObject("box");
+                    box.Transform.Position = at;
+                    box.AddComponent<RigidBody>();
+                    box.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
+                }
+                for (int k = 0; k < 400; k++)
+                {
+                    var gate = new SceneObject("gate");
+                    gate.Transform.Position = new Vector2(k, 50);
+                    var g = gate.AddComponent<BoxCollider>();
+                    g.Size = new Vector2(0.02f, 10);
+                    g.IsTrigger = true;
+                }
+                var bullets = new RigidBody[10];
+                for (int j = 0; j < bullets.Length; j++)
+                {
+                    var b = new SceneObject("bullet");
+                    b.Transform.Position = new Vector2(-1.5f, 46 + j * 0.8f);
+                    bullets[j] = b.AddComponent<RigidBody>();
+                    bullets[j].IsBullet = true;
+                    b.AddComponent<CircleCollider>().Radius = 0.05f;
+                }
+                host.Run(3); // the pairs begin to touch
+                foreach (var b in bullets) b.Velocity = new Vector2(100, 0);
+                var world = PhysicsWorld.Current;
+                world.MeasureSweeps = true;
+                host.Run(150);
+                hits = world.SweepHits;
+                best = Math.Min(best, world.SweepSeconds / Math.Max(1, hits));
+            }
+            if (s < 0) continue;
+            perHit[s] = best;
+            Console.WriteLine($"  {n,6} touching pairs: {best * 1e9:F0} ns a sweep hit ({hits} hits)");
+        }
+        double ratio = perHit[^1] / perHit[0];
+        Console.WriteLine($"  sweep hit, {sizes[^1] / 1000}k against 1k touching pairs: {ratio:F2} (goal <= 1.5)");
+        return ratio;
+    }
+
+    /// <summary>
     /// N bodies with a box each, every second one hinged to the one before, are made, stepped once
     /// and destroyed together, and the world steps again: the time per body, best of 5.
     /// </summary>

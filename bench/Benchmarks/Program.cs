@@ -48,6 +48,12 @@ if (Wanted("drawing"))
     double ratio = FlatCostsBench.Drawing(quick);
     summary.Add($"world pass: time per renderer {ratio:F2}x from 1k to {(quick ? 4 : 16)}k renderers (goal <= 1.5)");
 }
+if (Wanted("sweeps"))
+{
+    Console.WriteLine();
+    double ratio = FlatCostsBench.SweepHits(quick);
+    summary.Add($"sweep hits: time per hit {ratio:F2}x from 1k to {(quick ? 4 : 16)}k touching pairs (goal <= 1.5)");
+}
 if (Wanted("siblings"))
 {
     Console.WriteLine();

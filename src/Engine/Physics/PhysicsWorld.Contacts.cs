@@ -195,7 +195,10 @@ public sealed partial class PhysicsWorld
                 var from = rb.PreviousPosition + new Vector2(pc * lc.X - ps * lc.Y, ps * lc.X + pc * lc.Y);
                 var to = b.GetWorldPoint(lc);
                 if (Vector2.DistanceSquared(from, to) < 1e-12f) continue;
+                if (!MeasureSweeps) { SweepCollider(c, from, to); continue; }
+                long begun = System.Diagnostics.Stopwatch.GetTimestamp();
                 SweepCollider(c, from, to);
+                SweepSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(begun).TotalSeconds;
             }
         }
     }
@@ -213,6 +216,7 @@ public sealed partial class PhysicsWorld
             _events.Add(new PhysicsEvent { Kind = EventKind.TriggerEnter, A = c, B = t, BodyA = c.Body, BodyB = t.Body });
             _events.Add(new PhysicsEvent { Kind = EventKind.TriggerExit, A = c, B = t, BodyA = c.Body, BodyB = t.Body });
             _triggeredThisStep.Add(new ColliderPair(c, t));
+            SweepHits++;
         }
         _sweepHits.Clear();
     }

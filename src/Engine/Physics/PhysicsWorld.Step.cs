@@ -20,6 +20,12 @@ public sealed partial class PhysicsWorld
         if (MeasureAetherAllocations) AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - begun;
     }
 
+    /// <summary>When on, the time of each sweep of a fast body's collider for thin triggers (its ray cast and the matching of what it met) goes to <see cref="SweepSeconds"/>, for benchmarks.</summary>
+    public bool MeasureSweeps { get; set; }
+    public double SweepSeconds { get; private set; }
+    /// <summary>Triggers found by those sweeps (each crossing reported as an enter and an exit).</summary>
+    public int SweepHits { get; private set; }
+
     /// <summary>Steps the simulation by <paramref name="dt"/> seconds; changes asked for during it are applied before it returns.</summary>
     public void Step(float dt)
     {
