@@ -81,4 +81,45 @@ public class DesktopPointerTests
         var release = Assert.Single(frames, f => f.Released);
         Assert.Equal(new Vector2(300, 500), release.Position);
     }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_click_shorter_than_a_frame_is_still_one_press_and_one_release_at_its_point()
+    {
+        // A touchpad's tap, or xdotool's click, puts the press and the release between two frames:
+        // the button is up again by the time the frame looks.
+        PointerLog.Frames.Clear();
+        PointerLog.ScriptDone = false;
+        using var runtime = new Runtime();
+        new SceneObject("log").AddComponent<PointerLog>();
+        var options = new DesktopHostOptions { Title = "Click test " + Environment.ProcessId, WindowSize = new Point(800, 600), Frames = 1200, VSync = false, Audio = false };
+        var host = new DesktopHost(runtime, options);
+        PointerLog.Host = host;
+        string? failure = null;
+        var script = Task.Run(() =>
+        {
+            try
+            {
+                var id = Xdotool($"search --sync --name \"{options.Title}\"").Split('\n')[0];
+                Xdotool($"windowfocus --sync {id}");
+                Xdotool($"mousemove --window {id} 431 300");
+                Thread.Sleep(150);
+                Xdotool("click 1");
+                Thread.Sleep(200);
+                Xdotool($"mousemove --window {id} 481 400");
+                Thread.Sleep(150);
+                Xdotool("click 1");
+                Thread.Sleep(200);
+            }
+            catch (Exception e) { failure = e.ToString(); }
+            finally { PointerLog.ScriptDone = true; }
+        });
+        WindowRuns.Run(host);
+        script.Wait(TimeSpan.FromSeconds(10));
+        Assert.Null(failure);
+
+        List<(Vector2 Position, bool Held, bool Pressed, bool Released, Point Screen)> frames;
+        lock (PointerLog.Frames) frames = new(PointerLog.Frames);
+        Assert.Equal(new[] { new Vector2(200, 300), new Vector2(250, 400) }, frames.Where(f => f.Pressed).Select(f => f.Position));
+        Assert.Equal(new[] { new Vector2(200, 300), new Vector2(250, 400) }, frames.Where(f => f.Released).Select(f => f.Position));
+    }
 }
