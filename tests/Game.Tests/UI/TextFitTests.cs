@@ -22,7 +22,8 @@ public sealed class TextFitTests
 {
     const string MainMenu = "scene: main menu", Picker = "scene: level picker", PickerLast = "scene: level picker, last world",
         Skins = "scene: skins", ConsentSecond = "Prefabs/UI/Menu/RODO_Info, second step", WinNoVideo = "Prefabs/UI/Panels/WinPanel, no video",
-        LoseHint = "Prefabs/UI/Panels/LosePanelNoAmmo, hint offered";
+        LoseHint = "Prefabs/UI/Panels/LosePanelNoAmmo, hint offered", EditorPalette = "code: the level editor, its palette",
+        EditorHelp = "code: the level editor, its keys", EditorRules = "code: the level editor, its rules";
 
     public static TheoryData<string, string> Screens()
     {
@@ -31,7 +32,7 @@ public sealed class TextFitTests
             .Select(f => PanelsWorld.Panels + System.IO.Path.GetFileNameWithoutExtension(f)));
         names.AddRange(new[]
         {
-            MainMenu, Picker, PickerLast, Skins, ConsentSecond, WinNoVideo, LoseHint,
+            MainMenu, Picker, PickerLast, Skins, ConsentSecond, WinNoVideo, LoseHint, EditorPalette, EditorHelp, EditorRules,
             "Prefabs/UI/UI_IAPPanelNotchAdjusted", "Prefabs/UI/SkinsPanel/SkinsPanelNotchAdjusted",
         });
         var data = new TheoryData<string, string>();
@@ -134,6 +135,10 @@ public sealed class TextFitTests
             world.Host.Step();
             Assert.True(made.GetComponent<UI_LosePanel>()!.HintOffered, "no hint offered");
         }
+        var editor = SceneObject.FindObjectOfType<RicochetRooms.Editor.LevelEditor>()?.Ui;
+        if (screen == EditorPalette) editor!.TogglePalette();
+        if (screen == EditorHelp) editor!.ToggleHelp();
+        if (screen == EditorRules) editor!.ToggleRules();
         made.GetComponent<UI_WinPanel>()?.Initialize(3, 1500, 10, 50);
         world.Host.RunSeconds(1.5f);
         if (screen == ConsentSecond) made.GetComponent<RODOInfoPanelController>()!.OnAgreeButtonPressed();
