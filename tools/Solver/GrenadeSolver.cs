@@ -10,17 +10,21 @@ namespace RicochetRooms.Solver;
 /// <summary>How one play of a Grenade level ended.</summary>
 public readonly record struct GrenadeRunResult(bool Won, int Stars, int EnemiesLeft, int Thrown, int HeartsLost);
 
-/// <summary>Plays a Grenade level for real: each throw a press and release on a whole pixel, then the fuse and the blast.</summary>
+/// <summary>Plays a level of a mode of throws for real: each throw a press and release on a whole pixel, then the fuse and the blast.</summary>
 public static class GrenadeRun
 {
     const float MaxSecondsPerThrow = 6f;  // the swing, the 3 s fuse and a margin
     const float SettleSeconds = 2f;
 
+    /// <summary>A level of the first mode of throws (Grenade).</summary>
+    public static GrenadeRunResult Play(int absoluteLevelId, IReadOnlyList<Point> throws, Action<LevelSession>? then = null, int framesPerSecond = 60) =>
+        Play(GameModes.FirstPlaying(ModePlay.Throws), absoluteLevelId, throws, then, framesPerSecond);
+
     /// <param name="then">Called with the room after the throws, before it closes.</param>
-    public static GrenadeRunResult Play(int absoluteLevelId, IReadOnlyList<Point> throws, Action<LevelSession>? then = null, int framesPerSecond = 60)
+    public static GrenadeRunResult Play(GameMode mode, int absoluteLevelId, IReadOnlyList<Point> throws, Action<LevelSession>? then = null, int framesPerSecond = 60)
     {
         LevelRun.NotifyRun();
-        using var room = LevelSession.Start(GameMode.Grenade, absoluteLevelId, framesPerSecond);
+        using var room = LevelSession.Start(mode, absoluteLevelId, framesPerSecond);
         int thrown = 0;
         foreach (var pixel in throws)
         {
@@ -41,7 +45,7 @@ public static class GrenadeRun
 }
 
 /// <summary>
-/// Searches throws for a Grenade level: directions and drag lengths from the thrower's anchor,
+/// Searches throws for a level of a mode of throws (<see cref="Mode"/>, Grenade unless told): directions and drag lengths from the thrower's anchor,
 /// each rounded to the whole screen pixel a finger would press. Candidates are tried nearest
 /// first by where their free-flight arc passes the enemies (a bank or lob wins later in the
 /// order but is still found); a second throw builds on the first throws that killed the most.
@@ -49,6 +53,7 @@ public static class GrenadeRun
 /// </summary>
 public sealed class GrenadeSolver
 {
+    public GameMode Mode { get; init; } = GameModes.FirstPlaying(ModePlay.Throws);
     public float AngleStepDegrees { get; init; } = 4f;
     public float LengthStep { get; init; } = 0.5f;
     public float MinLength { get; init; } = 1.5f;
@@ -94,7 +99,7 @@ public sealed class GrenadeSolver
         {
             if (tried++ >= MaxCandidates) break;
             var plan = new[] { c };
-            var r = GrenadeRun.Play(level, Pixels(plan));
+            var r = GrenadeRun.Play(Mode, level, Pixels(plan));
             runs++;
             if (!r.Won) { if (r.Thrown == 1) firsts.Add((c, r.EnemiesLeft)); continue; }
             if (Consider(plan, r) || ++winners >= MaxWinnersMeasured && bestStars == 3) break;
@@ -102,7 +107,7 @@ public sealed class GrenadeSolver
         // Two throws when one does not win with a fair window.
         if ((bestStars < 3 || Narrowest(windows) < 1f) && MaxThrows > 1)
         {
-            Progress?.Invoke($"  Grenade {level}: no fair one-throw win after {runs} runs; trying pairs");
+            Progress?.Invoke($"  {Mode} {level}: no fair one-throw win after {runs} runs; trying pairs");
             winners = 0;
             bool done = false;
             // First throws that kill the most, and keep doing so when turned a little: a second
@@ -115,7 +120,7 @@ public sealed class GrenadeSolver
                 foreach (var second in Candidates(level, new[] { first }).Take(MaxCandidates / 2))
                 {
                     var plan = new[] { first, second };
-                    var r = GrenadeRun.Play(level, Pixels(plan));
+                    var r = GrenadeRun.Play(Mode, level, Pixels(plan));
                     runs++;
                     if (!r.Won) continue;
                     if (Consider(plan, r) || ++winners >= MaxWinnersMeasured && bestStars == 3) { done = true; break; }
@@ -126,11 +131,11 @@ public sealed class GrenadeSolver
         Solution? solution = null;
         if (bestStars >= 0)
         {
-            var replay = GrenadeRun.Play(level, Pixels(best));
+            var replay = GrenadeRun.Play(Mode, level, Pixels(best));
             runs++;
             if (!replay.Won || replay.Stars != bestStars)
             {
-                Progress?.Invoke($"  Grenade {level}: the winning throws did not win again on replay ({replay})");
+                Progress?.Invoke($"  {Mode} {level}: the winning throws did not win again on replay ({replay})");
                 bestStars = -1;
             }
             else
@@ -139,13 +144,13 @@ public sealed class GrenadeSolver
                 var checks = new List<RobustnessCheck>();
                 foreach (var dx in new[] { -1, 1 })
                 {
-                    var r = GrenadeRun.Play(level, best.Select(c => new Point(c.Pixel.X + dx, c.Pixel.Y)).ToArray());
+                    var r = GrenadeRun.Play(Mode, level, best.Select(c => new Point(c.Pixel.X + dx, c.Pixel.Y)).ToArray());
                     runs++;
                     checks.Add(new RobustnessCheck($"{dx:+0;-0} px", r.Won, r.Stars));
                 }
                 foreach (var fps in LevelSolver.RobustnessFrameRates)
                 {
-                    var r = GrenadeRun.Play(level, Pixels(best), framesPerSecond: fps);
+                    var r = GrenadeRun.Play(Mode, level, Pixels(best), framesPerSecond: fps);
                     runs++;
                     checks.Add(new RobustnessCheck($"{fps} fps", r.Won, r.Stars));
                 }
@@ -157,7 +162,7 @@ public sealed class GrenadeSolver
         var (world, gold, anchor) = Facts(level);
         var report = new LevelReport
         {
-            Mode = GameMode.Grenade,
+            Mode = Mode,
             Level = level,
             World = world,
             GoldBullets = gold,
@@ -169,21 +174,21 @@ public sealed class GrenadeSolver
             Runs = runs,
             Seconds = Math.Round(clock.Elapsed.TotalSeconds, 2),
         };
-        return new SolveResult(GameMode.Grenade, level, bestStars >= 0, Math.Max(0, bestStars),
+        return new SolveResult(Mode, level, bestStars >= 0, Math.Max(0, bestStars),
             Array.Empty<float>(), runs, clock.Elapsed, 0f)
         {
             Throws = Pixels(best),
             WindowDegrees = windows.Length == 0 ? 0 : windows.Min(w => w.Degrees),
             ThrowWindows = windows,
             Report = report,
-            Layout = CaptureLayout ? LevelLayout.Capture(GameMode.Grenade, level) : null,
+            Layout = CaptureLayout ? LevelLayout.Capture(Mode, level) : null,
         };
     }
 
     /// <summary>The level's world and gold grenades, and the thrower's anchor in pointer pixels.</summary>
-    static (int world, int gold, Vector2 anchor) Facts(int level)
+    (int world, int gold, Vector2 anchor) Facts(int level)
     {
-        using var room = LevelSession.Start(GameMode.Grenade, level);
+        using var room = LevelSession.Start(Mode, level);
         var data = room.Controller.gameData.LevelData!;
         var input = SceneObject.FindObjectOfType<GrenadeThrowingInputController>();
         var anchor = input != null && Camera.Main != null ? Camera.Main.WorldToScreen(input.Anchor) : Vector2.Zero;
@@ -198,7 +203,7 @@ public sealed class GrenadeSolver
         {
             var px = PixelNear(level, c.Angle + d, c.Length);
             if (px == null) continue;
-            var r = GrenadeRun.Play(level, new[] { px.Value });
+            var r = GrenadeRun.Play(Mode, level, new[] { px.Value });
             runs++;
             if (r.EnemiesLeft <= left && r.HeartsLost == 0) steady++;
         }
@@ -230,7 +235,7 @@ public sealed class GrenadeSolver
                 if (px == null) break;
                 var variant = Pixels(plan);
                 variant[k] = px.Value;
-                var r = GrenadeRun.Play(level, variant);
+                var r = GrenadeRun.Play(Mode, level, variant);
                 runs++;
                 if (!r.Won || r.Stars < stars) break;
                 degrees += 1;
@@ -246,7 +251,7 @@ public sealed class GrenadeSolver
             {
                 var variant = Pixels(plan);
                 variant[k] = new Point(c.Pixel.X + ox, c.Pixel.Y + oy);
-                var r = GrenadeRun.Play(level, variant);
+                var r = GrenadeRun.Play(Mode, level, variant);
                 runs++;
                 if (!r.Won || r.Stars < stars) { all = false; break; }
             }
@@ -258,7 +263,7 @@ public sealed class GrenadeSolver
 
     Point? PixelNear(int level, float angle, float length)
     {
-        using var room = LevelSession.Start(GameMode.Grenade, level);
+        using var room = LevelSession.Start(Mode, level);
         return GrenadeFinger.PixelFor(angle, length);
     }
 
@@ -266,7 +271,7 @@ public sealed class GrenadeSolver
     public List<Candidate> Candidates(int level, Candidate[]? after = null)
     {
         List<Candidate> list = new();
-        GrenadeRun.Play(level, after == null ? Array.Empty<Point>() : Pixels(after), room => list = Candidates(room));
+        GrenadeRun.Play(Mode, level, after == null ? Array.Empty<Point>() : Pixels(after), room => list = Candidates(room));
         return list;
     }
 
@@ -274,7 +279,7 @@ public sealed class GrenadeSolver
     List<Candidate> Candidates(LevelSession room)
     {
         var thrower = SceneObject.FindObjectOfType<CharacterWithGrenadeController>()
-            ?? throw new InvalidOperationException($"Grenade {room.Controller.gameData.LevelData?.absoluteLevelId} has no grenade thrower");
+            ?? throw new InvalidOperationException($"{Mode} {room.Controller.gameData.LevelData?.absoluteLevelId} has no grenade thrower");
         var enemies = SceneObject.FindObjectsOfType<EnemyController>().Where(e => !e.getDeadStatus())
             .Select(e => e.Transform.Position + new Vector2(0, 1)).ToArray();
         var seen = new HashSet<Point>();

@@ -56,7 +56,7 @@ public static class HintWriter
         {
             case ModePlay.Throws:
             {
-                var drag = DragOf(r.Level, r.Throws[0]);
+                var drag = DragOf(r.Mode, r.Level, r.Throws[0]);
                 float angle = MathHelper.ToDegrees(MathF.Atan2(drag.Y, drag.X));
                 return hint with
                 {
@@ -78,9 +78,9 @@ public static class HintWriter
         }
     }
 
-    static Vector2 DragOf(int level, Point pixel)
+    static Vector2 DragOf(GameMode mode, int level, Point pixel)
     {
-        using var room = LevelSession.Start(GameMode.Grenade, level);
+        using var room = LevelSession.Start(mode, level);
         return GrenadeFinger.DragAt(pixel) ?? Vector2.Zero;
     }
 
@@ -92,7 +92,7 @@ public static class HintWriter
         if (hint.Source != SourceOf(mode, level)) return "the room changed since its hint was written";
         float angle = FirstShotAngle(hint);
         if (MathF.Abs(AngleGap(angle, hint.Angle)) > 0.01f) return $"the first shot goes at {angle:0.###}°, the hint says {hint.Angle:0.###}°";
-        if (SolverSession.PlayOf(hint.Mode) == ModePlay.Throws && Vector2.Distance(hint.Drag, DragOf(level, hint.Shots[0])) > 0.01f) return "the first throw's drag is not the hint's";
+        if (SolverSession.PlayOf(hint.Mode) == ModePlay.Throws && Vector2.Distance(hint.Drag, DragOf(mode, level, hint.Shots[0])) > 0.01f) return "the first throw's drag is not the hint's";
         return WinsThreeStars(hint) ? null : "the hinted shots no longer win 3 stars";
     }
 
@@ -104,12 +104,12 @@ public static class HintWriter
         {
             case ModePlay.Throws:
             {
-                var drag = DragOf(hint.Level, hint.Shots[0]);
+                var drag = DragOf(hint.Mode, hint.Level, hint.Shots[0]);
                 return MathHelper.ToDegrees(MathF.Atan2(drag.Y, drag.X));
             }
             case ModePlay.Spree:
             {
-                using var spree = SpreeSession.Start(hint.Level, hint.Seed);
+                using var spree = SpreeSession.Start(hint.Mode, hint.Level, hint.Seed);
                 return PointerRing.AngleOf(spree.Ring.Shoulder, pixel);
             }
             default:
@@ -133,12 +133,12 @@ public static class HintWriter
         {
             case ModePlay.Throws:
             {
-                var r = GrenadeRun.Play(hint.Level, hint.Shots);
+                var r = GrenadeRun.Play(hint.Mode, hint.Level, hint.Shots);
                 return r.Won && r.Stars == 3;
             }
             case ModePlay.Spree:
             {
-                var r = KillingSpreeSolver.Replay(hint.Level, hint.Seed, hint.Shots);
+                var r = KillingSpreeSolver.Replay(hint.Mode, hint.Level, hint.Seed, hint.Shots);
                 return r.Won && r.Stars == 3;
             }
             default:

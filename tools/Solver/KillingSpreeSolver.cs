@@ -22,6 +22,8 @@ namespace RicochetRooms.Solver;
 /// </summary>
 public sealed class KillingSpreeSolver
 {
+    /// <summary>The spree mode whose level is played (Killing Spree unless told).</summary>
+    public GameMode Mode { get; init; } = GameModes.FirstPlaying(ModePlay.Spree);
     /// <summary>The seed the proof is played with.</summary>
     public int Seed { get; init; } = 1;
     public float StepDegrees { get; init; } = 2f;
@@ -39,17 +41,17 @@ public sealed class KillingSpreeSolver
     {
         var clock = Stopwatch.StartNew();
         int runs = 0;
-        var layout = CaptureLayout(level);
+        var layout = CaptureLayout(Mode, level);
         List<string> names;
         PointerRing ring;
         int world;
-        using (var probe = SpreeSession.Start(level, Seed))
+        using (var probe = SpreeSession.Start(Mode, level, Seed))
         {
             names = SceneObject.FindObjectsOfType<TargetSpawn>().Where(s => s.spawnEnemy).Select(s => s.SceneObject.Name).ToList();
             ring = probe.Ring;
             world = probe.Controller.levelData!.worldId;
         }
-        if (names.Distinct().Count() != names.Count) throw new InvalidOperationException($"KillingSpree {level}: spawn points need names of their own");
+        if (names.Distinct().Count() != names.Count) throw new InvalidOperationException($"{Mode} {level}: spawn points need names of their own");
 
         var windows = new Dictionary<string, AimWindow?>();
         foreach (var name in names) windows[name] = BestWindow(level, name, ring, ref runs);
@@ -59,7 +61,7 @@ public sealed class KillingSpreeSolver
         var replay = Play(level, windows, ring);
         runs++;
         bool same = replay.Won == play.Won && replay.Stars == play.Stars && replay.Shots.Count == play.Shots.Count;
-        if (!same) Progress?.Invoke($"  KillingSpree {level}: the replay ended otherwise ({replay.Stars} against {play.Stars} stars)");
+        if (!same) Progress?.Invoke($"  {Mode} {level}: the replay ended otherwise ({replay.Stars} against {play.Stars} stars)");
         bool won = play.Won && same;
         // The same shots at other frame rates: the spawn waits run on real time, the shots on frames.
         var checks = new List<RobustnessCheck>();
@@ -83,7 +85,7 @@ public sealed class KillingSpreeSolver
         }
         var report = new LevelReport
         {
-            Mode = GameMode.KillingSpree,
+            Mode = Mode,
             Level = level,
             World = world,
             ShoulderX = ring.Shoulder.X,
@@ -98,15 +100,15 @@ public sealed class KillingSpreeSolver
         };
         foreach (var (name, w) in windows)
             if (w == null || w.WidthDegrees < QualityGates.MinWindowDegrees || w.WidthPixels < QualityGates.MinWindowPixels)
-                Progress?.Invoke($"  KillingSpree {level}: point {name}: {(w == null ? "no kill" : $"widest window {w.WidthDegrees:0.##}° and {w.WidthPixels} px")}");
-        return new SolveResult(GameMode.KillingSpree, level, won, report.BestStars, play.Shots.Select(s => s.Window?.Center ?? 0f).ToArray(), runs, clock.Elapsed, 0f)
+                Progress?.Invoke($"  {Mode} {level}: point {name}: {(w == null ? "no kill" : $"widest window {w.WidthDegrees:0.##}° and {w.WidthPixels} px")}");
+        return new SolveResult(Mode, level, won, report.BestStars, play.Shots.Select(s => s.Window?.Center ?? 0f).ToArray(), runs, clock.Elapsed, 0f)
         { Report = report, Layout = layout, ShotPoints = play.Shots.Select(s => s.Point).ToArray(), Seed = Seed };
     }
 
     /// <summary>The room with a target at every point at once, for the layout gates.</summary>
-    public static LevelLayout CaptureLayout(int level)
+    public static LevelLayout CaptureLayout(GameMode mode, int level)
     {
-        using var room = SpreeSession.Start(level, 1);
+        using var room = SpreeSession.Start(mode, level, 1);
         foreach (var s in SceneObject.FindObjectsOfType<TargetSpawn>())
             if (s.spawnEnemy) s.SpawnEnemy(60); else s.SpawnHostage(60);
         room.Host.Step();
@@ -134,7 +136,7 @@ public sealed class KillingSpreeSolver
 
     Probe Shoot(int level, string point, Point pixel)
     {
-        using var room = SpreeSession.Start(level, Seed);
+        using var room = SpreeSession.Start(Mode, level, Seed);
         HoldWallsDown();
         foreach (var s in SceneObject.FindObjectsOfType<TargetSpawn>())
         {
@@ -239,18 +241,21 @@ public sealed class KillingSpreeSolver
     public sealed record SpreePlay(bool Won, int Stars, int Kills, IReadOnlyList<PlayedShot> Shots, float Seconds);
 
     public SpreePlay Play(int level, IReadOnlyDictionary<string, AimWindow?> windows, PointerRing ring, int framesPerSecond = 60) =>
-        Play(level, Seed, framesPerSecond, point => windows.TryGetValue(point, out var w) && w != null ? (new Point(w.CenterX, w.CenterY), w) : null);
+        Play(Mode, level, Seed, framesPerSecond, point => windows.TryGetValue(point, out var w) && w != null ? (new Point(w.CenterX, w.CenterY), w) : null);
 
     /// <summary>The level with spawns from <paramref name="seed"/>, each target as it can be hit shot at the next of <paramref name="pixels"/>: a recorded play again.</summary>
-    public static SpreePlay Replay(int level, int seed, IReadOnlyList<Point> pixels, int framesPerSecond = 60)
+    public static SpreePlay Replay(int level, int seed, IReadOnlyList<Point> pixels, int framesPerSecond = 60) =>
+        Replay(GameModes.FirstPlaying(ModePlay.Spree), level, seed, pixels, framesPerSecond);
+
+    public static SpreePlay Replay(GameMode mode, int level, int seed, IReadOnlyList<Point> pixels, int framesPerSecond = 60)
     {
         int next = 0;
-        return Play(level, seed, framesPerSecond, _ => next < pixels.Count ? (pixels[next++], null) : null);
+        return Play(mode, level, seed, framesPerSecond, _ => next < pixels.Count ? (pixels[next++], null) : null);
     }
 
-    static SpreePlay Play(int level, int seed, int framesPerSecond, Func<string, (Point pixel, AimWindow? window)?> aim)
+    static SpreePlay Play(GameMode mode, int level, int seed, int framesPerSecond, Func<string, (Point pixel, AimWindow? window)?> aim)
     {
-        using var room = SpreeSession.Start(level, seed, framesPerSecond);
+        using var room = SpreeSession.Start(mode, level, seed, framesPerSecond);
         var shots = new List<PlayedShot>();
         var c = room.Controller;
         bool blinking = SceneObject.FindObjectOfType<GravityFieldBehaviour>() != null;

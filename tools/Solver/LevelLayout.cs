@@ -48,7 +48,7 @@ public sealed class LevelLayout
     public static LevelLayout Capture(GameMode mode, int absoluteLevelId)
     {
         // A Killing Spree room is its own scene, and its targets are what the layout compares.
-        if (SolverSession.PlayOf(mode) == ModePlay.Spree) return KillingSpreeSolver.CaptureLayout(absoluteLevelId);
+        if (SolverSession.PlayOf(mode) == ModePlay.Spree) return KillingSpreeSolver.CaptureLayout(mode, absoluteLevelId);
         using var host = new HeadlessHost();
         Boot.RegisterScenes(host.Runtime);
         LoadingSceneController.InitSingletons();

@@ -100,8 +100,8 @@ public sealed record LevelSolver
     {
         switch (SolverSession.PlayOf(mode))
         {
-            case ModePlay.Throws: return new GrenadeSolver { Progress = Progress }.Solve(level);
-            case ModePlay.Spree: return new KillingSpreeSolver { Progress = Progress }.Solve(level);
+            case ModePlay.Throws: return new GrenadeSolver { Mode = mode, Progress = Progress }.Solve(level);
+            case ModePlay.Spree: return new KillingSpreeSolver { Mode = mode, Progress = Progress }.Solve(level);
         }
         var now = SolveAtWait(mode, level);
         if (WaitSeconds > 0 || Settled(now) || !ChangesOverTime(mode, level)) return now;

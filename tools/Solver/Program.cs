@@ -39,7 +39,7 @@ for (int i = 0; i < args.Length; i++)
         case "--write-hints": writeHints = true; break;
         case "--force": force = true; break;
         case "--help":
-            Console.WriteLine("RicochetRooms.Solver [--mode Standard|Hostage|Grenade|KillingSpree] [--levels A-B] [--step DEGREES] [--max-shots N] [--report DIR] [--heatmap DIR] [--jobs N]");
+            Console.WriteLine("RicochetRooms.Solver [--mode " + string.Join("|", GameModes.All.Select(e => e.Mode)) + "] [--levels A-B] [--step DEGREES] [--max-shots N] [--report DIR] [--heatmap DIR] [--jobs N]");
             Console.WriteLine("  --report DIR   one JSON file per level: every direction, the aim windows, the solution, the gates it fails");
             Console.WriteLine("  --heatmap DIR  one PNG per level: the room and a ray for every direction tried, coloured by outcome");
             Console.WriteLine("  --content DIR  a content folder searched first: try rooms and catalogues without touching the repository");

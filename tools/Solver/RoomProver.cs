@@ -56,7 +56,7 @@ public sealed class RoomProver : IRoomProver
                     _ => ShotKind.Miss,
                 }));
             // A Killing Spree room's map is each spawn point's window: every degree of it kills a target standing there.
-            if (mode == GameMode.KillingSpree)
+            if (SolverSession.PlayOf(mode) == ModePlay.Spree)
                 foreach (var w in report.Windows)
                     for (float t = 0; t <= w.WidthDegrees && w.WidthDegrees < 360f; t += 1f)
                     {
@@ -79,7 +79,7 @@ public sealed class RoomProver : IRoomProver
             BestShotPath = r.SolutionPath.ToArray(),
             Shots = r.Winnable ? shots : "",
             Seconds = clock.Elapsed.TotalSeconds,
-            TargetWindows = mode == GameMode.KillingSpree,
+            TargetWindows = SolverSession.PlayOf(mode) == ModePlay.Spree,
             NearCopy = nearCopy is { } n && n.Distance < QualityGates.NearCopyDistance ? n : null,
             NearestShipped = nearCopy,
         };

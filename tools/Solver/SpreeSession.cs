@@ -8,7 +8,7 @@ using RicochetRooms.Shooting;
 
 namespace RicochetRooms.Solver;
 
-/// <summary>A Killing Spree level running in the headless game with its spawns drawn from a fixed seed.</summary>
+/// <summary>A level of a spree mode (Killing Spree) running in the headless game with its spawns drawn from a fixed seed.</summary>
 public sealed class SpreeSession : IDisposable
 {
     public HeadlessHost Host { get; }
@@ -26,8 +26,12 @@ public sealed class SpreeSession : IDisposable
 
     void OnHostageDie() => HostagesDead++;
 
+    /// <summary>A level of the first spree mode (Killing Spree).</summary>
+    public static SpreeSession Start(int absoluteLevelId, int seed, int framesPerSecond = 60) =>
+        Start(GameModes.FirstPlaying(ModePlay.Spree), absoluteLevelId, seed, framesPerSecond);
+
     /// <summary>Loads the level's room with <paramref name="seed"/>; the room is at its first frame, before the countdown starts.</summary>
-    public static SpreeSession Start(int absoluteLevelId, int seed, int framesPerSecond = 60)
+    public static SpreeSession Start(GameMode mode, int absoluteLevelId, int seed, int framesPerSecond = 60)
     {
         LevelRun.NotifyRun(); // the editor's progress bar counts these as the other modes' runs
         var host = new HeadlessHost(framesPerSecond);
@@ -35,14 +39,15 @@ public sealed class SpreeSession : IDisposable
         {
             Boot.RegisterScenes(host.Runtime);
             LoadingSceneController.InitSingletons();
-            if (GameplayeHelper.InitializeGameData(GameMode.KillingSpree, absoluteLevelId) == null)
-                throw new ArgumentException($"KillingSpree has no level {absoluteLevelId}");
+            var entry = GameModes.Of(mode) ?? throw new ArgumentOutOfRangeException(nameof(mode), mode, "no such mode");
+            if (GameplayeHelper.InitializeGameData(mode, absoluteLevelId) == null)
+                throw new ArgumentException($"{mode} has no level {absoluteLevelId}");
             KillingSpreeGameController.SpawnSeed = seed;
-            host.Runtime.Scenes.LoadNow(KillingSpreeGameController.SceneName);
+            host.Runtime.Scenes.LoadNow(entry.Scene);
             var controller = SceneObject.FindObjectOfType<KillingSpreeGameController>()
-                ?? throw new InvalidOperationException("The Killing Spree room has no KillingSpreeGameController");
+                ?? throw new InvalidOperationException($"The {mode} room has no KillingSpreeGameController");
             host.Step();
-            var ring = LevelSession.RingOf(host) ?? throw new InvalidOperationException($"KillingSpree {absoluteLevelId} has no hero with a gun");
+            var ring = LevelSession.RingOf(host) ?? throw new InvalidOperationException($"{mode} {absoluteLevelId} has no hero with a gun");
             return new SpreeSession(host, controller, ring);
         }
         catch

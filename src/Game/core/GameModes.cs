@@ -29,6 +29,13 @@ public sealed record ModeEntry
     /// <summary>A room's template is this followed by the level's running number ("Levels/Level12").</summary>
     public required string RoomTemplates { get; init; }
     public required ModePlay Play { get; init; }
+    /// <summary>The hero's template its rooms place (the level editor puts it in a room of this mode).</summary>
+    public required string Hero { get; init; }
+    /// <summary>
+    /// Its rooms have hostages standing from the start: a bullet still in flight after the last kill
+    /// may yet hit one, so the outcome is open until nothing flies.
+    /// </summary>
+    public bool StandingHostages { get; init; }
     /// <summary>The language key of its name (the menu button's label).</summary>
     public required string NameKey { get; init; }
     /// <summary>The room's HUD template, and the ammunition row the classic HUD makes for it (null in a room with its own).</summary>
@@ -68,6 +75,7 @@ public static class GameModes
 
     public const string ClassicRoom = "GameRoom";
     const string ClassicHud = "Prefabs/UI/GameRoomHUD";
+    const string Gunner = "Prefabs/Character";
     const string Panels = "Prefabs/UI/Panels/";
 
     public static IReadOnlyList<ModeEntry> All => Entries;
@@ -76,14 +84,14 @@ public static class GameModes
     {
         new()
         {
-            Mode = GameMode.Standard, Scene = ClassicRoom, Play = ModePlay.Shots,
+            Mode = GameMode.Standard, Scene = ClassicRoom, Play = ModePlay.Shots, Hero = Gunner,
             LevelsCatalogue = "LevelsData", WorldsCatalogue = "WorldsData", RoomTemplates = "Levels/Level",
             NameKey = "Mode_Standard", Hud = ClassicHud, AmmoRow = "Prefabs/UI/BulletsList",
             Tutorial = Panels + "TutorialStandard", TutorialHoldsInput = true,
         },
         new()
         {
-            Mode = GameMode.Hostage, Scene = ClassicRoom, Play = ModePlay.Shots,
+            Mode = GameMode.Hostage, Scene = ClassicRoom, Play = ModePlay.Shots, Hero = Gunner, StandingHostages = true,
             LevelsCatalogue = "LevelsHostagesData", WorldsCatalogue = "WorldsHostagesData", RoomTemplates = "LevelsHostages/LevelHos",
             NameKey = "Mode_Hostage", Hud = ClassicHud, AmmoRow = "Prefabs/UI/BulletsList",
             UnlockStars = 100, UnlockOfferType = 1, VideoUnlockFlag = "unlockHos",
@@ -92,7 +100,7 @@ public static class GameModes
         },
         new()
         {
-            Mode = GameMode.Grenade, Scene = ClassicRoom, Play = ModePlay.Throws,
+            Mode = GameMode.Grenade, Scene = ClassicRoom, Play = ModePlay.Throws, Hero = "Prefabs/CharacterGrenade",
             LevelsCatalogue = "LevelsGrenadesData", WorldsCatalogue = "WorldsGrenadesData", RoomTemplates = "LevelsGrenades/LevelGrenade",
             NameKey = "Mode_Grenade", Hud = ClassicHud, AmmoRow = "Prefabs/UI/GrenadesList",
             UnlockStars = 200, UnlockOfferType = 2, VideoUnlockFlag = "unlockBomb", NewTagFlag = "showNewTagOnBombsGameMode",
@@ -101,7 +109,7 @@ public static class GameModes
         },
         new()
         {
-            Mode = GameMode.KillingSpree, Scene = "KillingSpreeGameModeRoom", Play = ModePlay.Spree,
+            Mode = GameMode.KillingSpree, Scene = "KillingSpreeGameModeRoom", Play = ModePlay.Spree, Hero = Gunner,
             LevelsCatalogue = "LevelsKillingSpreeData", WorldsCatalogue = "WorldsKillingSpreeData", RoomTemplates = "LevelsKillingSpree/LevelKillingSpree",
             NameKey = "Mode_KillingSpree", Hud = "Prefabs/UI/KillingSpreeHUD",
             UnlockStars = 150, UnlockOfferType = 3, VideoUnlockFlag = "unlockKilling", NewTagFlag = "showNewTagOnKillingSpreeGameMode",
@@ -118,6 +126,17 @@ public static class GameModes
         foreach (var entry in Entries)
             if (entry.Mode == mode) return entry;
         return null;
+    }
+
+    /// <summary>How a mode's rooms are played; a value no entry has plays as shots.</summary>
+    public static ModePlay PlayOf(GameMode mode) => Of(mode)?.Play ?? ModePlay.Shots;
+
+    /// <summary>The first mode played so (the one the solver's strategies play when told no mode), in mode order.</summary>
+    public static GameMode FirstPlaying(ModePlay play)
+    {
+        foreach (var entry in Entries)
+            if (entry.Play == play) return entry.Mode;
+        return GameMode.Non;
     }
 
     /// <summary>The entry whose locked button makes the unlock offer of this type, or null.</summary>

@@ -37,7 +37,7 @@ public static class CustomLevels
         return RegisteredLevels.Add(copy.Mode, id => new CustomLevelData
         {
             absoluteLevelId = id, worldId = copy.World, levelId = 0,
-            goldBulletCount = copy.Mode == GameMode.KillingSpree ? 0 : copy.GoldBullets,
+            goldBulletCount = copy.IsSpree ? 0 : copy.GoldBullets,
             levelTime = copy.Spree.Seconds, bulletsOnStart = copy.Spree.Bullets, enemiesToKill = copy.Spree.Quota, spawnSequence = copy.Spree.Targets,
             Room = copy, Template = Templates.FromText("CustomRoom" + id, copy.ToJson("CustomRoom")), Origin = origin, FilePath = file,
         });

@@ -67,7 +67,7 @@ public sealed class EditorPanels
         _undo = Buttons["Undo"];
         _redo = Buttons["Redo"];
         MakeButton(top, "Mode", new Vector2(9, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15, () => editor.Room.CycleMode(),
-            () => Format("Editor_Mode", LevelEditor.Text("Mode_" + editor.Room.Room.Mode)));
+            () => Format("Editor_Mode", LevelEditor.Text(GameModes.Of(editor.Room.Room.Mode)?.NameKey ?? editor.Room.Room.Mode.ToString())));
         // A Killing Spree room has no gold bullets: here it opens the card of its rules.
         MakeButton(top, "Gold", new Vector2(141, -49), new Vector2(126, 38), "ui/buttons/button_grey", 15,
             () => { if (editor.Spree) ToggleRules(); else editor.Room.CycleGold(); },

@@ -309,7 +309,7 @@ public sealed class LevelEditor : Component, IBackAction
     // ---- commands (buttons and keys) ----
 
     /// <summary>The room is a Killing Spree room: its rules are edited, its targets come at spawn points.</summary>
-    public bool Spree => Room.Room.Mode == GameMode.KillingSpree;
+    public bool Spree => Room.Room.IsSpree;
 
     public void Arm(PaletteItem item)
     {

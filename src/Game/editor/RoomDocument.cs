@@ -90,7 +90,8 @@ public sealed class RoomDocument
     /// <summary>A Killing Spree room's countdown, bullets, kill quota and order of targets (as the catalogue writes it: "E|EE|H").</summary>
     public SpreeRules Spree = SpreeRules.Default;
 
-    public static readonly GameMode[] Modes = { GameMode.Standard, GameMode.Hostage, GameMode.Grenade, GameMode.KillingSpree };
+    /// <summary>A Killing Spree room (a mode played as a spree): its rules are edited, its targets come at spawn points.</summary>
+    public bool IsSpree => GameModes.PlayOf(Mode) == ModePlay.Spree;
 
     public RoomDocument Clone() => new()
     {
@@ -129,7 +130,7 @@ public sealed class RoomDocument
             ["world"] = World,
         };
         if (Title.Length > 0) info["title"] = Title;
-        if (Mode == GameMode.KillingSpree)
+        if (IsSpree)
         {
             info["levelTime"] = Spree.Seconds;
             info["bullets"] = Spree.Bullets;
@@ -213,14 +214,14 @@ public sealed class RoomDocument
     {
         if (info["mode"] is JsonValue m && m.TryGetValue(out string? mode))
         {
-            if (!Enum.TryParse<GameMode>(mode, true, out var parsed) || !Modes.Contains(parsed))
+            if (!Enum.TryParse<GameMode>(mode, true, out var parsed) || GameModes.Of(parsed) == null)
                 throw RoomFileException.Of("Mode", mode);
             doc.Mode = parsed;
         }
         doc.GoldBullets = Math.Clamp(Int(info["goldBullets"], 1), 1, RoomPalette.MaxGoldBullets);
         doc.World = Math.Clamp(Int(info["world"], 1), 1, RicochetRooms.Props.RoomArt.WorldsWithArt);
         if (info["title"] is JsonValue t && t.TryGetValue(out string? title)) doc.Title = title.Length > 40 ? title[..40] : title;
-        if (doc.Mode != GameMode.KillingSpree) return;
+        if (!doc.IsSpree) return;
         var sequence = info["spawnSequence"] is JsonValue q && q.TryGetValue(out string? seq) ? seq : SpreeRules.Default.Sequence;
         if (LevelDataParserKillingSpreeMode.ParseSpawnSequence(sequence).Count == 0 || sequence.Length > SpreeRules.MaxSequenceLength)
             throw RoomFileException.Of("Sequence", sequence.Length > SpreeRules.MaxSequenceLength ? sequence[..SpreeRules.MaxSequenceLength] + "…" : sequence);
@@ -234,7 +235,7 @@ public sealed class RoomDocument
     /// <summary>Why the room cannot be played, as a key of the file faults ("NoEnemy", ...), or null.</summary>
     public string? Unplayable()
     {
-        if (Mode != GameMode.KillingSpree)
+        if (!IsSpree)
             return Pieces.Any(p => RoomPalette.IsEnemy(p.Template)) ? null : "NoEnemy";
         if (!Pieces.Any(p => RoomPalette.IsSpawn(p.Template) && !RoomPalette.IsHostageSpawn(p))) return "NoSpawn";
         if (Spree.Sequence.Split(LevelDataParserKillingSpreeMode.SEQUENCE_SEPARATOR).Contains(LevelDataParserKillingSpreeMode.HOSTAGE_TOKEN) &&

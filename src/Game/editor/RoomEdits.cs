@@ -237,7 +237,7 @@ public sealed class RoomEdits
         if (Room.Mode == mode) return;
         Edit(room =>
         {
-            bool wasSpree = room.Mode == GameMode.KillingSpree, toSpree = mode == GameMode.KillingSpree;
+            bool wasSpree = room.IsSpree, toSpree = GameModes.PlayOf(mode) == ModePlay.Spree;
             room.Mode = mode;
             var hero = room.Hero;
             if (hero != null) hero.Template = RoomPalette.HeroFor(mode);
@@ -291,7 +291,14 @@ public sealed class RoomEdits
         SetSpree(Room.Spree with { Sequence = list[next] });
     }
 
-    public void CycleMode() => SetMode(RoomDocument.Modes[(Array.IndexOf(RoomDocument.Modes, Room.Mode) + 1) % RoomDocument.Modes.Length]);
+    /// <summary>The next mode of the game's table.</summary>
+    public void CycleMode()
+    {
+        var modes = GameModes.All;
+        int at = 0;
+        while (at < modes.Count && modes[at].Mode != Room.Mode) at++;
+        SetMode(modes[(at + 1) % modes.Count].Mode);
+    }
     public void CycleGold() => Edit(room => room.GoldBullets = room.GoldBullets % RoomPalette.MaxGoldBullets + 1);
     public void CycleWorld() => Edit(room => room.World = room.World % Props.RoomArt.WorldsWithArt + 1);
 

@@ -41,7 +41,8 @@ public static class RoomPalette
     public const int MaxGoldBullets = 3;
 
     public const string FrameClosed = "Prefabs/Walls/RoomFrame", FrameOpenTop = "Prefabs/Walls/RoomOpenTop", FrameFloorOnly = "Prefabs/Walls/RoomFloorOnly";
-    public const string Hero = "Prefabs/Character", GrenadeHero = "Prefabs/CharacterGrenade";
+    /// <summary>The hero of a new room (a Standard one); each mode's own is its entry's <see cref="ModeEntry.Hero"/>.</summary>
+    public const string Hero = "Prefabs/Character";
     public const string Enemy = "Prefabs/Enemy", Bazooka = "Prefabs/EnemyBazooka", Hostage = "Prefabs/Hostage";
     public const string Wall = "Prefabs/Walls/Wall";
     public const string PortalBlue = "Prefabs/Props/PortalBlue", PortalOrange = "Prefabs/Props/PortalOrange";
@@ -90,14 +91,16 @@ public static class RoomPalette
     };
 
     static readonly PaletteItem OrangePortal = Items[5] with { Key = "Portals", Template = PortalOrange };
-    static readonly PaletteItem GrenadeHeroItem = Items.First(i => i.Key == "Hero") with { Template = GrenadeHero };
+    /// <summary>The palette's hero as each mode's hero template: one item places them all.</summary>
+    static readonly PaletteItem[] HeroItems = GameModes.All.Select(e => e.Hero).Distinct()
+        .Select(t => Items.First(i => i.Key == "Hero") with { Template = t }).ToArray();
 
     /// <summary>What the editor knows of a template (the first item that places it), or null.</summary>
     public static PaletteItem? Of(string template)
     {
         if (template == PortalOrange) return OrangePortal;
-        if (template == GrenadeHero) return GrenadeHeroItem;
         foreach (var i in Items) if (i.Template == template) return i;
+        foreach (var i in HeroItems) if (i.Template == template) return i;
         return null;
     }
 
@@ -130,8 +133,8 @@ public static class RoomPalette
 
     /// <summary>Killing Spree rooms have spawn points instead of standing enemies and hostages; the other modes the other way round.</summary>
     public static bool AllowedIn(PaletteItem item, GameMode mode) =>
-        item.Template == Spawn ? mode == GameMode.KillingSpree
-        : item.Template is Enemy or Bazooka or Hostage ? mode != GameMode.KillingSpree
+        item.Template == Spawn ? GameModes.PlayOf(mode) == ModePlay.Spree
+        : item.Template is Enemy or Bazooka or Hostage ? GameModes.PlayOf(mode) != ModePlay.Spree
         : true;
 
     /// <summary>The item a piece was placed with: a spawn point for hostages is told from one for enemies by its fields.</summary>
@@ -143,8 +146,12 @@ public static class RoomPalette
         p.Template == Spawn && p.FieldBool(SpawnComponent, "spawnHostage") && p.Field(SpawnComponent, "spawnEnemy") is JsonValue v && v.TryGetValue(out bool e) && !e;
 
     public static bool IsFrame(string template) => Array.IndexOf(Frames, template) >= 0;
-    public static bool IsHero(string template) => template is Hero or GrenadeHero;
+    public static bool IsHero(string template)
+    {
+        foreach (var i in HeroItems) if (i.Template == template) return true;
+        return false;
+    }
     public static bool IsEnemy(string template) => template is Enemy or Bazooka;
     public static bool IsKnown(string template) => IsFrame(template) || Of(template) != null;
-    public static string HeroFor(GameMode mode) => mode == GameMode.Grenade ? GrenadeHero : Hero;
+    public static string HeroFor(GameMode mode) => GameModes.Of(mode)?.Hero ?? Hero;
 }

@@ -12,8 +12,8 @@ namespace RicochetRooms.Room;
 /// <see cref="TimeManager"/>'s passing effect, so a panel or a scene change ends it at once.
 /// The hit-stop only pauses time, which changes no outcome; slow motion changes the physics
 /// steps, so it runs only once the outcome is decided: with the last enemy down no heart can be
-/// lost, and in the Hostage mode it waits until nothing is left in flight that could hit a
-/// hostage. All of it is off with the player's "Reduce motion".
+/// lost, and in a mode with hostages standing it waits until nothing is left in flight that
+/// could hit one. All of it is off with the player's "Reduce motion".
 /// </summary>
 public sealed class RoomFeedback : Component
 {
@@ -103,7 +103,7 @@ public sealed class RoomFeedback : Component
         get
         {
             var mode = Globals.Instance?.gameData.Mode ?? GameMode.Standard;
-            return mode != GameMode.Hostage || (BulletBehaviour.BULLETS_EXISTS <= 0 && GrenadeBehaviour.GRENADES_EXISTS <= 0);
+            return GameModes.Of(mode)?.StandingHostages != true || (BulletBehaviour.BULLETS_EXISTS <= 0 && GrenadeBehaviour.GRENADES_EXISTS <= 0);
         }
     }
 }

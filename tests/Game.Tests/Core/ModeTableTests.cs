@@ -39,6 +39,13 @@ public class ModeTableTests
         Assert.NotEmpty(data.levelsData);
         Assert.All(data.levelsData, l => Assert.True(Resources.Exists(entry.RoomTemplate(l.absoluteLevelId), Resources.TemplateExtensions),
             $"{mode} level {l.absoluteLevelId} has no room \"{entry.RoomTemplate(l.absoluteLevelId)}\""));
+        // Its rooms place its hero, and hostages stand in them exactly when the entry says so (the editor and the room's slow motion read both).
+        Assert.All(data.levelsData, l =>
+        {
+            var room = Resources.LoadText(entry.RoomTemplate(l.absoluteLevelId))!;
+            Assert.Contains("\"template\": \"" + entry.Hero + "\"", room, StringComparison.Ordinal);
+            Assert.Equal(entry.StandingHostages, room.Contains("\"Prefabs/Hostage\"", StringComparison.Ordinal));
+        });
         if (entry.Play == ModePlay.Spree)
             Assert.All(data.levelsData, l => Assert.NotEmpty(Assert.IsType<LevelDataKillingSpreeMode>(l).spawnSequence));
         Assert.NotEqual("", LanguageController.Instance!.GetStringWithNewLines(entry.NameKey));

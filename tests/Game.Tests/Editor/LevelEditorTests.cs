@@ -283,7 +283,7 @@ public sealed class LevelEditorTests
         int hero = edits.Room.Pieces.FindIndex(p => RoomPalette.IsHero(p.Template));
         Assert.False(edits.Delete(hero));
         edits.SetMode(GameMode.Grenade);
-        Assert.Equal(RoomPalette.GrenadeHero, edits.Room.Hero!.Template);
+        Assert.Equal("Prefabs/CharacterGrenade", edits.Room.Hero!.Template);
         edits.Undo();
         Assert.Equal(RoomPalette.Hero, edits.Room.Hero!.Template);
     }
