@@ -3,20 +3,11 @@ namespace Engine;
 /// <summary>A loaded scene: its root objects in order.</summary>
 public sealed class Scene
 {
-    // Removal leaves a hole that the next read closes, so adding and removing roots costs O(1)
-    // each however many there are; the order of the others never changes.
-    readonly List<SceneObject> _roots = new(256); // a room and the effects of its play
-    int _holes;
+    // Kept as a transform's children are (SiblingList): adding, removing, moving a root and
+    // reading its index cost O(log n) however many roots there are, and nothing allocates once
+    // the list has grown to a room's size.
+    readonly SiblingList _roots = new();
 
-    /// <summary>The root objects in order (no holes).</summary>
-    internal List<SceneObject> Roots
-    {
-        get
-        {
-            if (_holes > 0) Compact();
-            return _roots;
-        }
-    }
     public string Name { get; }
     public bool IsPersistent { get; }
     public bool IsLoaded { get; internal set; } = true;
@@ -25,58 +16,43 @@ public sealed class Scene
 
     internal Scene(string name, bool persistent = false, ComponentTracker? tracker = null) { Name = name; IsPersistent = persistent; Tracker = tracker; }
 
-    public int RootCount => Roots.Count;
-    public SceneObject GetRoot(int i) => Roots[i];
-    public void GetRootObjects(List<SceneObject> into) => into.AddRange(Roots);
+    public int RootCount => _roots.Count;
+    public SceneObject GetRoot(int i) => _roots[i].SceneObject;
+    public void GetRootObjects(List<SceneObject> into)
+    {
+        for (int i = 0; i < _roots.Count; i++) into.Add(_roots[i].SceneObject);
+    }
+
+    /// <summary>The roots as they are now, for walks that destroy as they go.</summary>
+    internal SceneObject[] CopyRoots()
+    {
+        var copy = new SceneObject[_roots.Count];
+        for (int i = 0; i < copy.Length; i++) copy[i] = _roots[i].SceneObject;
+        return copy;
+    }
 
     internal void AddRoot(SceneObject o)
     {
         if (o.RootOf == this) return;
         o.RootOf?.RemoveRoot(o);
-        // Fill the holes before the list would grow: objects that come and go (pooled effects)
-        // then never allocate, even in a game nothing reads the roots of.
-        if (_holes > 0 && _roots.Count == _roots.Capacity) Compact();
         o.RootOf = this;
-        o.RootSlot = _roots.Count;
-        _roots.Add(o);
+        _roots.Add(o.Transform);
     }
 
     internal void RemoveRoot(SceneObject o)
     {
         if (o.RootOf != this) return;
-        _roots[o.RootSlot] = null!;
+        _roots.Remove(o.Transform);
         o.RootOf = null;
-        _holes++;
     }
 
-    internal int IndexOfRoot(SceneObject o)
-    {
-        if (o.RootOf != this) return -1;
-        if (_holes > 0) Compact();
-        return o.RootSlot;
-    }
+    internal int IndexOfRoot(SceneObject o) => o.RootOf == this ? _roots.IndexOf(o.Transform) : -1;
 
     internal void InsertRoot(int index, SceneObject o)
     {
         RemoveRoot(o);
-        var roots = Roots;
-        roots.Insert(Math.Clamp(index, 0, roots.Count), o);
         o.RootOf = this;
-        for (int i = 0; i < roots.Count; i++) roots[i].RootSlot = i;
-    }
-
-    void Compact()
-    {
-        int w = 0;
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            var r = _roots[i];
-            if (r == null) continue;
-            r.RootSlot = w;
-            _roots[w++] = r;
-        }
-        _roots.RemoveRange(w, _roots.Count - w);
-        _holes = 0;
+        _roots.Insert(index, o.Transform);
     }
 
     public override string ToString() => Name;

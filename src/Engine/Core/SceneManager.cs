@@ -80,7 +80,7 @@ public sealed class SceneManager
         _pending = null;
         _prepared = null;
         var old = ActiveScene;
-        var roots = old.Roots.ToArray();
+        var roots = old.CopyRoots();
         foreach (var r in roots) Lifecycle.DestroyNow(r);
         old.IsLoaded = false;
         OldSceneCleared?.Invoke();
@@ -102,14 +102,14 @@ public sealed class SceneManager
 
     public SceneObject? FindObject(string name)
     {
-        return FindIn(ActiveScene.Roots, name) ?? FindIn(_persistent.Roots, name);
+        return FindIn(ActiveScene, name) ?? FindIn(_persistent, name);
     }
 
-    static SceneObject? FindIn(List<SceneObject> roots, string name)
+    static SceneObject? FindIn(Scene scene, string name)
     {
-        foreach (var r in roots)
+        for (int i = 0; i < scene.RootCount; i++)
         {
-            var f = FindActive(r, name);
+            var f = FindActive(scene.GetRoot(i), name);
             if (f != null) return f;
         }
         return null;
@@ -132,13 +132,13 @@ public sealed class SceneManager
 
     /// <summary>The scene walk the tracker stands in for; tests compare the two.</summary>
     public T? FindObjectOfTypeByWalk<T>(bool includeInactive) where T : class =>
-        FirstIn<T>(ActiveScene.Roots, includeInactive) ?? FirstIn<T>(_persistent.Roots, includeInactive);
+        FirstIn<T>(ActiveScene, includeInactive) ?? FirstIn<T>(_persistent, includeInactive);
 
-    static T? FirstIn<T>(List<SceneObject> roots, bool includeInactive) where T : class
+    static T? FirstIn<T>(Scene scene, bool includeInactive) where T : class
     {
-        for (int i = 0; i < roots.Count; i++)
+        for (int i = 0; i < scene.RootCount; i++)
         {
-            var found = roots[i].GetComponentInChildren<T>(includeInactive);
+            var found = scene.GetRoot(i).GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -149,14 +149,14 @@ public sealed class SceneManager
 
     public void FindObjectsOfTypeByWalk<T>(List<T> into, bool includeInactive) where T : class
     {
-        foreach (var r in ActiveScene.Roots) r.GetComponentsInChildren(into, includeInactive);
-        foreach (var r in _persistent.Roots) r.GetComponentsInChildren(into, includeInactive);
+        for (int i = 0; i < ActiveScene.RootCount; i++) ActiveScene.GetRoot(i).GetComponentsInChildren(into, includeInactive);
+        for (int i = 0; i < _persistent.RootCount; i++) _persistent.GetRoot(i).GetComponentsInChildren(into, includeInactive);
     }
 
     internal void DestroyAll()
     {
-        foreach (var r in ActiveScene.Roots.ToArray()) Lifecycle.DestroyNow(r);
-        foreach (var r in _persistent.Roots.ToArray()) Lifecycle.DestroyNow(r);
+        foreach (var r in ActiveScene.CopyRoots()) Lifecycle.DestroyNow(r);
+        foreach (var r in _persistent.CopyRoots()) Lifecycle.DestroyNow(r);
     }
 }
 

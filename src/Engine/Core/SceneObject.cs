@@ -15,7 +15,6 @@ public sealed class SceneObject
     internal Scene? OwnerScene;
     /// <summary>The scene whose root list holds this object, and where in it.</summary>
     internal Scene? RootOf;
-    internal int RootSlot;
     internal bool DestroyQueued;
     internal double DestroyAt = -1;
     /// <summary>Set on copies the template pool made: destroying one parks it.</summary>

@@ -129,8 +129,9 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
         Vector2 wp = default; float wr = 0; Vector2 ws = default;
         if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
-        SceneObject.BeforeReparent(parent?.SceneObject);
+        // Out of the old parent's children first: a transform is in one sibling list at a time (a root in its scene's).
         _parent?.Children.Remove(this);
+        SceneObject.BeforeReparent(parent?.SceneObject);
         _parent = parent;
         parent?.Children.Add(this);
         if (worldPositionStays)
