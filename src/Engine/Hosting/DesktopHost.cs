@@ -93,6 +93,7 @@ public sealed class DesktopHost : Game
         base.Initialize();
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => { if (!char.IsControl(e.Character)) _input.AddText(e.Character); };
+        Window.KeyDown += (_, e) => _input.KeyWentDown(e.Key);
         if (_options.Fullscreen) ToggleFullscreen();
     }
 

@@ -12,6 +12,7 @@ internal sealed class DesktopInput
     const int KeyCount = 256;
     readonly bool[] _wasDown = new bool[KeyCount];
     readonly bool[] _isDown = new bool[KeyCount];
+    readonly bool[] _wentDown = new bool[KeyCount]; // by the window's key events since the last read
     Keys[] _keys = new Keys[32];
     readonly List<Keys> _pressed = new();
     readonly List<Keys> _released = new();
@@ -23,6 +24,13 @@ internal sealed class DesktopInput
     public IReadOnlyList<Keys> Pressed => _pressed;
 
     public bool IsDown(Keys k) => (int)k < KeyCount && _isDown[(int)k];
+
+    /// <summary>The window's key event: a tap shorter than a frame is gone from the keyboard's state
+    /// by the time the frame reads it, so the next read counts it as held for that frame.</summary>
+    public void KeyWentDown(Keys k)
+    {
+        if ((int)k > 0 && (int)k < KeyCount) _wentDown[(int)k] = true;
+    }
 
     public void AddText(char c)
     {
@@ -45,6 +53,11 @@ internal sealed class DesktopInput
         _released.Clear();
         for (int k = 1; k < KeyCount; k++)
         {
+            if (_wentDown[k])
+            {
+                _wentDown[k] = false;
+                if (!_wasDown[k]) _isDown[k] = true;
+            }
             if (_isDown[k] && !_wasDown[k]) _pressed.Add((Keys)k);
             else if (!_isDown[k] && _wasDown[k]) _released.Add((Keys)k);
             _wasDown[k] = _isDown[k];

@@ -122,4 +122,50 @@ public class DesktopPointerTests
         Assert.Equal(new[] { new Vector2(200, 300), new Vector2(250, 400) }, frames.Where(f => f.Pressed).Select(f => f.Position));
         Assert.Equal(new[] { new Vector2(200, 300), new Vector2(250, 400) }, frames.Where(f => f.Released).Select(f => f.Position));
     }
+
+    sealed class KeyLog : Component
+    {
+        public static int EscapePresses, EscapeReleases;
+        public static volatile bool ScriptDone;
+        public static DesktopHost? Host;
+
+        protected override void OnUpdate()
+        {
+            if (Input.KeyPressed(Microsoft.Xna.Framework.Input.Keys.Escape)) EscapePresses++;
+            if (Runtime.Current.Input.KeyReleased(Microsoft.Xna.Framework.Input.Keys.Escape)) EscapeReleases++;
+            if (ScriptDone) Host?.Exit();
+            Thread.Sleep(60); // a slow frame, as while a room loads: a quick tap falls inside it
+        }
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void A_key_tapped_between_two_frames_is_still_pressed_once()
+    {
+        KeyLog.EscapePresses = KeyLog.EscapeReleases = 0;
+        KeyLog.ScriptDone = false;
+        using var runtime = new Runtime();
+        new SceneObject("log").AddComponent<KeyLog>();
+        var options = new DesktopHostOptions { Title = "Key test " + Environment.ProcessId, WindowSize = new Point(400, 600), Frames = 1200, VSync = false, Audio = false };
+        var host = new DesktopHost(runtime, options);
+        KeyLog.Host = host;
+        string? failure = null;
+        var script = Task.Run(() =>
+        {
+            try
+            {
+                var id = Xdotool($"search --sync --name \"{options.Title}\"").Split('\n')[0];
+                Xdotool($"windowfocus --sync {id}");
+                Thread.Sleep(150);
+                Xdotool("keydown Escape keyup Escape"); // one call: no frame between the two
+                Thread.Sleep(400);
+            }
+            catch (Exception e) { failure = e.ToString(); }
+            finally { KeyLog.ScriptDone = true; }
+        });
+        WindowRuns.Run(host);
+        script.Wait(TimeSpan.FromSeconds(10));
+        Assert.Null(failure);
+        Assert.Equal(1, KeyLog.EscapePresses);
+        Assert.Equal(1, KeyLog.EscapeReleases);
+    }
 }
