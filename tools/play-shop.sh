@@ -18,7 +18,7 @@ start_game
 shot start 2
 press 270 696; shot consent-2 1
 press 270 696; shot menu 1.5
-press 270 676; shot skins 1.5
+press 165 665; shot skins 1.5
 press 270 667; shot spy-picked 0.6
 press 141 539; shot spy-bought 0.8
 xdotool mousemove --window "$win" $(at 270 792); for i in 1 2 3 4 5 6; do xdotool click 5; sleep 0.1; done; shot grid-scrolled 0.8
