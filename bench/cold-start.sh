@@ -7,8 +7,9 @@
 #
 #   bench/cold-start.sh [ROUNDS]
 #
-# Times the game as built and, published ReadyToRun into dist/ first, as published (PUBLISHED=0
-# leaves that out). GAME=path times that build alone.
+# Times the game as built (what the tests and window scripts run) and as `dotnet run -c Release`
+# plays it, published ReadyToRun into build/play (PUBLISHED=0 leaves that out). GAME=path times that
+# build alone.
 set -euo pipefail
 repo="$(cd "$(dirname "$0")/.." && pwd)"
 rounds="${1:-7}"
@@ -22,8 +23,9 @@ else
   [[ "${NO_BUILD:-}" == 1 ]] || dotnet build "$repo/RicochetRooms.slnx" -c Release -nologo -v q >/dev/null
   names+=("as built"); games+=("$repo/src/Desktop/bin/Release/net10.0/RicochetRooms")
   if [[ "${PUBLISHED:-1}" != 0 ]]; then
-    [[ "${NO_BUILD:-}" == 1 ]] || dotnet publish "$repo/src/Desktop" -c Release -r linux-x64 --self-contained false -o "$repo/dist" -nologo -v q >/dev/null
-    names+=("published"); games+=("$repo/dist/RicochetRooms")
+    # What `dotnet run -c Release --project src/Desktop` starts: the build published ReadyToRun into build/play.
+    [[ "${NO_BUILD:-}" == 1 ]] || dotnet msbuild "$repo/src/Desktop" -t:PublishToPlay -p:Configuration=Release -nologo -v q >/dev/null
+    names+=("published (as dotnet run plays it)"); games+=("$repo/build/play/RicochetRooms")
   fi
 fi
 export ALSOFT_DRIVERS=null
