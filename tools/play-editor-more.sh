@@ -24,6 +24,7 @@ wdrag() { drag "$(wx "$1")" "$(wy "$2")" "$(wx "$3")" "$(wy "$4")"; }
 item() { press $(( 100 + $2 * 170 )) $(( 250 + $1 )); }
 add() { press 69 918; sleep 0.3; item "$1" "$2"; sleep 0.2; }
 WALL="80 0" SPAWNING="80 2" DESPAWNING="125 0" BUTTON="125 1" HANGING="410 0" SPAWN="575 1" HOSTAGE_SPAWN="575 2"
+ENERGY_WALL="200 2" LASER="245 0" PLATFORM="245 1"
 
 # 20 saved rooms for My rooms, room-20 the newest, and a copy of shipped room 2 newest of all.
 mkdir -p "$out/data/levels"
@@ -69,6 +70,24 @@ add $BUTTON; click 0 -8.8; sleep 0.3
 add $DESPAWNING; click -2.5 -2; sleep 0.3
 add $SPAWNING; click 2.5 2; sleep 0.3
 click 0 -8.65; shot button-wires 4.5
+# The same button also takes an energy wall down, a laser off and a one-trip platform away.
+add $ENERGY_WALL; click 2.5 -5.5; sleep 0.3
+add $LASER; click 1.2 7.75; sleep 0.3
+add $PLATFORM; click -2.5 -5.5; sleep 0.3
+key 5; shot one-trip-platform 0.5
+click 0 -8.65; shot button-wires-all 4.5
+key p; shot button-test-play 2.5
+press 270 641; sleep 1.2
+drag "$(wx -1)" "$(wy -6)" "$(wx 0)" "$(wy -8.6)"; shot button-shot 0.4
+shot button-pressed 1.5
+press 48 820; shot button-back 2.5
+
+# Each mode's palette: the Mode button goes round the table.
+for m in 1 2 3 4; do
+  press 72 68; sleep 0.4
+  press 69 918; shot "palette-mode-$m" 0.8
+  key Escape; sleep 0.3
+done
 
 # My rooms: the copy of a shipped room proven, then the second page.
 press 48 25; shot menu-again 2

@@ -25,7 +25,7 @@ public sealed class EditorPanels
     readonly Text _status, _proofTitle, _proofText, _proofToggleText;
     readonly List<(Text Text, Func<string> Value)> _labels = new();
     readonly Button _undo, _redo;
-    readonly Button[] _gear = new Button[4];
+    readonly Button[] _gear = new Button[5];
     readonly List<(Button Button, PaletteItem Item)> _items = new();
     int _percentShown = -1;
     ProofResult? _resultShown;
@@ -86,15 +86,15 @@ public sealed class EditorPanels
         _status.ResizeTextForBestFit = true;
         _status.ResizeTextMinSize = 10;
         _status.ResizeTextMaxSize = 15;
-        _gearRow = OverlayUi.Rect("Gear", line, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(354, 26));
+        _gearRow = OverlayUi.Rect("Gear", line, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(_gear.Length * 90 - 6, 26));
         _gearRow.Pivot = new Vector2(1, 0.5f);
-        string[] gear = { "Editor_Gear_Helmet", "Editor_Gear_Armour", "Editor_Gear_Legs", "Editor_Gear_Hostage" };
-        for (int i = 0; i < 4; i++)
+        string[] gear = { "Editor_Gear_Helmet", "Editor_Gear_Armour", "Editor_Gear_Legs", "Editor_Gear_Hostage", "Editor_Gear_OneTrip" };
+        Action[] gearActions = { () => editor.ToggleGear(0), () => editor.ToggleGear(1), () => editor.ToggleGear(2), editor.ToggleSpawnKind, editor.ToggleOneTrip };
+        for (int i = 0; i < _gear.Length; i++)
         {
-            int part = i;
             string key = gear[i];
             _gear[i] = MakeButton(_gearRow, "Gear" + i, new Vector2(i * 90, 0), new Vector2(84, 26), "ui/buttons/button_grey", 13,
-                part < 3 ? () => editor.ToggleGear(part) : editor.ToggleSpawnKind, () => LevelEditor.Text(key));
+                gearActions[i], () => LevelEditor.Text(key));
         }
 
         // ---- bottom bar ----
@@ -326,7 +326,8 @@ public sealed class EditorPanels
         var piece = sel >= 0 && sel < room.Pieces.Count ? room.Pieces[sel] : null;
         bool spawn = piece != null && RoomPalette.IsSpawn(piece.Template);
         bool hostageSpawn = spawn && RoomPalette.IsHostageSpawn(piece!);
-        _gearRow.SceneObject.SetActive(piece?.Template == RoomPalette.Enemy || spawn);
+        bool platform = piece?.Template == RoomPalette.Platform;
+        _gearRow.SceneObject.SetActive(piece?.Template == RoomPalette.Enemy || spawn || platform);
         for (int i = 0; i < 3; i++)
         {
             var gear = piece == null ? null : RoomEdits.GearOf(piece, i);
@@ -341,6 +342,9 @@ public sealed class EditorPanels
         for (int i = 0, k = 0; i < _gear.Length; i++)
             if (_gear[i].SceneObject.ActiveSelf) RectTransform.Of(_gear[i].SceneObject).AnchoredPosition = new Vector2((k++ + _gear.Length - shown) * 90, 0);
         _gear[3].SceneObject.GetComponent<Image>()!.Sprite = hostageSpawn ? "ui/buttons/button_orange" : "ui/buttons/button_grey";
+        // A platform goes to and fro, or waits for a floor button and makes one trip.
+        _gear[4].SceneObject.SetActive(platform);
+        _gear[4].SceneObject.GetComponent<Image>()!.Sprite = piece != null && RoomEdits.IsOneTrip(piece) ? "ui/buttons/button_orange" : "ui/buttons/button_grey";
         foreach (var (button, item) in _items)
         {
             bool allowed = RoomPalette.AllowedIn(item, room.Mode);
@@ -355,6 +359,8 @@ public sealed class EditorPanels
             else if (piece?.Template == RoomPalette.Button)
                 status = LevelEditor.Format(room.Pieces.Any(RoomEdits.SwitchedByButtons) ? "Editor_Status_ButtonWired" : "Editor_Status_ButtonUnwired",
                     room.Pieces.Count(RoomEdits.SwitchedByButtons));
+            else if (piece != null && RoomEdits.IsOneTrip(piece))
+                status = LevelEditor.Text(room.Pieces.Any(p => p.Template == RoomPalette.Button) ? "Editor_Status_OneTrip" : "Editor_Status_OneTripNoButton");
             else if (piece != null && RoomPalette.ItemOf(piece) is { } item) status = Format("Editor_Status_Selected", LevelEditor.Text(item.TextKey));
             else status = LevelEditor.Text("Editor_Status_Hint");
         }

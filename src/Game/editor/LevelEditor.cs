@@ -220,6 +220,7 @@ public sealed class LevelEditor : Component, IBackAction
         else if (Input.KeyPressed(Keys.D2)) ToggleGear(1);
         else if (Input.KeyPressed(Keys.D3)) ToggleGear(2);
         else if (Input.KeyPressed(Keys.D4)) ToggleSpawnKind();
+        else if (Input.KeyPressed(Keys.D5)) ToggleOneTrip();
         else if (Input.KeyPressed(Keys.T) && Spree) Room.StepSeconds(shift ? -1 : 1);
         else if (Input.KeyPressed(Keys.B) && Spree) Room.StepBullets(shift ? -1 : 1);
         else if (Input.KeyPressed(Keys.K) && Spree) Room.StepQuota(shift ? -1 : 1);
@@ -338,6 +339,7 @@ public sealed class LevelEditor : Component, IBackAction
     public void FlipSelected() { if (Selected >= 0) Room.Flip(Selected); }
     public void ToggleGear(int part) { if (Selected >= 0) Room.ToggleGear(Selected, part); }
     public void ToggleSpawnKind() { if (Selected >= 0) Room.ToggleSpawnKind(Selected); }
+    public void ToggleOneTrip() { if (Selected >= 0) Room.ToggleOneTrip(Selected); }
 
     void Nudge(Vector2 by)
     {

@@ -151,16 +151,12 @@ public sealed class RoomDocument
         if (p.Rotation != 0) o["rotation"] = Round(p.Rotation);
         if (p.Scale != Vector2.One) o["scale"] = Vector(p.Scale);
         var overrides = (JsonObject?)p.Overrides?.DeepClone();
-        // A floor button switches every block that waits for one: the editor wires them itself.
+        // A floor button switches every piece a button can switch: the editor wires them itself.
         if (p.Template == RoomPalette.Button)
         {
             var calls = new JsonArray();
             foreach (var b in Pieces)
-            {
-                if (!RoomEdits.SwitchedByButtons(b)) continue;
-                if (b.Template == RoomPalette.SpawningBlock) calls.Add(Call(b.Name!, "SpawningBlockBehaviour", "spawnBlock"));
-                if (b.Template == RoomPalette.DespawningBlock) calls.Add(Call(b.Name!, "DespawningBlockBehaviour", "DespawnObject"));
-            }
+                if (RoomEdits.ButtonCall(b) is { } call) calls.Add(call);
             overrides ??= new JsonObject();
             if (overrides["."] is not JsonObject r) overrides["."] = r = new JsonObject();
             r["ButtonBehaviour"] = new JsonObject { ["linkedAction"] = calls };
@@ -168,9 +164,6 @@ public sealed class RoomDocument
         if (overrides is { Count: > 0 }) o["overrides"] = overrides;
         return o;
     }
-
-    static JsonObject Call(string name, string component, string method) =>
-        new() { ["target"] = "#" + name + ":" + component, ["method"] = method };
 
     // ---- reading ----
 

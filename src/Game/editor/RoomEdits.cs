@@ -133,9 +133,48 @@ public sealed class RoomEdits
         }
     }
 
-    /// <summary>Whether a floor button switches the piece: every named spawning and despawning block of the room, as the file wires them.</summary>
+    /// <summary>
+    /// What a floor button does to a piece, as the shipped rooms wire it: a spawning block turns
+    /// solid, a despawning one goes, an energy wall goes down, a laser goes off and a one-trip
+    /// platform sets off; null for a piece no button switches (or one without a name to wire to).
+    /// </summary>
+    public static JsonObject? ButtonCall(RoomPiece p)
+    {
+        if (string.IsNullOrEmpty(p.Name)) return null;
+        return p.Template switch
+        {
+            RoomPalette.SpawningBlock => Call("#" + p.Name + ":SpawningBlockBehaviour", "spawnBlock"),
+            RoomPalette.DespawningBlock => Call("#" + p.Name + ":DespawningBlockBehaviour", "DespawnObject"),
+            RoomPalette.EnergyWall => Call("#" + p.Name + ":GravityFieldBehaviour", "DisableGravityField"),
+            RoomPalette.Laser => new JsonObject { ["target"] = "#" + p.Name, ["method"] = "SetActive", ["arg"] = false },
+            RoomPalette.Platform when IsOneTrip(p) => Call("#" + p.Name + ":PlatformBehaviour", "PerformSingleAction"),
+            _ => null,
+        };
+    }
+
+    static JsonObject Call(string target, string method) => new() { ["target"] = target, ["method"] = method };
+
+    /// <summary>Whether a floor button switches the piece (see <see cref="ButtonCall"/>).</summary>
     public static bool SwitchedByButtons(RoomPiece p) =>
-        !string.IsNullOrEmpty(p.Name) && p.Template is RoomPalette.SpawningBlock or RoomPalette.DespawningBlock;
+        !string.IsNullOrEmpty(p.Name) && (p.Template is RoomPalette.SpawningBlock or RoomPalette.DespawningBlock or RoomPalette.EnergyWall or RoomPalette.Laser
+            || p.Template == RoomPalette.Platform && IsOneTrip(p));
+
+    /// <summary>A platform that stands until a button sends it on one trip to the far end of its rail.</summary>
+    public static bool IsOneTrip(RoomPiece p) => p.Template == RoomPalette.Platform && p.FieldBool("PlatformBehaviour", "SingleAction");
+
+    /// <summary>Makes a platform one that waits for a button and makes one trip, or one that goes to and fro again.</summary>
+    public bool ToggleOneTrip(int index)
+    {
+        if (index < 0 || index >= Room.Pieces.Count || Room.Pieces[index].Template != RoomPalette.Platform) return false;
+        Edit(room =>
+        {
+            var p = room.Pieces[index];
+            p.SetField("PlatformBehaviour", "SingleAction", !IsOneTrip(p));
+            // A platform from an old file has no name yet: the button's wire needs one.
+            if (string.IsNullOrEmpty(p.Name)) p.Name = FreeName(room, "Lift");
+        });
+        return true;
+    }
 
     /// <summary>The other portal of a pair, or -1.</summary>
     public static int PairOf(RoomDocument room, int index)

@@ -48,6 +48,7 @@ public static class RoomPalette
     public const string PortalBlue = "Prefabs/Props/PortalBlue", PortalOrange = "Prefabs/Props/PortalOrange";
     public const string Button = "Prefabs/Props/LevelButton", SpawningBlock = "Prefabs/Props/SpawningBlock", DespawningBlock = "Prefabs/Props/DespawningBlock";
     public const string Platform = "Prefabs/Props/Platform", Trampoline = "Prefabs/Props/Trampoline", EnergyWall = "Prefabs/Props/GravityField";
+    public const string Laser = "Prefabs/Props/Laser";
     public const string Spawn = "Prefabs/Spree/TargetSpawn", SpawnComponent = "TargetSpawn";
 
     public static readonly string[] Frames = { FrameClosed, FrameOpenTop, FrameFloorOnly };
@@ -64,9 +65,10 @@ public static class RoomPalette
 
         new("Portals", PaletteGroup.Objects, PortalBlue, new Vector2(0, 0.15f), new Vector2(1.2f, 0.4f), NamePrefix: "Portal"),
         new("Trampoline", PaletteGroup.Objects, Trampoline, new Vector2(0, 0.62f), new Vector2(1.2f, 1.25f), PieceHandle.Trampoline, NamePrefix: null),
-        new("EnergyWall", PaletteGroup.Objects, EnergyWall, Vector2.Zero, new Vector2(0.4f, 3f), PieceHandle.Length),
-        new("Laser", PaletteGroup.Objects, "Prefabs/Props/Laser", new Vector2(0, 0.12f), new Vector2(0.75f, 0.4f)),
-        new("Platform", PaletteGroup.Objects, Platform, Vector2.Zero, new Vector2(1.6f, 0.45f), PieceHandle.Rail),
+        // A floor button switches these (walls and lasers off, a one-trip platform on its way): they need names.
+        new("EnergyWall", PaletteGroup.Objects, EnergyWall, Vector2.Zero, new Vector2(0.4f, 3f), PieceHandle.Length, NamePrefix: "Field"),
+        new("Laser", PaletteGroup.Objects, Laser, new Vector2(0, 0.12f), new Vector2(0.75f, 0.4f), NamePrefix: "Laser"),
+        new("Platform", PaletteGroup.Objects, Platform, Vector2.Zero, new Vector2(1.6f, 0.45f), PieceHandle.Rail, NamePrefix: "Lift"),
 
         new("Chest", PaletteGroup.Props, "Prefabs/Props/WoodenChest", Vector2.Zero, new Vector2(0.8f)),
         new("MetalBox", PaletteGroup.Props, "Prefabs/Props/MetalBox", Vector2.Zero, new Vector2(0.8f)),

@@ -77,6 +77,7 @@ public sealed class LevelEditorTests
         "place", "move", "turn", "flip", "delete", "wall size", "trampoline width", "energy wall length", "platform rail",
         "portal pair", "gear", "bazooka aim", "mode", "gold bullets", "world look", "walls", "nudge",
         "rope length", "to killing spree", "from killing spree", "spawn gear", "spawn kind", "spree time", "spree bullets", "spree quota", "spree order",
+        "one trip",
     };
 
     [Theory]
@@ -133,6 +134,7 @@ public sealed class LevelEditorTests
             case "spree bullets": world.Key(Keys.B); break;
             case "spree quota": Rules("QuotaLess"); break;
             case "spree order": world.Key(Keys.O); break;
+            case "one trip": Select(platform); world.Key(Keys.D5); Assert.True(RoomEdits.IsOneTrip(pieces[platform])); break;
         }
         string after = world.Json;
         Assert.NotEqual(before, after);
@@ -214,13 +216,13 @@ public sealed class LevelEditorTests
         using var world = new EditorWorld();
         int button = world.Place("Button", new Vector2(0, Floor));
         world.Host.RunSeconds(4.5f); // past the "placed" line
-        Assert.Contains("add spawning or despawning blocks", world.Editor.Ui!.Status);
+        Assert.Contains("add blocks, energy walls, lasers", world.Editor.Ui!.Status);
         int lid = world.Place("DespawningBlock", new Vector2(-1, 2));
         int ghost = world.Place("SpawningBlock", new Vector2(1, 2));
         world.Click(world.Room.Pieces[button].Position + new Vector2(0, 0.15f));
         Assert.Equal(button, world.Editor.Selected);
         world.Host.RunSeconds(4.5f);
-        Assert.Contains("switches the 2", world.Editor.Ui.Status);
+        Assert.Contains("switches 2 pieces", world.Editor.Ui.Status);
         var json = world.Json;
         Assert.Contains("\"#Lid1:DespawningBlockBehaviour\"", json);
         Assert.Contains("\"#Ghost1:SpawningBlockBehaviour\"", json);
@@ -238,6 +240,58 @@ public sealed class LevelEditorTests
         Assert.False(lidBody.Simulated);
         Assert.True(ghostBody.Simulated);
         Assert.Equal(lid + 1, ghost);
+    }
+
+    [Fact]
+    public void A_floor_button_placed_with_the_mouse_takes_down_an_energy_wall_turns_off_a_laser_and_sends_a_one_trip_platform_when_shot()
+    {
+        using var world = new EditorWorld();
+        int button = world.Place("Button", new Vector2(-1, Floor));
+        world.Place("EnergyWall", new Vector2(2, -5));
+        world.Place("Laser", new Vector2(0.5f, 7.75f));
+        int lift = world.Place("Platform", new Vector2(-2, -2));
+        string plain = world.Json;
+        world.Tap("Gear4"); // one trip
+        Assert.True(RoomEdits.IsOneTrip(world.Room.Pieces[lift]));
+        world.Host.RunSeconds(4.5f);
+        Assert.Contains("waits for the floor button", world.Editor.Ui!.Status);
+        world.Click(world.Room.Pieces[button].Position + new Vector2(0, 0.15f));
+        world.Host.RunSeconds(4.5f);
+        Assert.Contains("switches 3 pieces", world.Editor.Ui.Status);
+        string wired = world.Json;
+        Assert.Contains("\"#Field1:GravityFieldBehaviour\"", wired);
+        Assert.Contains("\"DisableGravityField\"", wired);
+        Assert.Contains("\"#Laser1\"", wired);
+        Assert.Contains("\"#Lift1:PlatformBehaviour\"", wired);
+        // Undo takes the platform's trip and its wire away, redo brings both back.
+        world.Key(Keys.Z, ctrl: true);
+        Assert.Equal(plain, world.Json);
+        Assert.DoesNotContain("#Lift1", world.Json);
+        world.Key(Keys.Y, ctrl: true);
+        Assert.Equal(wired, world.Json);
+
+        // In play, a shot into the button does what the wires say.
+        var level = CustomLevels.Register(world.Room, CustomRoomOrigin.Editor);
+        using var session = LevelSession.Start(GameMode.Standard, level.absoluteLevelId);
+        var pressed = SceneObject.FindObjectOfType<RicochetRooms.Props.ButtonBehaviour>()!;
+        var field = SceneObject.FindObjectOfType<RicochetRooms.Props.GravityFieldBehaviour>()!;
+        var laser = SceneObject.FindObjectOfType<RicochetRooms.Props.LaserBehaviour>()!.SceneObject;
+        var slab = SceneObject.FindObjectOfType<RicochetRooms.Props.PlatformBehaviour>()!.rig!;
+        var standing = slab.Position;
+        session.Host.RunUntil(() => session.CanShoot, 300);
+        Assert.True(field.gravityFieldEnabled);
+        Assert.True(laser.ActiveInHierarchy);
+        Assert.Equal(standing, slab.Position); // a one-trip platform waits
+        var arm = SceneObject.FindObjectOfType<RicochetRooms.Shooting.InputController>()!.characterController!.armTransform!.Position;
+        var target = pressed.Transform.Position + new Vector2(0, 0.1f);
+        Assert.True(session.Fire(MathHelper.ToDegrees(MathF.Atan2(target.Y - arm.Y, target.X - arm.X))));
+        session.Host.RunUntil(() => pressed.pressed, 120);
+        Assert.True(pressed.pressed);
+        session.Host.Step();
+        Assert.False(field.gravityFieldEnabled);
+        Assert.False(laser.ActiveInHierarchy);
+        session.Host.Run(30);
+        Assert.True(Vector2.Distance(standing, slab.Position) > 0.2f, $"the platform stands at {slab.Position}");
     }
 
     [Theory]
