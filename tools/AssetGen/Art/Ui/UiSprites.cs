@@ -14,7 +14,7 @@ namespace AssetGen.Art.Ui;
 public static class UiSprites
 {
     static readonly SKColor Green = Pal.Hex("4CC25A"), Blue = Pal.Hex("3D8FE0"), Orange = Pal.Hex("F59A2E"), Red = Pal.Hex("E5483C"),
-        Grey = Pal.Hex("9A9582"), Purple = Pal.Hex("8E5ED6"), Cream = Pal.Hex("FFF6E2"), Navy = Pal.Hex("2B3A5C");
+        Grey = Pal.Hex("827D6B"), Purple = Pal.Hex("8E5ED6"), Cream = Pal.Hex("FFF6E2"), Navy = Pal.Hex("2B3A5C");
 
     static SpriteJob Ui(string name, int w, int h, Action<Sketch> build, float scale = 2f, bool shadow = true) =>
         Sprites.Drawn(name, w, h, build, scale, shadow).Ui();
