@@ -29,7 +29,8 @@ public static class ArmourTip
     {
         var prefs = UserPreferences.Instance;
         if (prefs == null || prefs.playerData.armourTipSeen || !RoomHasGear()) return false;
-        if (Globals.Instance?.gameData.Mode == GameMode.Grenade) return false;
+        // The card teaches that gear stops a bullet; a blast kills through it.
+        if (Globals.Instance != null && GameModes.PlayOf(Globals.Instance.gameData.Mode) == ModePlay.Throws) return false;
         var card = Templates.Instantiate(TemplatePath);
         if (card == null) return false;
         // The picture shows this world's enemy in full gear.
