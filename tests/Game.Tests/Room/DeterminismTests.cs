@@ -15,11 +15,7 @@ public class DeterminismTests
 {
     static string Play(InputScript script)
     {
-        using var host = new HeadlessHost();
-        Boot.RegisterScenes(host.Runtime);
-        LoadingSceneController.InitSingletons();
-        GameplayeHelper.InitializeGameData(GameMode.Standard, 14);
-        host.Runtime.Scenes.LoadNow("GameRoom");
+        using var host = FixtureRooms.Enter(GameMode.Standard, 14);
         host.UseScript(script);
         host.Run(360);
         return RoomState.Describe(null);

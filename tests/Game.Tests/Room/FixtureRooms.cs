@@ -69,12 +69,17 @@ static class FixtureRooms
         andThen?.Invoke();
     }
 
-    /// <summary>The level's room as the menu starts it: the scene of its mode, loaded with the level as the game data (a Killing Spree room with no seed given).</summary>
-    public static HeadlessHost Enter(GameMode mode, int level)
+    /// <summary>
+    /// The level's room as the menu starts it: the scene of its mode, loaded with the level as the
+    /// game data (a Killing Spree room with no seed given). <paramref name="beforeLevel"/> changes
+    /// the save once the services are up, before the level is read.
+    /// </summary>
+    public static HeadlessHost Enter(GameMode mode, int level, Action? beforeLevel = null)
     {
         var host = new HeadlessHost();
         Boot.RegisterScenes(host.Runtime);
         LoadingSceneController.InitSingletons();
+        beforeLevel?.Invoke();
         Assert.NotNull(GameplayeHelper.InitializeGameData(mode, level));
         host.Runtime.Scenes.LoadNow(GameModes.Of(mode)!.Scene);
         return host;

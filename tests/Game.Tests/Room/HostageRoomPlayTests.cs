@@ -36,12 +36,8 @@ public class HostageRoomPlayTests
     public void The_first_rooms_hint_goes_at_its_ok_without_a_shot_and_the_hinted_shot_then_wins()
     {
         using var sandbox = new GameDataSandbox();
-        using var host = new HeadlessHost();
-        Boot.RegisterScenes(host.Runtime);
-        LoadingSceneController.InitSingletons();
-        LevelHints.Buy(GameMode.Hostage, 1, "gems"); // the attempt after a bought hint: the hint line and the bubble
-        GameplayeHelper.InitializeGameData(GameMode.Hostage, 1);
-        host.Runtime.Scenes.LoadNow("GameRoom");
+        // The attempt after a bought hint: the hint line and the bubble.
+        using var host = FixtureRooms.Enter(GameMode.Hostage, 1, () => LevelHints.Buy(GameMode.Hostage, 1, "gems"));
         host.RunSeconds(1.5f);
         var bubble = SceneObject.FindObjectOfType<HostagesTutorialController>()!;
         var hud = SceneObject.FindObjectOfType<GameRoomUIController>()!;

@@ -15,16 +15,8 @@ public class TipCardTimeTests
     // Standard room 67: a bazooka in gear fires at the hero on the first frame, so a new player meets the gear card there.
     const int BazookaRoom = 67;
 
-    static HeadlessHost Enter(bool gearTipSeen)
-    {
-        var host = new HeadlessHost();
-        Boot.RegisterScenes(host.Runtime);
-        LoadingSceneController.InitSingletons();
-        UserPreferences.Instance!.playerData.armourTipSeen = gearTipSeen;
-        GameplayeHelper.InitializeGameData(GameMode.Standard, BazookaRoom);
-        host.Runtime.Scenes.LoadNow("GameRoom");
-        return host;
-    }
+    static HeadlessHost Enter(bool gearTipSeen) =>
+        FixtureRooms.Enter(GameMode.Standard, BazookaRoom, () => UserPreferences.Instance!.playerData.armourTipSeen = gearTipSeen);
 
     static void RunToGameTime(HeadlessHost host, double seconds)
     {
