@@ -1,8 +1,5 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
-using RicochetRooms.Core;
 using RicochetRooms.Shooting;
 
 namespace Game.Tests.Actors;

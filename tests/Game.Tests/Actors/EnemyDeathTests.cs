@@ -1,9 +1,6 @@
-using Engine;
-using Game.Tests.Data;
 using Game.Tests.Support;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Actors;
 

@@ -1,8 +1,5 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Actors;
 

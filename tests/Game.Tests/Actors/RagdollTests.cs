@@ -1,5 +1,3 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Actors;
 

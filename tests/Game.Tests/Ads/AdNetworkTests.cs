@@ -1,4 +1,3 @@
-using Game.Tests.Data;
 using Observable;
 using RicochetRooms.Ads;
 

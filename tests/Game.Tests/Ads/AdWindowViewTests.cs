@@ -1,12 +1,8 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Ads;
 using RicochetRooms.Analytics;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 
 namespace Game.Tests.Ads;
 

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Engine;
-using Game.Tests.Data;
 using RicochetRooms.Ads;
 using RicochetRooms.Analytics;
 

@@ -1,4 +1,3 @@
-using Game.Tests.Data;
 using RicochetRooms.Ads;
 
 namespace Game.Tests.Ads;

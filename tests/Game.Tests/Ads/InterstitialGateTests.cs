@@ -1,7 +1,4 @@
-using Engine;
 using RicochetRooms.Analytics;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 
 namespace Game.Tests.Ads;

@@ -1,9 +1,6 @@
-using Game.Tests.Data;
 using RicochetRooms;
 using RicochetRooms.Ads;
 using RicochetRooms.Analytics;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 
 namespace Game.Tests.Ads;

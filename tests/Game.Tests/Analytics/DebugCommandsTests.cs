@@ -1,6 +1,4 @@
-using Engine;
 using Game.Tests.Ads;
-using Game.Tests.Data;
 using RicochetRooms.Ads;
 using RicochetRooms.Analytics;
 

@@ -1,10 +1,7 @@
-using Engine;
 using Game.Tests.Ads;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Analytics;
 using RicochetRooms.App;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Analytics;
 

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Game.Tests.Ads;
-using Game.Tests.Data;
 using RicochetRooms.Analytics;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Analytics;
 

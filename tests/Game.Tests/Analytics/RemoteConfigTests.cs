@@ -1,5 +1,4 @@
 using Game.Tests.Ads;
-using Game.Tests.Data;
 using RicochetRooms.Ads;
 using RicochetRooms.Analytics;
 

@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using Engine;
-using Game.Tests.Data;
 using RicochetRooms.Room;
 
 namespace Game.Tests.Architecture;

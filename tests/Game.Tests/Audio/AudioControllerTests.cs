@@ -1,8 +1,5 @@
-using Engine;
-using Game.Tests.Data;
 using Game.Tests.Support;
 using RicochetRooms.Audio;
-using RicochetRooms.Data;
 
 namespace Game.Tests.Audio;
 

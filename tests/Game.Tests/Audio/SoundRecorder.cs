@@ -1,4 +1,3 @@
-using Engine;
 using RicochetRooms.Audio;
 
 namespace Game.Tests.Audio;

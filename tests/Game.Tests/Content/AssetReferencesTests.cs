@@ -1,8 +1,5 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Data;
 
 namespace Game.Tests.Content;
 

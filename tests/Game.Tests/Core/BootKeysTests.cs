@@ -1,8 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
-
 namespace Game.Tests.Core;
 
 /// <summary>The save files' keys as a game booted in the headless host uses them: the build's own, or no start at all.</summary>

@@ -1,6 +1,3 @@
-using Engine;
-using RicochetRooms.Core;
-
 namespace Game.Tests.Core;
 
 public class DeviceUtilitiesTests

@@ -1,7 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Solver;
 
 namespace Game.Tests.Core;

@@ -1,6 +1,3 @@
-using Game.Tests.Data;
-using RicochetRooms.Core;
-
 namespace Game.Tests.Core;
 
 [Collection(GameStaticsCollection.Name)]

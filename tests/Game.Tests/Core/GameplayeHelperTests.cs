@@ -1,7 +1,3 @@
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
-
 namespace Game.Tests.Core;
 
 public class GameplayeHelperMoneyTests

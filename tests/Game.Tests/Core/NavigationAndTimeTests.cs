@@ -1,7 +1,4 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework.Input;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Core;
 

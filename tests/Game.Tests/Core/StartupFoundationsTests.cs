@@ -1,7 +1,4 @@
 using basekit;
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Core;
 

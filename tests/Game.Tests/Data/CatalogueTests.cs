@@ -1,6 +1,4 @@
 using Microsoft.Xna.Framework;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 
 namespace Game.Tests.Data;
 

@@ -1,7 +1,4 @@
-using Engine;
 using RicochetRooms;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 
 namespace Game.Tests.Data;
 

@@ -1,6 +1,3 @@
-using Engine;
-using RicochetRooms.Core;
-
 namespace Game.Tests.Data;
 
 /// <summary>Tests that touch the process-wide data folder, resources, settings or log run one at a time.</summary>

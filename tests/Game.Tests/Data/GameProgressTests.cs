@@ -1,7 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 
 namespace Game.Tests.Data;
 

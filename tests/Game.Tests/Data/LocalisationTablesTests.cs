@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 
 namespace Game.Tests.Data;
 

@@ -1,7 +1,3 @@
-using Engine;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
-
 namespace Game.Tests.Data;
 
 [Collection(GameStaticsCollection.Name)]

@@ -1,7 +1,4 @@
 using System.Globalization;
-using Engine;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 
 namespace Game.Tests.Data;
 

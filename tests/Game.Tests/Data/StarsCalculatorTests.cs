@@ -1,6 +1,3 @@
-using RicochetRooms.Core;
-using RicochetRooms.Data;
-
 namespace Game.Tests.Data;
 
 public class StarsCalculatorTests

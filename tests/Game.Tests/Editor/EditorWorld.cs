@@ -1,9 +1,6 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using RicochetRooms.Core;
 using RicochetRooms.Editor;
 using RicochetRooms.Solver;
 

@@ -1,9 +1,5 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Editor;
 using RicochetRooms.Solver;
 using RicochetRooms.UI;

@@ -1,6 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-
 namespace Game.Tests.Hardening;
 
 public sealed class HardeningDynamicManager : basekit.SingletonDynamicManager<HardeningDynamicManager> { }

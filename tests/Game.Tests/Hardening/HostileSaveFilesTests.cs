@@ -1,8 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
-
 namespace Game.Tests.Hardening;
 
 /// <summary>Save files with wrong, huge or negative fields: every good field stays, each bad one costs one line, the original is kept aside.</summary>

@@ -1,6 +1,4 @@
-using Game.Tests.Data;
 using Game.Tests.UI;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Hardening;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
-using Engine;
 using Game.Tests.Actors;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
-using RicochetRooms.Core;
 using RicochetRooms.Props;
 using RicochetRooms.Shooting;
 

@@ -1,6 +1,4 @@
-using Engine;
 using Game.Tests.Actors;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Props;
 

@@ -1,8 +1,5 @@
-using Engine;
 using Game.Tests.Actors;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
-using RicochetRooms.Core;
 using RicochetRooms.Props;
 
 namespace Game.Tests.Props;

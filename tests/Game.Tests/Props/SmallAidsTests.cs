@@ -1,7 +1,5 @@
-using Engine;
 using Engine.UI;
 using Game.Tests.Actors;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Props;

@@ -1,8 +1,5 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Sandbox;
 

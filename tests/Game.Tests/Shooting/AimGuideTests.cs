@@ -1,8 +1,4 @@
-using Engine;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Shooting;
 
 namespace Game.Tests.Shooting;

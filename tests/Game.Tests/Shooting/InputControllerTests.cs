@@ -1,6 +1,4 @@
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
-using RicochetRooms.Core;
 using RicochetRooms.Shooting;
 
 namespace Game.Tests.Shooting;

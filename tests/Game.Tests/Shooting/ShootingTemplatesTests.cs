@@ -1,5 +1,3 @@
-using Engine;
-using Game.Tests.Data;
 using RicochetRooms.Shooting;
 
 namespace Game.Tests.Shooting;

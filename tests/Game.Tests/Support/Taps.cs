@@ -1,6 +1,4 @@
-using Engine;
 using Engine.UI;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Support;
 

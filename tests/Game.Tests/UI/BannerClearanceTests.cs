@@ -1,10 +1,6 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Ads;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

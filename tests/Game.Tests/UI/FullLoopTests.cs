@@ -1,12 +1,8 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using RicochetRooms.Actors;
 using RicochetRooms.Ads;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;

@@ -1,7 +1,4 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
-using RicochetRooms.Core;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

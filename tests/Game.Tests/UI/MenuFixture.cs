@@ -1,8 +1,4 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

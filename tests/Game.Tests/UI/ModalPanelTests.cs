@@ -1,8 +1,6 @@
-using Engine;
 using Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using RicochetRooms.Core;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

@@ -1,7 +1,4 @@
-using Engine;
-using Game.Tests.Data;
 using RicochetRooms.App;
-using RicochetRooms.Core;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

@@ -1,9 +1,5 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using RicochetRooms.App;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.UI;

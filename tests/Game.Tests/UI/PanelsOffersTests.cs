@@ -1,9 +1,5 @@
-using Engine;
 using Game.Tests.Ads;
-using Game.Tests.Data;
 using RicochetRooms.Ads;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

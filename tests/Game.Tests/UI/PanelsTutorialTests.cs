@@ -1,8 +1,4 @@
 using System.Collections;
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.UI;
 

@@ -1,10 +1,7 @@
-using Engine;
 using Game.Tests.Ads;
 using Microsoft.Xna.Framework.Input;
 using Observable;
 using RicochetRooms.Ads;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

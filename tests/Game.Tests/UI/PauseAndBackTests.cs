@@ -1,10 +1,6 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework.Input;
 using RicochetRooms.App;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Solver;
 using RicochetRooms.UI;

@@ -1,9 +1,5 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework.Input;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Room;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;

@@ -1,10 +1,6 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Game.Tests.Support;
 using Microsoft.Xna.Framework;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

@@ -1,6 +1,4 @@
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.UI;
 

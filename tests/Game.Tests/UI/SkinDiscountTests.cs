@@ -1,6 +1,3 @@
-using Engine;
-using Game.Tests.Data;
-using RicochetRooms.Data;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

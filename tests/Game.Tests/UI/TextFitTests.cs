@@ -1,12 +1,8 @@
 using System.Text.RegularExpressions;
-using Engine;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.Xna.Framework;
 using RicochetRooms.Ads;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;

@@ -1,10 +1,6 @@
 using System.Diagnostics;
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using RicochetRooms.Ads;
-using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.UI;
 
 namespace Game.Tests.Ads.House;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Engine.UI;
-using Game.Tests.Data;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Hosting;
 

@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Engine;
 using Engine.UI;
-using Game.Tests.Data;
 using RicochetRooms.Ads;
-using RicochetRooms.Core;
 
 namespace Game.Tests.Ads.House;
 
