@@ -15,14 +15,7 @@ out="${1:-$repo/build/play-editor-more}"
 source "$repo/tools/lib/window-play.sh"
 start_game
 
-# World units of the room to reference-canvas pixels (the editor's camera is the room's).
-wx() { awk -v x="$1" 'BEGIN { printf "%d", 270 + x * 960 / 20.9 }'; }
-wy() { awk -v y="$1" 'BEGIN { printf "%d", 480 - (y + 0.45) * 960 / 20.9 }'; }
-click() { press "$(wx "$1")" "$(wy "$2")"; }
-wdrag() { drag "$(wx "$1")" "$(wy "$2")" "$(wx "$3")" "$(wy "$4")"; }
-# The palette's item in a row (from its top) and column.
-item() { press $(( 100 + $2 * 170 )) $(( 250 + $1 )); }
-add() { press 69 918; sleep 0.3; item "$1" "$2"; sleep 0.2; }
+# The palette's items by row and column (add, in tools/lib/window-play.sh).
 WALL="80 0" SPAWNING="80 2" DESPAWNING="125 0" BUTTON="125 1" HANGING="410 0" SPAWN="575 1" HOSTAGE_SPAWN="575 2"
 ENERGY_WALL="200 2" LASER="245 0" PLATFORM="245 1"
 
@@ -38,10 +31,7 @@ JSON
 done
 cp "$repo/content/Levels/Level2.json" "$out/data/levels/shipped-copy.json"
 
-shot start 2
-press 270 696; shot consent-2 1
-press 270 696; shot menu 1.5
-press 474 678; shot editor 1.5
+enter_editor
 
 # Killing Spree: the enemy becomes a spawn point; a shelf with a point in helmets, a hostage point.
 press 72 68; sleep 0.2; press 72 68; sleep 0.2; press 72 68; shot spree-mode 0.5

@@ -14,20 +14,10 @@ out="${1:-$repo/build/play-editor}"
 source "$repo/tools/lib/window-play.sh"
 start_game
 
-# World units of the room to reference-canvas pixels (the editor's camera is the room's).
-wx() { awk -v x="$1" 'BEGIN { printf "%d", 270 + x * 960 / 20.9 }'; }
-wy() { awk -v y="$1" 'BEGIN { printf "%d", 480 - (y + 0.45) * 960 / 20.9 }'; }
-click() { press "$(wx "$1")" "$(wy "$2")"; }
-wdrag() { drag "$(wx "$1")" "$(wy "$2")" "$(wx "$3")" "$(wy "$4")"; }
-# The palette's item in a row (from its top) and column.
-item() { press $(( 100 + $2 * 170 )) $(( 250 + $1 )); }
-add() { press 69 918; sleep 0.3; item "$1" "$2"; sleep 0.2; }
+# The palette's items by row and column (add, in tools/lib/window-play.sh).
 WALL="80 0" TRAMPOLINE="200 1" HELMET="485 2" CHEST="320 0"
 
-shot start 2
-press 270 696; shot consent-2 1
-press 270 696; shot menu 1.5
-press 474 678; shot editor 1.5
+enter_editor
 press 69 918; shot palette 0.8
 item 80 0; click 0.5 -6.8; shot wall-placed 0.5
 wdrag 2.0 -6.55 0.75 -4.8; shot wall-resized 0.5
