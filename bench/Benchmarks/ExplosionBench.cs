@@ -17,9 +17,7 @@ public static class ExplosionBench
 {
     public static (double blastRatio, double afterRatio) Run(int rounds)
     {
-        DataFolder.Path = Path.Combine(Path.GetTempPath(), "rr-bench-" + Environment.ProcessId);
-        DataFolder.Ensure();
-        Resources.UseDefaultRoots();
+        BenchRoom.PrepareData();
         var blast = new List<double>();
         var after = new List<double>();
         var quiet = new List<double>();

@@ -1,8 +1,4 @@
-using Engine;
-using Microsoft.Xna.Framework;
-using RicochetRooms.App;
 using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Shooting;
 using RicochetRooms.Solver;
 
@@ -16,19 +12,9 @@ public static class GameRoomAllocationBench
 {
     public static double Run(int frames)
     {
-        DataFolder.Path = Path.Combine(Path.GetTempPath(), "rr-bench-" + Environment.ProcessId);
-        DataFolder.Ensure();
-        Resources.UseDefaultRoots();
-        using var host = new HeadlessHost();
-        Boot.RegisterScenes(host.Runtime);
-        LoadingSceneController.InitSingletons();
-        GameplayeHelper.InitializeGameData(GameMode.Standard, 14);
-        host.Runtime.Scenes.LoadNow("GameRoom");
-        host.Run(120); // warm-up: the first frames load and JIT
-        var world = host.Runtime.TryGetService<PhysicsWorld>();
-        if (world != null) world.MeasureAetherAllocations = true;
+        using var host = BenchRoom.Enter(GameMode.Standard, 14, out _);
 
-        double idle = Measure(host, frames);
+        double idle = BenchRoom.BytesPerFrame(host, frames);
         Console.WriteLine($"  game room, standing: {idle:F1} B/frame over {frames} frames");
         return idle;
     }
@@ -46,12 +32,5 @@ public static class GameRoomAllocationBench
         Console.WriteLine($"  Standard {level}, a shot at {angle}°: {shot.Frames} frames, {shot.Bounces} bounces, {shot.Kills} kills, {shot.GearBroken} gear broken: " +
             $"ours {shot.Ours} B ({shot.OursPerFrame:F1} B/frame), Aether's own {shot.Aether / (double)shot.Frames:F0} B/frame, the deciding frame {shot.Deciding} B");
         return shot;
-    }
-
-    static double Measure(HeadlessHost host, int frames)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(frames);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 }

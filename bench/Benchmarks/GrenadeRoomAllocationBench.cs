@@ -1,8 +1,6 @@
 using Engine;
 using Microsoft.Xna.Framework;
-using RicochetRooms.App;
 using RicochetRooms.Core;
-using RicochetRooms.Data;
 using RicochetRooms.Shooting;
 
 namespace Benchmarks;
@@ -16,19 +14,9 @@ public static class GrenadeRoomAllocationBench
 {
     public static (double idle, double drag, double flight, double aether) Run(int frames)
     {
-        DataFolder.Path = Path.Combine(Path.GetTempPath(), "rr-bench-" + Environment.ProcessId);
-        DataFolder.Ensure();
-        Resources.UseDefaultRoots();
-        using var host = new HeadlessHost();
-        Boot.RegisterScenes(host.Runtime);
-        LoadingSceneController.InitSingletons();
-        GameplayeHelper.InitializeGameData(GameMode.Grenade, 7);
-        host.Runtime.Scenes.LoadNow("GameRoom");
-        host.Run(120); // warm-up: the first frames load and JIT
-        var world = host.Runtime.TryGetService<PhysicsWorld>();
-        if (world != null) world.MeasureAetherAllocations = true;
+        using var host = BenchRoom.Enter(GameMode.Grenade, 7, out var world);
 
-        double idle = Measure(host, frames);
+        double idle = BenchRoom.BytesPerFrame(host, frames);
         var input = SceneObject.FindObjectOfType<GrenadeThrowingInputController>()!;
         var camera = Camera.Main!;
         var finger = camera.WorldToScreen(input.Anchor + new Vector2(2.5f, 2.5f));
@@ -48,7 +36,7 @@ public static class GrenadeRoomAllocationBench
         long aetherBefore = world?.AetherAllocatedBytes ?? 0;
         using var sampler = Environment.GetEnvironmentVariable("RR_ALLOC_TYPES") != null ? new AllocationSampler() : null;
         if (sampler != null) sampler.Recording = true;
-        double flight = Measure(host, flightFrames);
+        double flight = BenchRoom.BytesPerFrame(host, flightFrames);
         if (sampler != null)
             foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value).Take(12)) Console.WriteLine($"    {kv.Value,4} samples  {kv.Key}");
         double aether = ((world?.AetherAllocatedBytes ?? 0) - aetherBefore) / (double)flightFrames;
@@ -58,11 +46,4 @@ public static class GrenadeRoomAllocationBench
     }
 
     static bool ActionsAllowed(this object _) => SceneObject.FindObjectOfType<RicochetRooms.Room.GameController>()?.ActionsAllowed ?? false;
-
-    static double Measure(HeadlessHost host, int frames)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Run(frames);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-    }
 }
