@@ -46,9 +46,12 @@ public static class EnemyLooks
         Hair = H("3A2A20"), HairStyle = EnemyHair.Short, Gear = H("8C96A3"), GearTrim = H("5E6570"), Hands = H("E8B690"),
     };
 
-    public static EnemyLook Hostage => new()
+    public static EnemyLook Hostage => OfficeWorker("hostage");
+
+    // The default hostage, also world 1's: the city office worker in a shirt and tie.
+    static EnemyLook OfficeWorker(string prefix) => new()
     {
-        Prefix = "hostage", Skin = H("F2C7A2"), Top = H("F4F1EA"), TopTrim = H("C9C3B6"), Pants = H("6B7C99"), Shoes = H("5B3A22"),
+        Prefix = prefix, Skin = H("F2C7A2"), Top = H("F4F1EA"), TopTrim = H("C9C3B6"), Pants = H("6B7C99"), Shoes = H("5B3A22"),
         Hair = H("C98A3A"), HairStyle = EnemyHair.Neat, Gear = H("F4F1EA"), GearTrim = H("C9C3B6"), Hands = H("F2C7A2"),
         Scared = true, Stubble = false, Tie = true,
     };
@@ -111,12 +114,7 @@ public static class EnemyLooks
     /// </summary>
     public static EnemyLook HostageForWorld(int world) => world switch
     {
-        1 => new EnemyLook
-        {
-            Prefix = "w1", Skin = H("F2C7A2"), Top = H("F4F1EA"), TopTrim = H("C9C3B6"), Pants = H("6B7C99"), Shoes = H("5B3A22"),
-            Hair = H("C98A3A"), HairStyle = EnemyHair.Neat, Gear = H("F4F1EA"), GearTrim = H("C9C3B6"), Hands = H("F2C7A2"),
-            Scared = true, Stubble = false, Tie = true,
-        },
+        1 => OfficeWorker("w1"),
         2 => new EnemyLook
         {
             Prefix = "w2", Skin = H("D9A27A"), Top = H("FFF6E0"), TopTrim = H("D8C9A6"), Pants = H("B8A27E"), Shoes = H("6E4A2A"),
