@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Tests.Audio;
+using Game.Tests.Support;
 using RicochetRooms.Room;
 
 namespace Game.Tests.Room;
@@ -37,14 +38,7 @@ public sealed class HudFixture : IDisposable
     public KillingSpreeGameRoomUIController SpreeHud() => Spawn("Prefabs/UI/KillingSpreeHUD").GetComponent<KillingSpreeGameRoomUIController>()!;
 
     /// <summary>Presses and releases the pointer over the middle of a rectangle.</summary>
-    public void Click(RectTransform rect)
-    {
-        Host.Step(); // layout and hit tests see the current rectangles
-        Host.PointerDown(rect.ScreenRect.Center);
-        Host.Step();
-        Host.PointerUp();
-        Host.Step();
-    }
+    public void Click(RectTransform rect) => Host.Tap(rect);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Tests.Support;
 using RicochetRooms.UI;
 
 namespace Game.Tests.UI;
@@ -39,14 +40,7 @@ public sealed class MenuFixture : IDisposable
     public string? LastSceneAsked() =>
         Sandbox.LogLines.LastOrDefault(l => l.StartsWith("LoadScene ", StringComparison.Ordinal))?["LoadScene ".Length..];
 
-    public void Click(RectTransform rect)
-    {
-        Host.Step();
-        Host.PointerDown(rect.ScreenRect.Center);
-        Host.Step();
-        Host.PointerUp();
-        Host.Step();
-    }
+    public void Click(RectTransform rect) => Host.Tap(rect);
 
     public void Dispose()
     {

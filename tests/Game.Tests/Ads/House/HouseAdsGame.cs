@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.UI;
+using Game.Tests.Support;
 using RicochetRooms.Ads;
 using RicochetRooms.UI;
 
@@ -69,14 +70,7 @@ public sealed class HouseAdsGame : IDisposable
         for (int i = 0; i < frames; i++) { Host!.Step(); eachFrame?.Invoke(); }
     }
 
-    public void Click(RectTransform rect)
-    {
-        Host!.Step();
-        Host.PointerDown(rect.ScreenRect.Center);
-        Host.Step();
-        Host.PointerUp();
-        Host.Step();
-    }
+    public void Click(RectTransform rect) => Host!.Tap(rect);
 
     /// <summary>Lines of the house-ads code since the last start.</summary>
     public List<string> HouseAdsLines()
