@@ -98,7 +98,7 @@ public class RocketBehaviour : Component, IContactEnterHandler
             return;
         }
         AudioController.Instance?.Play(WALL_SOUND);
-        SpawnHitEffect(contact);
+        HitSparks.Spawn(bulletHitParticles, contact, Transform.Position);
     }
 
     /// <summary>Stops the rocket where it is and removes it once its trail has faded.</summary>
@@ -132,14 +132,5 @@ public class RocketBehaviour : Component, IContactEnterHandler
         if (explosionParticles == null || !explosionParticles.IsLoaded) return;
         var vfx = explosionParticles.Instantiate(Transform.Position, 0f);
         if (vfx != null) SceneObject.Destroy(vfx, 2f);
-    }
-
-    void SpawnHitEffect(Contact contact)
-    {
-        if (bulletHitParticles == null || !bulletHitParticles.IsLoaded) return;
-        var at = contact.PointCount > 0 ? contact.Point : Transform.Position;
-        var n = contact.Normal;
-        float angle = n == Vector2.Zero ? 0f : MathHelper.ToDegrees(MathF.Atan2(n.Y, n.X));
-        TemplatePool.Spawn(bulletHitParticles, at, angle);
     }
 }

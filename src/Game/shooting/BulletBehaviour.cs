@@ -100,7 +100,7 @@ public class BulletBehaviour : Component, IContactEnterHandler
         // Destruction waits for the end of the frame, so this contact still gets its effect.
         if (bulletCollisionsCount == bulletCollisionsLimit || afterDestroyColisions > AFTER_DESTROY_HITS)
             SceneObject.Destroy(SceneObject);
-        SpawnHitEffect(contact);
+        HitSparks.Spawn(bulletHitParticles, contact, Transform.Position);
     }
 
     static void PlayRicochet(Collider other)
@@ -108,14 +108,5 @@ public class BulletBehaviour : Component, IContactEnterHandler
         int k = Random.Shared.Next(RicochetSounds.Length);
         bool forceField = other.GetComponentInParent<IForceField>() != null;
         AudioController.Instance?.Play(forceField ? ForceFieldRicochetSounds[k] : RicochetSounds[k]);
-    }
-
-    void SpawnHitEffect(Contact contact)
-    {
-        if (bulletHitParticles == null || !bulletHitParticles.IsLoaded) return;
-        var at = contact.PointCount > 0 ? contact.Point : Transform.Position;
-        var n = contact.Normal;
-        float angle = n == Vector2.Zero ? 0f : MathHelper.ToDegrees(MathF.Atan2(n.Y, n.X));
-        TemplatePool.Spawn(bulletHitParticles, at, angle);
     }
 }
