@@ -122,17 +122,13 @@ public sealed class LocalisationTests : IDisposable
         LanguageController.Instance!.Initialize();
         var label = new SceneObject("label");
         label.SetActive(false);
-        var component = label.AddComponent(labelType);
-        if (component is GetTranslatedText translated)
-        {
-            translated.sectionName = "Both";
-            translated.withNewLines = withNewLines;
-        }
-        else ((GetRawTranslatedText)component).sectionName = "Both";
+        var component = (LanguageLabel)label.AddComponent(labelType);
+        component.sectionName = "Both";
+        if (component is GetTranslatedText translated) translated.withNewLines = withNewLines;
 
         label.SetActive(true);
 
-        Assert.Equal(expected, component is GetTranslatedText t ? t.Text : ((GetRawTranslatedText)component).Text);
+        Assert.Equal(expected, component.Text);
     }
 
     [Fact]
