@@ -15,8 +15,7 @@ source "$repo/tools/lib/window-play.sh"
 start_game
 
 shot start 2
-press 270 696; shot consent-2 1
-press 270 696; shot menu 1.5
+past_consent
 press 74 675; shot picker 1.5
 shot picker-later 2
 press 452 310; shot picker-offer-closed 1

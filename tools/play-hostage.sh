@@ -16,8 +16,7 @@ source "$repo/tools/lib/window-play.sh"
 start_game
 
 shot start 2
-press 270 696; shot consent-2 1
-press 270 696; shot menu 1.5
+past_consent
 press 100 866; shot offer 1.5
 # The unlock video (15 s in content/AdNetwork.ini), closed once it has paid.
 press 269 655; shot video 2

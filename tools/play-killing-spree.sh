@@ -17,8 +17,7 @@ source "$repo/tools/lib/window-play.sh"
 start_game --seed 1
 
 shot start 2
-press 270 696; shot consent-2 1
-press 270 696; shot menu 1.5
+past_consent
 press 270 855; shot offer 1.5
 press 270 655; shot video 2
 shot video-end 15

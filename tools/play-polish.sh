@@ -17,8 +17,7 @@ source "$repo/tools/lib/window-play.sh"
 start_game --lang pl "${@:2}"
 
 shot consent-1 2
-press 270 696; shot consent-2 1
-press 270 696; shot menu 1.5
+past_consent
 press 66 676; shot picker 1.5
 shot picker-offer 2
 press 452 310; shot picker-offer-closed 1

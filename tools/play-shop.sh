@@ -16,8 +16,7 @@ source "$repo/tools/lib/window-play.sh"
 start_game
 
 shot start 2
-press 270 696; shot consent-2 1
-press 270 696; shot menu 1.5
+past_consent
 press 165 665; shot skins 1.5
 press 270 667; shot spy-picked 0.6
 press 141 539; shot spy-bought 0.8

@@ -1,7 +1,8 @@
 # Shared by the tools/play-*.sh scripts: run under a virtual display, start the game on a fresh
 # data folder in $out and drive its window on the 540 x 960 reference canvas.
-# Source it after setting repo and out; then call start_game [extra game options]. The level
-# editor's helpers (wx, wy, click, wdrag, item, add, enter_editor) stand at the end.
+# Source it after setting repo and out; then call start_game [extra game options], and past_consent
+# to take a fresh start to the main menu. The level editor's helpers (wx, wy, click, wdrag, item,
+# add, enter_editor) stand at the end.
 
 if [[ -z "${DISPLAY:-}" ]]; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
@@ -56,6 +57,11 @@ drag() { # x1 y1 x2 y2 (reference canvas)
   sleep 0.1; xdotool mouseup 1; sleep 0.05
 }
 key() { xdotool key --window "$win" --delay 80 "$1"; }
+# On a fresh start, with the consent's first page up: agree on both pages, on to the main menu.
+past_consent() {
+  press 270 696; shot consent-2 1
+  press 270 696; shot menu 1.5
+}
 
 # The level editor (tools/play-editor*.sh). Its camera is the room's: world units of the room to
 # reference-canvas pixels.
@@ -68,7 +74,6 @@ item() { press $(( 100 + $2 * 170 )) $(( 250 + $1 )); }
 add() { press 69 918; sleep 0.3; item "$1" "$2"; sleep 0.2; }
 enter_editor() { # from a fresh start: the consent's two pages, the menu, Editor
   shot start 2
-  press 270 696; shot consent-2 1
-  press 270 696; shot menu 1.5
+  past_consent
   press 474 678; shot editor 1.5
 }
