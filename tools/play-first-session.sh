@@ -16,14 +16,7 @@ start_game
 
 shot start 2
 past_consent
-press 74 675; shot picker 1.5
-shot picker-later 2
-press 452 310; shot picker-offer-closed 1
-key Escape; shot picker-closed 1
-press 271 563; shot world-begin 1
-shot tutorial 4
-press 270 608; shot level-1 1.2
-drag 250 710 265 704; shot level-1-shot 0.5
+play_level_one
 shot win-1 4
 shot win-1-later 3
 # The video that boosts the prize (15 s in content/AdNetwork.ini), closed with Esc once it may be.

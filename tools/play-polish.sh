@@ -18,14 +18,7 @@ start_game --lang pl "${@:2}"
 
 shot consent-1 2
 past_consent
-press 66 676; shot picker 1.5
-shot picker-offer 2
-press 452 310; shot picker-offer-closed 1
-key Escape; shot picker-closed 1
-press 271 563; shot world-begin 1
-shot tutorial 4
-press 270 608; shot level-1 1.2
-drag 250 710 265 704; shot level-1-shot 0.5
+play_level_one
 shot win 5
 press 270 804; shot level-2 3
 for i in 1 2 3; do drag 250 710 230 711; sleep 4; done

@@ -26,8 +26,7 @@ disagree)
   echo "the game closed on I disagree"
   ;;
 meta)
-  press 270 696; shot consent-2 1
-  press 270 696; shot menu 1.5
+  past_consent
   press 165 665; shot skins 1.5
   key Escape; shot skins-closed 1
   press 65 665; shot levels 1.5
@@ -51,8 +50,7 @@ meta)
   key Return; shot quit-enter 1.5
   ;;
 shop)
-  press 270 696; shot consent-2 1
-  press 270 696; shot menu 1.5
+  past_consent
   press 165 665; shot skins 1.5
   press 269 667; shot skin-picked 0.8
   shot skin-picked-later 1
@@ -87,8 +85,7 @@ shop)
   key Escape; shot options-esc 1
   ;;
 picker)
-  press 270 696; shot consent-2 1
-  press 270 696; shot menu 1.5
+  past_consent
   press 65 665; shot levels 1.5
   key Escape; shot offer-esc 1.5
   key Escape; shot picker-esc 1.5
@@ -102,8 +99,7 @@ picker)
   key Escape; shot picker-esc-3 1.5
   ;;
 rooms)
-  press 270 696; shot consent-2 1
-  press 270 696; shot menu 1.5
+  past_consent
   press 440 866; shot grenade-offer 1.5
   press 270 655; shot grenade-video 2
   shot grenade-video-end 15
@@ -130,8 +126,7 @@ rooms)
   key Escape; shot menu-after-esc 1.5
   ;;
 buy)
-  press 270 696; shot consent-2 1
-  press 270 696; shot menu 1.5
+  past_consent
   press 165 665; shot skins 1.5
   press 269 667; shot skin-picked 0.8
   press 141 539; shot skin-bought 1
@@ -152,8 +147,7 @@ buy)
   key Escape; shot free-gems-esc 1
   ;;
 more)
-  press 270 696; shot consent-2 1
-  press 270 696; shot menu 1.5
+  past_consent
   press 270 665; shot options 1.2
   press 270 576; shot privacy 1
   key Escape; shot privacy-esc 1

@@ -1,8 +1,8 @@
 # Shared by the tools/play-*.sh scripts: run under a virtual display, start the game on a fresh
 # data folder in $out and drive its window on the 540 x 960 reference canvas.
-# Source it after setting repo and out; then call start_game [extra game options], and past_consent
-# to take a fresh start to the main menu. The level editor's helpers (wx, wy, click, wdrag, item,
-# add, enter_editor) stand at the end.
+# Source it after setting repo and out; then call start_game [extra game options], past_consent
+# to take a fresh start to the main menu, and play_level_one to fire the winning shot of level 1.
+# The level editor's helpers (wx, wy, click, wdrag, item, add, enter_editor) stand at the end.
 
 if [[ -z "${DISPLAY:-}" ]]; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
@@ -61,6 +61,19 @@ key() { xdotool key --window "$win" --delay 80 "$1"; }
 past_consent() {
   press 270 696; shot consent-2 1
   press 270 696; shot menu 1.5
+}
+
+# From the main menu of a fresh start to level 1 fired at: Levels, the picker's offer closed, the
+# world's card, the tutorial's OK, the one shot that wins it.
+play_level_one() {
+  press 66 676; shot picker 1.5
+  shot picker-offer 2
+  press 452 310; shot picker-offer-closed 1
+  key Escape; shot picker-closed 1
+  press 271 563; shot world-begin 1
+  shot tutorial 4
+  press 270 608; shot level-1 1.2
+  drag 250 710 265 704; shot level-1-shot 0.5
 }
 
 # The level editor (tools/play-editor*.sh). Its camera is the room's: world units of the room to

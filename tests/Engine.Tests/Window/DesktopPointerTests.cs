@@ -35,45 +35,61 @@ public class DesktopPointerTests
         catch (System.ComponentModel.Win32Exception) { return false; }
     }
 
-    [WindowFact(NeedsXdotool = true)]
-    public void A_mouse_drag_reaches_the_input_in_game_area_pixels_with_its_live_position_while_held()
+    /// <summary>
+    /// Runs the window while <paramref name="script"/> drives it with xdotool (given the window's id);
+    /// <paramref name="done"/> tells the logging component to close the window once the script ends.
+    /// </summary>
+    static void RunScripted(DesktopHost host, string title, Action<string> script, Action done)
+    {
+        string? failure = null;
+        var task = Task.Run(() =>
+        {
+            try
+            {
+                var id = Xdotool($"search --sync --name \"{title}\"").Split('\n')[0];
+                Xdotool($"windowfocus --sync {id}");
+                script(id);
+            }
+            catch (Exception e) { failure = e.ToString(); }
+            finally { done(); }
+        });
+        WindowRuns.Run(host);
+        task.Wait(TimeSpan.FromSeconds(10));
+        Assert.Null(failure);
+    }
+
+    /// <summary>The pointer as each frame of an 800 x 600 window saw it while the script ran, and the window's game area.</summary>
+    static (List<(Vector2 Position, bool Held, bool Pressed, bool Released, Point Screen)> Frames, Rectangle GameArea) PointerFrames(string title, Action<string> script)
     {
         PointerLog.Frames.Clear();
         PointerLog.ScriptDone = false;
         using var runtime = new Runtime();
         new SceneObject("log").AddComponent<PointerLog>();
-        // An 800 × 600 window: the 9:16 game area is 337 × 600 at x = 231.
-        var options = new DesktopHostOptions { Title = "Pointer test " + Environment.ProcessId, WindowSize = new Point(800, 600), Frames = 1200, VSync = false, Audio = false };
+        var options = new DesktopHostOptions { Title = title + " " + Environment.ProcessId, WindowSize = new Point(800, 600), Frames = 1200, VSync = false, Audio = false };
         var host = new DesktopHost(runtime, options);
         PointerLog.Host = host;
-        string? failure = null;
-        var script = Task.Run(() =>
-        {
-            try
-            {
-                var id = Xdotool($"search --sync --name \"{options.Title}\"").Split('\n')[0];
-                Xdotool($"windowfocus --sync {id}");
-                Xdotool($"mousemove --window {id} 431 300");
-                Thread.Sleep(150);
-                Xdotool("mousedown 1");
-                Thread.Sleep(150);
-                Xdotool($"mousemove --window {id} 481 400");
-                Thread.Sleep(200);
-                Xdotool($"mousemove --window {id} 531 500");
-                Thread.Sleep(200);
-                Xdotool("mouseup 1");
-                Thread.Sleep(150);
-            }
-            catch (Exception e) { failure = e.ToString(); }
-            finally { PointerLog.ScriptDone = true; }
-        });
-        WindowRuns.Run(host);
-        script.Wait(TimeSpan.FromSeconds(10));
-        Assert.Null(failure);
-        Assert.Equal(new Rectangle(231, 0, 337, 600), host.GameArea);
+        RunScripted(host, options.Title, script, () => PointerLog.ScriptDone = true);
+        lock (PointerLog.Frames) return (new(PointerLog.Frames), host.GameArea);
+    }
 
-        List<(Vector2 Position, bool Held, bool Pressed, bool Released, Point Screen)> frames;
-        lock (PointerLog.Frames) frames = new(PointerLog.Frames);
+    [WindowFact(NeedsXdotool = true)]
+    public void A_mouse_drag_reaches_the_input_in_game_area_pixels_with_its_live_position_while_held()
+    {
+        var (frames, gameArea) = PointerFrames("Pointer test", id =>
+        {
+            Xdotool($"mousemove --window {id} 431 300");
+            Thread.Sleep(150);
+            Xdotool("mousedown 1");
+            Thread.Sleep(150);
+            Xdotool($"mousemove --window {id} 481 400");
+            Thread.Sleep(200);
+            Xdotool($"mousemove --window {id} 531 500");
+            Thread.Sleep(200);
+            Xdotool("mouseup 1");
+            Thread.Sleep(150);
+        });
+        // An 800 × 600 window: the 9:16 game area is 337 × 600 at x = 231.
+        Assert.Equal(new Rectangle(231, 0, 337, 600), gameArea);
         Assert.All(frames, f => Assert.Equal(new Point(337, 600), f.Screen));
         var press = Assert.Single(frames, f => f.Pressed);
         Assert.Equal(new Vector2(200, 300), press.Position);
@@ -87,38 +103,17 @@ public class DesktopPointerTests
     {
         // A touchpad's tap, or xdotool's click, puts the press and the release between two frames:
         // the button is up again by the time the frame looks.
-        PointerLog.Frames.Clear();
-        PointerLog.ScriptDone = false;
-        using var runtime = new Runtime();
-        new SceneObject("log").AddComponent<PointerLog>();
-        var options = new DesktopHostOptions { Title = "Click test " + Environment.ProcessId, WindowSize = new Point(800, 600), Frames = 1200, VSync = false, Audio = false };
-        var host = new DesktopHost(runtime, options);
-        PointerLog.Host = host;
-        string? failure = null;
-        var script = Task.Run(() =>
+        var (frames, _) = PointerFrames("Click test", id =>
         {
-            try
-            {
-                var id = Xdotool($"search --sync --name \"{options.Title}\"").Split('\n')[0];
-                Xdotool($"windowfocus --sync {id}");
-                Xdotool($"mousemove --window {id} 431 300");
-                Thread.Sleep(150);
-                Xdotool("click 1");
-                Thread.Sleep(200);
-                Xdotool($"mousemove --window {id} 481 400");
-                Thread.Sleep(150);
-                Xdotool("click 1");
-                Thread.Sleep(200);
-            }
-            catch (Exception e) { failure = e.ToString(); }
-            finally { PointerLog.ScriptDone = true; }
+            Xdotool($"mousemove --window {id} 431 300");
+            Thread.Sleep(150);
+            Xdotool("click 1");
+            Thread.Sleep(200);
+            Xdotool($"mousemove --window {id} 481 400");
+            Thread.Sleep(150);
+            Xdotool("click 1");
+            Thread.Sleep(200);
         });
-        WindowRuns.Run(host);
-        script.Wait(TimeSpan.FromSeconds(10));
-        Assert.Null(failure);
-
-        List<(Vector2 Position, bool Held, bool Pressed, bool Released, Point Screen)> frames;
-        lock (PointerLog.Frames) frames = new(PointerLog.Frames);
         Assert.Equal(new[] { new Vector2(200, 300), new Vector2(250, 400) }, frames.Where(f => f.Pressed).Select(f => f.Position));
         Assert.Equal(new[] { new Vector2(200, 300), new Vector2(250, 400) }, frames.Where(f => f.Released).Select(f => f.Position));
     }
@@ -148,23 +143,12 @@ public class DesktopPointerTests
         var options = new DesktopHostOptions { Title = "Key test " + Environment.ProcessId, WindowSize = new Point(400, 600), Frames = 1200, VSync = false, Audio = false };
         var host = new DesktopHost(runtime, options);
         KeyLog.Host = host;
-        string? failure = null;
-        var script = Task.Run(() =>
+        RunScripted(host, options.Title, _ =>
         {
-            try
-            {
-                var id = Xdotool($"search --sync --name \"{options.Title}\"").Split('\n')[0];
-                Xdotool($"windowfocus --sync {id}");
-                Thread.Sleep(150);
-                Xdotool("keydown Escape keyup Escape"); // one call: no frame between the two
-                Thread.Sleep(400);
-            }
-            catch (Exception e) { failure = e.ToString(); }
-            finally { KeyLog.ScriptDone = true; }
-        });
-        WindowRuns.Run(host);
-        script.Wait(TimeSpan.FromSeconds(10));
-        Assert.Null(failure);
+            Thread.Sleep(150);
+            Xdotool("keydown Escape keyup Escape"); // one call: no frame between the two
+            Thread.Sleep(400);
+        }, () => KeyLog.ScriptDone = true);
         Assert.Equal(1, KeyLog.EscapePresses);
         Assert.Equal(1, KeyLog.EscapeReleases);
     }
